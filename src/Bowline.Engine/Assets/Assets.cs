@@ -1,0 +1,122 @@
+namespace Bowline.Engine;
+
+/// <summary>Where an asset came from: its resource path (no extension) and the file on disk.</summary>
+public readonly record struct AssetFile(string ResourcePath, string FullPath);
+
+/// <summary>
+/// The game's resources: files under one root folder, loaded by path without extension
+/// ("Prefabs/Level/Level_007", "Config/RoleInfo"). Each asset type has a loader for its file endings.
+/// A missing resource loads as null; a path that would leave the root is refused and logged.
+/// </summary>
+public static class Assets
+{
+    private sealed record Loader(string[] Extensions, Func<AssetFile, object?> Load, bool Cache);
+
+    private static readonly Dictionary<Type, Loader> Loaders = new();
+    private static readonly Dictionary<(Type, string), object> Cache = new();
+    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    static Assets() => BuiltInAssetLoaders.RegisterAll();
+
+    /// <summary>The resource root folder (Resources/ beside the executable unless set).</summary>
+    public static string Root
+    {
+        get => _root;
+        set { _root = Path.GetFullPath(value); ClearCache(); }
+    }
+
+    /// <summary>Registers how to read an asset type from files with the given endings (".png"), tried in order.</summary>
+    public static void RegisterLoader<T>(string[] extensions, Func<AssetFile, T?> load, bool cache = true) where T : class =>
+        Loaders[typeof(T)] = new Loader(extensions, f => load(f), cache);
+
+    public static bool HasLoader(Type t) => FindLoader(t) != null;
+
+    public static void ClearCache() { lock (Cache) Cache.Clear(); }
+
+    /// <summary>Loads the asset at <paramref name="path"/>, or null when there is none (or it is not readable as T).</summary>
+    public static T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
+
+    public static object? Load(Type type, string path)
+    {
+        var (loaderType, loader) = FindLoader(type) ?? throw new ArgumentException($"No loader for assets of type {type.Name}.");
+        if (!TryNormalise(path, out var clean)) return null;
+        lock (Cache)
+            if (Cache.TryGetValue((loaderType, clean), out var cached)) return cached;
+        foreach (var ext in loader.Extensions)
+        {
+            var full = Path.Combine(_root, clean + ext);
+            if (!File.Exists(full)) continue;
+            var asset = loader.Load(new AssetFile(clean, full));
+            if (asset == null) return null;
+            if (loader.Cache) lock (Cache) Cache[(loaderType, clean)] = asset;
+            return asset;
+        }
+        return null;
+    }
+
+    /// <summary>Every asset of type T directly in <paramref name="folder"/>, in name order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        var result = new List<T>();
+        var found = FindLoader(typeof(T)) ?? throw new ArgumentException($"No loader for assets of type {typeof(T).Name}.");
+        if (!TryNormalise(folder, out var clean)) return result;
+        var dir = Path.Combine(_root, clean);
+        if (!Directory.Exists(dir)) return result;
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(dir))
+        {
+            var ext = Path.GetExtension(file);
+            if (found.Loader.Extensions.Contains(ext, StringComparer.OrdinalIgnoreCase) && !file.EndsWith(".sprite.json", StringComparison.Ordinal))
+                names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        foreach (var name in names)
+        {
+            var asset = Load<T>(clean.Length == 0 ? name : clean + "/" + name);
+            if (asset != null) result.Add(asset);
+        }
+        return result;
+    }
+
+    /// <summary>True when a resource of type T exists at the path.</summary>
+    public static bool Exists<T>(string path) where T : class
+    {
+        var found = FindLoader(typeof(T));
+        if (found == null || !TryNormalise(path, out var clean, log: false)) return false;
+        return found.Value.Loader.Extensions.Any(ext => File.Exists(Path.Combine(_root, clean + ext)));
+    }
+
+    /// <summary>
+    /// Checks that a resource path stays inside the root: relative, no "..", no drive letter or rooted form.
+    /// Refusals are logged.
+    /// </summary>
+    public static bool TryNormalise(string? path, out string clean, bool log = true)
+    {
+        clean = "";
+        if (path == null) return false;
+        var p = path.Replace('\\', '/').Trim();
+        bool bad = p.StartsWith('/') || p.Contains(':') || Path.IsPathRooted(p) || p.Contains('\0');
+        var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Any(s => s == ".." || s == ".")) bad = true;
+        if (!bad)
+        {
+            clean = string.Join('/', parts);
+            var full = Path.GetFullPath(Path.Combine(_root, clean));
+            var root = Path.GetFullPath(_root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            if (!(full + Path.DirectorySeparatorChar).StartsWith(root, StringComparison.Ordinal)) bad = true;
+        }
+        if (bad)
+        {
+            clean = "";
+            if (log) Log.Error($"Refused resource path '{path}': resource paths must stay inside the resource folder.");
+            return false;
+        }
+        return true;
+    }
+
+    private static (Type, Loader Loader)? FindLoader(Type t)
+    {
+        if (Loaders.TryGetValue(t, out var l)) return (t, l);
+        foreach (var (k, v) in Loaders) if (t.IsAssignableFrom(k)) return (k, v);
+        return null;
+    }
+}

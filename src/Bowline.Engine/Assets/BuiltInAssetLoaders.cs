@@ -1,0 +1,128 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Bowline.Engine;
+
+/// <summary>Readers for the asset kinds every run needs, headless included.</summary>
+internal static class BuiltInAssetLoaders
+{
+    public static void RegisterAll()
+    {
+        Assets.RegisterLoader([".json", ".txt"], f => new TextAsset { ResourcePath = f.ResourcePath, FullPath = f.FullPath, Text = File.ReadAllText(f.FullPath) });
+        Assets.RegisterLoader([".png"], LoadTexture);
+        Assets.RegisterLoader([".png"], LoadSprite);
+        Assets.RegisterLoader([".wav", ".ogg"], LoadClip);
+        Assets.RegisterLoader([".ttf", ".otf"], f => new FontAsset { ResourcePath = f.ResourcePath, FullPath = f.FullPath });
+        Assets.RegisterLoader([".json"], TemplateReader.Load);
+    }
+
+    private static Texture? LoadTexture(AssetFile f)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var s = File.OpenRead(f.FullPath))
+            if (s.Read(head) < 24 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
+            {
+                Log.Error($"Texture '{f.ResourcePath}' is not a PNG file.");
+                return null;
+            }
+        return new Texture
+        {
+            ResourcePath = f.ResourcePath, FullPath = f.FullPath,
+            Width = BinaryPrimitives.ReadInt32BigEndian(head[16..]),
+            Height = BinaryPrimitives.ReadInt32BigEndian(head[20..]),
+        };
+    }
+
+    /// <summary>A sprite is a whole PNG; an optional "name.sprite.json" beside it gives {"border":[l,b,r,t]}.</summary>
+    private static Sprite? LoadSprite(AssetFile f)
+    {
+        var tex = Assets.Load<Texture>(f.ResourcePath);
+        if (tex == null) return null;
+        var border = Vector4.Zero;
+        var meta = Path.ChangeExtension(f.FullPath, null) + ".sprite.json";
+        if (File.Exists(meta))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                if (doc.RootElement.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
+                    border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            {
+                Log.Warning($"Sprite settings '{f.ResourcePath}.sprite.json' are unreadable ({e.Message}); drawing it unsliced.");
+            }
+        }
+        return new Sprite { ResourcePath = f.ResourcePath, FullPath = f.FullPath, Texture = tex, Rect = new Vector4(0, 0, tex.Width, tex.Height), Border = border };
+    }
+
+    private static AudioClip? LoadClip(AssetFile f)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(f.FullPath);
+            var info = f.FullPath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? ReadOgg(bytes) : ReadWav(bytes);
+            if (info == null)
+            {
+                Log.Error($"Audio clip '{f.ResourcePath}' is not a readable WAV or OGG file.");
+                return null;
+            }
+            var (rate, channels, seconds) = info.Value;
+            return new AudioClip { ResourcePath = f.ResourcePath, FullPath = f.FullPath, SampleRate = rate, Channels = channels, Length = seconds };
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Audio clip '{f.ResourcePath}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    internal static (int Rate, int Channels, float Seconds)? ReadWav(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < 12 || !b[..4].SequenceEqual("RIFF"u8) || !b[8..12].SequenceEqual("WAVE"u8)) return null;
+        int pos = 12, channels = 0, rate = 0, bits = 0;
+        while (pos + 8 <= b.Length)
+        {
+            var id = b.Slice(pos, 4);
+            int size = BinaryPrimitives.ReadInt32LittleEndian(b[(pos + 4)..]);
+            int body = pos + 8;
+            if (size < 0) return null;
+            if (id.SequenceEqual("fmt "u8) && body + 16 <= b.Length)
+            {
+                channels = BinaryPrimitives.ReadInt16LittleEndian(b[(body + 2)..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(b[(body + 4)..]);
+                bits = BinaryPrimitives.ReadInt16LittleEndian(b[(body + 14)..]);
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                if (channels <= 0 || rate <= 0 || bits <= 0) return null;
+                int available = Math.Min(size, b.Length - body);
+                return (rate, channels, available / (float)(channels * (bits / 8) * rate));
+            }
+            pos = body + size + (size & 1);
+        }
+        return null;
+    }
+
+    internal static (int Rate, int Channels, float Seconds)? ReadOgg(ReadOnlySpan<byte> b)
+    {
+        // First page carries the identification header: "\x01vorbis", version, channels, rate.
+        if (b.Length < 58 || !b[..4].SequenceEqual("OggS"u8)) return null;
+        int segments = b[26];
+        int packet = 27 + segments;
+        if (packet + 16 > b.Length || b[packet] != 1 || !b.Slice(packet + 1, 6).SequenceEqual("vorbis"u8)) return null;
+        int channels = b[packet + 11];
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(b[(packet + 12)..]);
+        // The last page's granule position is the total sample count.
+        for (int i = b.Length - 27; i >= 0; i--)
+        {
+            if (b[i] == 'O' && b.Slice(i, 4).SequenceEqual("OggS"u8))
+            {
+                long granule = BinaryPrimitives.ReadInt64LittleEndian(b[(i + 6)..]);
+                return rate > 0 ? (rate, channels, granule / (float)rate) : null;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Bowline.Engine;
+
+/// <summary>The world's clocks: scaled game time, real time since start-up, and the frame count.</summary>
+public sealed class Clock
+{
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Longest stretch one frame may advance the game, so a stall does not fling the physics.</summary>
+    public float MaxFrameDelta { get; set; } = 0.1f;
+
+    /// <summary>Multiplies the passing of game time; 0 stops it.</summary>
+    public float Scale { get; set; } = 1f;
+
+    public double TimeDouble { get; private set; }
+    public double RealTimeDouble { get; private set; }
+    /// <summary>Game time in seconds since start-up.</summary>
+    public float Time => (float)TimeDouble;
+    /// <summary>Real time in seconds since start-up, unaffected by the scale.</summary>
+    public float RealTimeSinceStartup => (float)RealTimeDouble;
+    /// <summary>Game seconds the current frame advanced.</summary>
+    public float Delta { get; private set; }
+    /// <summary>Real seconds the current frame took.</summary>
+    public float UnscaledDelta { get; private set; }
+    public int FrameCount { get; private set; }
+
+    internal void BeginFrame(double realSeconds)
+    {
+        if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
+        FrameCount++;
+        RealTimeDouble += realSeconds;
+        UnscaledDelta = (float)realSeconds;
+        double game = Math.Min(realSeconds, MaxFrameDelta) * Scale;
+        Delta = (float)game;
+        TimeDouble += game;
+    }
+}
+
+/// <summary>Shortcuts to the current world's clock.</summary>
+public static class GameTime
+{
+    public static float Now => World.Current.Clock.Time;
+    public static float Delta => World.Current.Clock.Delta;
+    public static float Scale { get => World.Current.Clock.Scale; set => World.Current.Clock.Scale = value; }
+    public static float RealTimeSinceStartup => World.Current.Clock.RealTimeSinceStartup;
+    public static int FrameCount => World.Current.Clock.FrameCount;
+    public const float FixedStep = Clock.FixedStep;
+}

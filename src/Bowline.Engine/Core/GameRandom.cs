@@ -1,0 +1,19 @@
+namespace Bowline.Engine;
+
+/// <summary>The game's one source of randomness, seeded so that runs replay exactly.</summary>
+public static class GameRandom
+{
+    private static Random _random = new(1);
+
+    public static int Seed { get; private set; } = 1;
+
+    public static void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="maxExclusive"/> - 1.</summary>
+    public static int Range(int min, int maxExclusive) => _random.Next(min, maxExclusive);
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public static float Value => (float)_random.NextDouble();
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Bowline.Engine;
+
+public enum Space { Self, World }
+
+/// <summary>
+/// The placement of a scene object in the hierarchy: parent, ordered children, and the local
+/// position, rotation and scale. World values are derived and cached until something above changes.
+/// </summary>
+public sealed class Node
+{
+    private readonly List<Node> _children = new();
+    private Node? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private bool _inverseDirty = true;
+
+    internal Node(SceneObject owner) { SceneObject = owner; }
+
+    public SceneObject SceneObject { get; }
+    public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
+    public Node? Parent => _parent;
+    public IReadOnlyList<Node> Children => _children;
+    public int ChildCount => _children.Count;
+    public Node GetChild(int index) => _children[index];
+
+    /// <summary>The topmost ancestor (this node when it has no parent).</summary>
+    public Node Root
+    {
+        get
+        {
+            Node n = this;
+            while (n._parent != null) n = n._parent;
+            return n;
+        }
+    }
+
+    public int SiblingIndex
+    {
+        get => _parent != null ? _parent._children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+        set
+        {
+            if (_parent == null) { SceneObject.Scene?.MoveRoot(SceneObject, value); return; }
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(value, 0, _parent._children.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public bool IsChildOf(Node other)
+    {
+        for (Node? n = this; n != null; n = n._parent) if (n == other) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this node under <paramref name="parent"/> (null: to the scene root), at the end of its children.
+    /// With <paramref name="keepWorld"/> the world placement stays as it was; otherwise the local values stay.
+    /// </summary>
+    public void SetParent(Node? parent, bool keepWorld = true)
+    {
+        if (parent == _parent) return;
+        if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException($"'{Name}' cannot be put under its own descendant '{parent.Name}'.");
+        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        var oldScene = SceneObject.Scene;
+        if (_parent != null) _parent._children.Remove(this);
+        else oldScene?.RemoveRoot(SceneObject);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            SceneObject.SetSceneRecursive(parent.SceneObject.Scene);
+        }
+        else
+        {
+            (oldScene ?? SceneObject.World.ActiveScene).AddRoot(SceneObject);
+        }
+        if (keepWorld)
+        {
+            Quaternion parentRot = parent?.Rotation ?? Quaternion.Identity;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * rot);
+            _localScale = SafeDivide(scale, parentScale);
+            _localPosition = parent != null ? parent.InverseTransformPoint(pos) : pos;
+        }
+        MarkDirty();
+        SceneObject.OnParentChanged();
+    }
+
+    // ---- local values ----
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalEulerAngles { get => Rotations.ToEuler(_localRotation); set => LocalRotation = Rotations.Euler(value); }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position; _localRotation = Quaternion.Normalize(rotation); MarkDirty();
+    }
+
+    // ---- world values ----
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent != null ? local * _parent.LocalToWorld : local;
+                _worldDirty = false;
+            }
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (_inverseDirty || _worldDirty)
+            {
+                if (!Matrix4x4.Invert(LocalToWorld, out _worldToLocal)) _worldToLocal = FallbackInverse();
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent == null ? _localPosition : LocalToWorld.Translation;
+        set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); MarkDirty(); }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set
+        {
+            _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 EulerAngles { get => Rotations.ToEuler(Rotation); set => Rotation = Rotations.Euler(value); }
+
+    /// <summary>World scale, ignoring any skew that rotated parents with uneven scale would add.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position; Rotation = rotation;
+    }
+
+    public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = Rotations.LookRotation(value); }
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    // ---- conversions ----
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>A direction turned into world space, unaffected by scale.</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    /// <summary>A vector turned into world space, affected by scale.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
+
+    // ---- motion ----
+    public void Translate(Vector3 delta, Space space = Space.Self) =>
+        Position += space == Space.Self ? TransformDirection(delta) : delta;
+
+    /// <summary>Turns by <paramref name="degrees"/> about an axis given in local (Self) or world space.</summary>
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        var q = Rotations.AngleAxis(degrees, axis);
+        if (space == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var q = Rotations.Euler(eulerDegrees);
+        if (space == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+    public void LookAt(Vector3 worldPoint, Vector3 up) => Rotation = Rotations.LookRotation(worldPoint - Position, up);
+
+    // ---- look-ups ----
+    /// <summary>A descendant by slash-separated path of names ("hips/torso/head"), or null.</summary>
+    public Node? Find(string path)
+    {
+        Node? current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Node? next = null;
+            foreach (var c in current!._children) if (c.Name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>This node and every descendant, depth first, parent before children.</summary>
+    public IEnumerable<Node> SelfAndDescendants()
+    {
+        var stack = new Stack<Node>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var n = stack.Pop();
+            yield return n;
+            for (int i = n._children.Count - 1; i >= 0; i--) stack.Push(n._children[i]);
+        }
+    }
+
+    internal void DetachForDestroy()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        if (_worldDirty && _inverseDirty) return; // children are dirty already
+        _worldDirty = true; _inverseDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private Matrix4x4 FallbackInverse()
+    {
+        // A zero scale somewhere makes the matrix singular; invert what can be inverted.
+        var safeScale = new Vector3(NonZero(LossyScale.X), NonZero(LossyScale.Y), NonZero(LossyScale.Z));
+        var m = Matrix4x4.CreateScale(safeScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+        return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1e-12f : v;
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(a.X / NonZero(b.X), a.Y / NonZero(b.Y), a.Z / NonZero(b.Z));
+
+    public override string ToString() => $"Node({Name})";
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+
+namespace Bowline.Engine;
+
+/// <summary>What a stepwise routine may yield to wait.</summary>
+public abstract class Wait
+{
+    /// <summary>Wait this many seconds of game time (stops while the clock's scale is 0).</summary>
+    public static Wait Seconds(float seconds) => new GameSeconds(seconds);
+    /// <summary>Wait this many seconds of real time.</summary>
+    public static Wait RealSeconds(float seconds) => new RealTimeSeconds(seconds);
+    /// <summary>Wait until the condition holds, checked once per frame.</summary>
+    public static Wait Until(Func<bool> condition) => new Condition(condition);
+
+    internal abstract bool Begin(Clock clock);      // false: nothing to wait for
+    internal abstract bool Done(Clock clock);
+
+    private sealed class GameSeconds(float seconds) : Wait
+    {
+        private double _until;
+        internal override bool Begin(Clock c) { _until = c.TimeDouble + seconds; return true; }
+        internal override bool Done(Clock c) => c.TimeDouble >= _until - 1e-9;
+    }
+
+    private sealed class RealTimeSeconds(float seconds) : Wait
+    {
+        private double _until;
+        internal override bool Begin(Clock c) { _until = c.RealTimeDouble + seconds; return true; }
+        internal override bool Done(Clock c) => c.RealTimeDouble >= _until - 1e-9;
+    }
+
+    private sealed class Condition(Func<bool> condition) : Wait
+    {
+        internal override bool Begin(Clock c) => !condition();
+        internal override bool Done(Clock c) => condition();
+    }
+}
+
+/// <summary>A running stepwise routine of a component.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private Wait? _waiting;
+    private int _resumeFrame = -1;
+
+    internal Routine(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        _stack.Push(steps);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        _stack.Clear();
+        Owner.Routines?.Remove(this);
+    }
+
+    /// <summary>Called once per frame by the world; runs the routine up to its next wait.</summary>
+    internal void Tick()
+    {
+        if (IsDone) return;
+        var clock = Owner.SceneObject.World.Clock;
+        if (clock.FrameCount < _resumeFrame) return;
+        if (_waiting != null)
+        {
+            if (!_waiting.Done(clock)) return;
+            _waiting = null;
+        }
+        Advance();
+    }
+
+    internal void Advance()
+    {
+        var clock = Owner.SceneObject.World.Clock;
+        while (!IsDone)
+        {
+            if (_stack.Count == 0) { Stop(); return; }
+            var top = _stack.Peek();
+            if (!top.MoveNext()) { _stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    _resumeFrame = clock.FrameCount + 1;
+                    return;
+                case Wait w:
+                    if (!w.Begin(clock)) continue;
+                    _waiting = w;
+                    _resumeFrame = clock.FrameCount + 1; // a wait never ends in the frame it began
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    _resumeFrame = clock.FrameCount + 1;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,391 @@
+using System.Reflection;
+
+namespace Bowline.Engine;
+
+/// <summary>
+/// Owns the loaded scenes and drives the frame loop: creation and first-enable steps, fixed physics steps,
+/// frame steps, routines, systems, late steps, then destruction and scene loads at the end of the frame.
+/// One world runs at a time on the game thread (<see cref="Current"/>).
+/// </summary>
+public sealed partial class World
+{
+    private static World? _current;
+
+    private readonly StepList _frameList = new(), _lateList = new(), _stepList = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
+    internal readonly List<Routine> Routines = new();
+    private double _stepAccumulator;
+    private int _constructing;
+    private string? _pendingScene;
+
+    public World()
+    {
+        ActiveScene = new Scene("Untitled");
+        SurvivorScene = new Scene("Survivors");
+    }
+
+    /// <summary>The world the game thread is running. Setting a new world makes it current.</summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("No world is running.");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public Scene ActiveScene { get; private set; }
+    /// <summary>Roots marked to survive scene loads live here.</summary>
+    public Scene SurvivorScene { get; }
+    /// <summary>Log component failures and go on (windowed play) instead of letting them end the run (headless, tests).</summary>
+    public bool CatchComponentErrors { get; set; }
+    /// <summary>Most physics steps one frame may run; the rest of the time is dropped.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+    public int PhysicsStepCount { get; private set; }
+
+    /// <summary>Raised after a scene load finished (name of the new scene).</summary>
+    public event Action<string>? SceneLoaded;
+
+    // ---- systems ----
+    public T GetSystem<T>() where T : class, IWorldSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IWorldSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IWorldSystem system)
+    {
+        _systemsByType[system.GetType()] = system;
+        _systems.Add(system);
+    }
+
+    // ---- the frame ----
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        var previous = _current;
+        _current = this;
+        Clock.BeginFrame(realSeconds);
+        RunStarts();
+        RunPhysicsSteps();
+        RunStarts();
+        _frameList.Run(this, static c => c.OnFrame());
+        TickRoutines();
+        foreach (var s in _systems) s.Frame(Clock.Delta);
+        _lateList.Run(this, static c => c.OnLateFrame());
+        foreach (var s in _systems) s.LateFrame(Clock.Delta);
+        EndOfFrame();
+        Input.EndFrame();
+        _current = previous == null || previous == this ? this : previous;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _stepAccumulator += Clock.Delta;
+        int steps = 0;
+        while (_stepAccumulator >= Clock.FixedStep - 1e-7)
+        {
+            _stepAccumulator -= Clock.FixedStep;
+            if (++steps > MaxStepsPerFrame) { _stepAccumulator = 0; break; }
+            _stepList.Run(this, static c => c.OnPhysicsStep());
+            foreach (var s in _systems) s.PhysicsStep(Clock.FixedStep);
+            PhysicsStepCount++;
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.QueuedForStart = false;
+            if (c.Started || !c.Running) continue;
+            c.Started = true;
+            Call(c, static x => x.OnFirstEnabled());
+        }
+        _startQueue.Clear();
+    }
+
+    private void TickRoutines()
+    {
+        int count = Routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = Routines[i];
+            if (r.IsDone || !r.Owner.SceneObject.ActiveInHierarchy) continue;
+            if (CatchComponentErrors)
+            {
+                try { r.Tick(); }
+                catch (Exception e) { r.Stop(); Log.Error($"{r.Owner}: routine failed: {e}"); }
+            }
+            else r.Tick();
+        }
+        Routines.RemoveAll(static r => r.IsDone);
+    }
+
+    internal void Call(Component c, Action<Component> step)
+    {
+        if (!CatchComponentErrors) { step(c); return; }
+        try { step(c); }
+        catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+
+    // ---- lifecycle bookkeeping ----
+    internal void OnComponentAdded(Component c)
+    {
+        if (_constructing > 0 || !c.SceneObject.ActiveInHierarchy) return;
+        Create(c);
+        RefreshRunning(c);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        c.Created = true;
+        Call(c, static x => x.OnCreated());
+    }
+
+    /// <summary>Brings the component's running state in line with its switch and its object's activity.</summary>
+    internal void RefreshRunning(Component c)
+    {
+        bool should = c.Enabled && c.Created && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy && _constructing == 0;
+        if (should == c.Running) return;
+        c.Running = should;
+        var o = Overrides.Of(c.GetType());
+        if (should)
+        {
+            if (o.Frame) _frameList.Add(c);
+            if (o.Late) _lateList.Add(c);
+            if (o.Step) _stepList.Add(c);
+            Call(c, static x => x.OnEnabled());
+            if (!c.Started && !c.QueuedForStart && c.Running)
+            {
+                c.QueuedForStart = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            _frameList.Remove(c); _lateList.Remove(c); _stepList.Remove(c);
+            Call(c, static x => x.OnDisabled());
+        }
+    }
+
+    /// <summary>Recomputes activity below <paramref name="obj"/> after its switch or its parent changed.</summary>
+    internal void UpdateActivity(SceneObject obj)
+    {
+        if (_constructing > 0) return;
+        Propagate(obj);
+    }
+
+    private void Propagate(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.RecomputeActive()) return;
+        if (obj.ActiveInHierarchy)
+        {
+            var comps = obj.Components.ToArray();
+            foreach (var c in comps)
+            {
+                if (!obj.ActiveInHierarchy) break; // a creation step switched its own object off
+                Create(c);
+                RefreshRunning(c);
+            }
+        }
+        else
+        {
+            foreach (var c in obj.Components.ToArray())
+            {
+                RefreshRunning(c);
+                c.StopAllRoutines();
+            }
+        }
+        var children = obj.Node.Children.ToArray();
+        foreach (var child in children) Propagate(child.SceneObject);
+    }
+
+    /// <summary>Suspends creation steps while a template is being built; <see cref="Awaken"/> runs them afterwards.</summary>
+    internal IDisposable Construct() { _constructing++; return new ConstructScope(this); }
+
+    private sealed class ConstructScope(World w) : IDisposable
+    {
+        private bool _done;
+        public void Dispose() { if (!_done) { _done = true; w._constructing--; } }
+    }
+
+    /// <summary>Runs the creation and enable steps of a freshly built hierarchy, parents before children.</summary>
+    internal void Awaken(SceneObject root)
+    {
+        if (_constructing > 0) return;
+        foreach (var n in root.Node.SelfAndDescendants().ToArray()) n.SceneObject.ResetActiveCache();
+        Propagate(root);
+    }
+
+    // ---- destruction ----
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (obj is SceneObject so) so.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject so: DestroyNow(so); break;
+                case Component c: DestroyNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        if (_pendingScene != null)
+        {
+            var name = _pendingScene;
+            _pendingScene = null;
+            LoadSceneNow(name);
+        }
+    }
+
+    /// <summary>Destroys at once, with the disable and destroy steps. Prefer <see cref="SceneObject.Destroy(SceneObject)"/>.</summary>
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = obj.Node.SelfAndDescendants().Select(n => n.SceneObject).ToArray();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Running) { c.Running = false; _frameList.Remove(c); _lateList.Remove(c); _stepList.Remove(c); Call(c, static x => x.OnDisabled()); }
+                c.StopAllRoutines();
+            }
+        foreach (var o in all)
+        {
+            foreach (var s in _systems) s.ObjectDestroyed(o);
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Created) Call(c, static x => x.OnDestroyed());
+                c.IsDestroyed = true;
+            }
+        }
+        if (obj.Node.Parent == null) obj.Scene?.RemoveRoot(obj);
+        obj.Node.DetachForDestroy();
+        foreach (var o in all) { o.IsDestroyed = true; o.ResetActiveCache(); }
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Running) { c.Running = false; _frameList.Remove(c); _lateList.Remove(c); _stepList.Remove(c); Call(c, static x => x.OnDisabled()); }
+        c.StopAllRoutines();
+        if (c.Created) Call(c, static x => x.OnDestroyed());
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    // ---- scenes ----
+    internal void MarkSurvivor(SceneObject root)
+    {
+        if (root.Scene == SurvivorScene) return;
+        root.Scene?.RemoveRoot(root);
+        SurvivorScene.AddRoot(root);
+    }
+
+    /// <summary>Replaces the active scene with the scene template "Scenes/" + name at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Replaces the active scene at once; survivors stay. False (and logged) when the scene does not exist.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        var template = Assets.Load<Template>("Scenes/" + name);
+        if (template == null)
+        {
+            Log.Error($"Scene '{name}' could not be loaded: no valid template at Scenes/{name}.");
+            return false;
+        }
+        foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
+        ActiveScene = new Scene(name);
+        template.InstantiateScene(this);
+        SceneLoaded?.Invoke(name);
+        return true;
+    }
+
+    // ---- look-ups ----
+    /// <summary>Every object of the loaded scenes, active scene first, in hierarchy order.</summary>
+    public IEnumerable<SceneObject> AllObjects() => ActiveScene.AllObjects().Concat(SurvivorScene.AllObjects());
+
+    /// <summary>The first running component of type T in the loaded scenes.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components) if (c is T t && c.Enabled && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Every running component of type T in the loaded scenes, in hierarchy order.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components) if (c is T t && c.Enabled && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>An active object by name, or by a path of names from a root ("Canvas/StartPanel").</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var first = nameOrPath[..nameOrPath.IndexOf('/')];
+            var rest = nameOrPath[(nameOrPath.IndexOf('/') + 1)..];
+            foreach (var root in ActiveScene.Roots.Concat(SurvivorScene.Roots))
+            {
+                if (root.Name != first || !root.ActiveInHierarchy) continue;
+                var n = root.Node.Find(rest);
+                if (n != null && n.SceneObject.ActiveInHierarchy) return n.SceneObject;
+            }
+            return null;
+        }
+        foreach (var o in AllObjects()) if (o.ActiveInHierarchy && o.Name == nameOrPath) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects()) if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>Which frame-loop steps a component type overrides, so the loop visits only those.</summary>
+    private sealed record Overrides(bool Frame, bool Late, bool Step)
+    {
+        private static readonly Dictionary<Type, Overrides> Cache = new();
+
+        public static Overrides Of(Type t)
+        {
+            lock (Cache)
+            {
+                if (Cache.TryGetValue(t, out var o)) return o;
+                o = new Overrides(Declares(t, nameof(Component.OnFrame)), Declares(t, nameof(Component.OnLateFrame)), Declares(t, nameof(Component.OnPhysicsStep)));
+                Cache[t] = o;
+                return o;
+            }
+        }
+
+        private static bool Declares(Type t, string method) =>
+            t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    }
+}

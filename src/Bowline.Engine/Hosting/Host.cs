@@ -1,0 +1,77 @@
+namespace Bowline.Engine;
+
+/// <summary>Settings every host takes from the command line.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames { get; set; }
+    public string? DataDir { get; set; }
+    public string? Scene { get; set; }
+    public int Seed { get; set; } = 1;
+    public string? Screenshot { get; set; }
+    /// <summary>Words the game itself reads (autoplay, level count...).</summary>
+    public List<string> Extra { get; } = new();
+}
+
+/// <summary>A frame source that feeds the world input before each frame (mouse, a script, nothing).</summary>
+public interface IInputSource
+{
+    void Poll(World world);
+}
+
+/// <summary>
+/// Runs a world without a window: every frame advances game time by exactly 1/60 s, as fast as the machine goes.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public HeadlessHost(World world) { World = world; }
+
+    public World World { get; }
+    public IInputSource? Input { get; set; }
+    /// <summary>Set by the game (or a quit request) to end the run after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Runs up to <paramref name="frames"/> frames (0: until quit is requested).</summary>
+    public int Run(int frames)
+    {
+        int done = 0;
+        while ((frames <= 0 || done < frames) && !QuitRequested && !Application.QuitRequested)
+        {
+            Step();
+            done++;
+        }
+        return done;
+    }
+
+    public void Step()
+    {
+        World.Current = World;
+        Input?.Poll(World);
+        World.Frame(FrameSeconds);
+    }
+}
+
+/// <summary>Application-wide requests: quitting, and what runs before the process ends.</summary>
+public static class Application
+{
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when an orderly exit begins (window closed, quit confirmed, frame limit reached).</summary>
+    public static event Action? Quitting;
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Called by the host as it shuts down in order.</summary>
+    public static void NotifyQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+    }
+
+    /// <summary>For tests and hosts that run several sessions in one process.</summary>
+    public static void Reset() { QuitRequested = false; Quitting = null; }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Bowline.Engine;
+
+/// <summary>One object of a template: its own settings, components and children, or a nested template.</summary>
+internal sealed class TemplateObject
+{
+    public string? Id;
+    public string Name = "Object";
+    public string? Tag;
+    public int? Layer;
+    public bool? Active;
+    public Vector3? Position;
+    public Quaternion? Rotation;
+    public Vector3? Scale;
+    public readonly List<TemplateComponent> Components = new();
+    public readonly List<TemplateObject> Children = new();
+    /// <summary>Set when this object is an instance of another template.</summary>
+    public Template? Nested;
+    public readonly List<TemplateOverride> Overrides = new();
+    public bool NameGiven;
+    public string Where = "$";
+}
+
+internal sealed class TemplateComponent
+{
+    public required Type Type;
+    public string? Id;
+    public bool Enabled = true;
+    public readonly List<TemplateField> Fields = new();
+}
+
+internal sealed record TemplateField(MemberInfo Member, JsonElement Value, string Where);
+
+/// <summary>Field values set on a component inside a nested template.</summary>
+internal sealed class TemplateOverride
+{
+    public string Path = "";
+    public required Type ComponentType;
+    public readonly List<TemplateField> Fields = new();
+    public string Where = "$";
+}
+
+/// <summary>
+/// A tree (or, for scenes, a list of trees) of scene objects read from a JSON resource.
+/// Instancing builds a fresh deep copy; references between its objects point at the copies.
+/// </summary>
+public sealed class Template : Asset
+{
+    internal List<TemplateObject> Roots { get; } = new();
+    /// <summary>Ids of this file's objects and components, for validating references.</summary>
+    internal HashSet<string> Ids { get; } = new(StringComparer.Ordinal);
+    internal JsonDocument? Document { get; set; }
+
+    /// <summary>Name of the (first) root object.</summary>
+    public string RootName => Roots.Count > 0 ? Roots[0].Name : "";
+
+    /// <summary>Builds a copy under <paramref name="parent"/> (null: scene root) at the template's own local placement.</summary>
+    public SceneObject Instantiate(Node? parent = null) => Instantiate(World.Current, parent);
+
+    public SceneObject Instantiate(World world, Node? parent = null)
+    {
+        SceneObject root;
+        using (world.Construct())
+        {
+            var ctx = new TemplateInstancer(world, this);
+            root = ctx.BuildRoot(Roots[0], parent);
+            ctx.ApplyFields();
+        }
+        world.Awaken(root);
+        return root;
+    }
+
+    /// <summary>Builds a copy at a world position and rotation.</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        var world = World.Current;
+        SceneObject root;
+        using (world.Construct())
+        {
+            var ctx = new TemplateInstancer(world, this);
+            root = ctx.BuildRoot(Roots[0], parent);
+            root.Node.SetPositionAndRotation(position, rotation);
+            ctx.ApplyFields();
+        }
+        world.Awaken(root);
+        return root;
+    }
+
+    /// <summary>Builds every root of a scene template into the world's active scene.</summary>
+    internal List<SceneObject> InstantiateScene(World world)
+    {
+        var roots = new List<SceneObject>();
+        using (world.Construct())
+        {
+            var ctx = new TemplateInstancer(world, this);
+            foreach (var r in Roots) roots.Add(ctx.BuildRoot(r, null));
+            ctx.ApplyFields();
+        }
+        foreach (var r in roots) world.Awaken(r);
+        return roots;
+    }
+}

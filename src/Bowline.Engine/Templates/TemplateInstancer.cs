@@ -1,0 +1,94 @@
+namespace Bowline.Engine;
+
+/// <summary>
+/// Builds one copy of a template: first every object and component, then every field, so references
+/// may point anywhere in the copy. Nested templates get their own id scope.
+/// </summary>
+internal sealed class TemplateInstancer : IRefScope
+{
+    private readonly World _world;
+    private readonly Template _template;
+    private readonly Dictionary<string, SceneObject> _objects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Component> _components = new(StringComparer.Ordinal);
+    private readonly List<(object Target, List<TemplateField> Fields, IRefScope Scope)> _pending = new();
+    private readonly List<TemplateInstancer> _nested = new();
+
+    public TemplateInstancer(World world, Template template)
+    {
+        _world = world;
+        _template = template;
+    }
+
+    public SceneObject BuildRoot(TemplateObject root, Node? parent) => Build(root, parent);
+
+    private SceneObject Build(TemplateObject t, Node? parent)
+    {
+        SceneObject obj;
+        if (t.Nested != null)
+        {
+            var inner = new TemplateInstancer(_world, t.Nested);
+            _nested.Add(inner);
+            obj = inner.Build(t.Nested.Roots[0], parent);
+            if (t.NameGiven) obj.Name = t.Name;
+            foreach (var ov in t.Overrides)
+            {
+                var target = ov.Path.Length == 0 ? obj : obj.Node.Find(ov.Path)?.SceneObject;
+                var comp = target?.GetComponent(ov.ComponentType)
+                    ?? throw new TemplateError(ov.Where, $"no {ov.ComponentType.Name} at '{ov.Path}' in '{t.Nested.ResourcePath}'");
+                _pending.Add((comp, ov.Fields, this));
+            }
+        }
+        else
+        {
+            obj = new SceneObject(_world, t.Name);
+            if (parent != null) obj.Node.SetParent(parent, keepWorld: false);
+            foreach (var tc in t.Components)
+            {
+                var c = ComponentRegistry.Create(tc.Type);
+                obj.AddComponent(c);
+                if (!tc.Enabled) c.Enabled = false;
+                if (tc.Id != null) _components[tc.Id] = c;
+                if (tc.Fields.Count > 0) _pending.Add((c, tc.Fields, this));
+            }
+            foreach (var child in t.Children) Build(child, obj.Node);
+        }
+        if (t.Tag != null) obj.Tag = t.Tag;
+        if (t.Layer != null) obj.Layer = t.Layer.Value;
+        if (t.Active != null) obj.SetActiveSelfSilently(t.Active.Value);
+        if (t.Position != null) obj.Node.LocalPosition = t.Position.Value;
+        if (t.Rotation != null) obj.Node.LocalRotation = t.Rotation.Value;
+        if (t.Scale != null) obj.Node.LocalScale = t.Scale.Value;
+        if (t.Id != null) _objects[t.Id] = obj;
+        return obj;
+    }
+
+    /// <summary>Sets every recorded field, nested copies first so an outer override wins.</summary>
+    public void ApplyFields()
+    {
+        foreach (var n in _nested) n.ApplyFields();
+        foreach (var (target, fields, scope) in _pending)
+            foreach (var f in fields)
+            {
+                var value = ValueConverter.Convert(f.Value, ComponentRegistry.MemberType(f.Member), scope, f.Where);
+                ComponentRegistry.SetMember(f.Member, target, value);
+            }
+    }
+
+    public object? Resolve(string id, string? path, Type target, string where)
+    {
+        SceneObject? obj = null;
+        Component? named = null;
+        if (_components.TryGetValue(id, out var c)) { named = c; obj = c.SceneObject; }
+        else if (_objects.TryGetValue(id, out var o)) obj = o;
+        if (obj == null) throw new TemplateError(where, $"no object or component with id '{id}' in '{_template.ResourcePath}'");
+        if (path != null)
+        {
+            obj = obj.Node.Find(path)?.SceneObject ?? throw new TemplateError(where, $"'{id}' has no child at '{path}'");
+            named = null;
+        }
+        if (target == typeof(SceneObject)) return obj;
+        if (target == typeof(Node)) return obj.Node;
+        if (named != null && target.IsInstanceOfType(named)) return named;
+        return obj.GetComponent(target) ?? throw new TemplateError(where, $"'{obj.Name}' has no {target.Name}");
+    }
+}

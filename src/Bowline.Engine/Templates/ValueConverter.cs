@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Bowline.Engine;
+
+/// <summary>Resolves {"ref": id, "path": "a/b"} values while a template is read or built.</summary>
+internal interface IRefScope
+{
+    object? Resolve(string id, string? path, Type target, string where);
+}
+
+/// <summary>Turns JSON values of template fields into the members' types.</summary>
+internal static class ValueConverter
+{
+    public static object? Convert(JsonElement v, Type t, IRefScope refs, string where)
+    {
+        var underlying = Nullable.GetUnderlyingType(t);
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (!t.IsValueType || underlying != null) return null;
+            throw new TemplateError(where, $"null is not a value for {t.Name}");
+        }
+        if (underlying != null) t = underlying;
+
+        if (t == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Wrong(where, t, v);
+        if (t == typeof(bool)) return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(where, t, v) };
+        if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw Wrong(where, t, v);
+        if (t == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw Wrong(where, t, v);
+        if (t == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Wrong(where, t, v);
+        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Wrong(where, t, v);
+        if (t.IsEnum) return ToEnum(v, t, where);
+        if (t == typeof(Vector2)) { var f = Floats(v, where, 2, 2); return new Vector2(f[0], f[1]); }
+        if (t == typeof(Vector3)) { var f = Floats(v, where, 2, 3); return new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0); }
+        if (t == typeof(Vector4)) { var f = Floats(v, where, 4, 4); return new Vector4(f[0], f[1], f[2], f[3]); }
+        if (t == typeof(Quaternion))
+        {
+            var f = Floats(v, where, 3, 4);
+            return f.Length == 3 ? Rotations.Euler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+        }
+        if (t == typeof(Color)) return ToColor(v, where);
+        if (t == typeof(LayerMask))
+            return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int m) ? new LayerMask(m) : (object)LayerMask.Of(Ints(v, where));
+        if (t == typeof(JsonElement)) return v.Clone();
+
+        if (t == typeof(SceneObject) || t == typeof(Node) || typeof(Component).IsAssignableFrom(t))
+        {
+            if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var id) || id.ValueKind != JsonValueKind.String)
+                throw new TemplateError(where, $"expected a reference {{\"ref\": \"id\"}} for {t.Name}");
+            string? path = v.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
+            return refs.Resolve(id.GetString()!, path, t, where);
+        }
+
+        if (Assets.HasLoader(t))
+        {
+            string? assetPath = v.ValueKind == JsonValueKind.String ? v.GetString()
+                : v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
+            if (assetPath != null)
+            {
+                var asset = Assets.Load(t, assetPath);
+                if (asset == null) Log.Warning($"Missing {t.Name} '{assetPath}' at {where}; the field stays empty.");
+                return asset;
+            }
+            if (v.ValueKind != JsonValueKind.Object) throw new TemplateError(where, $"expected a resource path for {t.Name}");
+            // An object for an asset type describes the asset inline (a material, say): fall through.
+        }
+
+        if (t.IsArray)
+        {
+            var et = t.GetElementType()!;
+            if (v.ValueKind != JsonValueKind.Array) throw Wrong(where, t, v);
+            var arr = Array.CreateInstance(et, v.GetArrayLength());
+            int k = 0;
+            foreach (var e in v.EnumerateArray()) { arr.SetValue(Convert(e, et, refs, $"{where}[{k}]"), k); k++; }
+            return arr;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = t.GetGenericArguments()[0];
+            if (v.ValueKind != JsonValueKind.Array) throw Wrong(where, t, v);
+            var list = (IList)Activator.CreateInstance(t)!;
+            int k = 0;
+            foreach (var e in v.EnumerateArray()) list.Add(Convert(e, et, refs, $"{where}[{k++}]"));
+            return list;
+        }
+        if (v.ValueKind == JsonValueKind.Object && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null) && !typeof(Delegate).IsAssignableFrom(t))
+        {
+            var obj = Activator.CreateInstance(t)!;
+            var members = ComponentRegistry.SettableMembers(t);
+            foreach (var prop in v.EnumerateObject())
+            {
+                if (!members.TryGetValue(prop.Name, out var m))
+                    throw new TemplateError($"{where}.{prop.Name}", $"{t.Name} has no field '{prop.Name}'");
+                ComponentRegistry.SetMember(m, obj, Convert(prop.Value, ComponentRegistry.MemberType(m), refs, $"{where}.{prop.Name}"));
+            }
+            return obj;
+        }
+        throw new TemplateError(where, $"values of type {t.Name} cannot be written in a template");
+    }
+
+    private static object ToEnum(JsonElement v, Type t, string where)
+    {
+        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), false, out var e) && !int.TryParse(v.GetString(), out _)) return e!;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return Enum.ToObject(t, n);
+        throw new TemplateError(where, $"'{v}' is not a {t.Name} (one of {string.Join(", ", Enum.GetNames(t))})");
+    }
+
+    private static Color ToColor(JsonElement v, string where)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw new TemplateError(where, $"'{v.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        var f = Floats(v, where, 3, 4);
+        return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
+    }
+
+    private static float[] Floats(JsonElement v, string where, int min, int max)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max)
+            throw new TemplateError(where, min == max ? $"expected an array of {min} numbers" : $"expected an array of {min} to {max} numbers");
+        var f = new float[v.GetArrayLength()];
+        int i = 0;
+        foreach (var e in v.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number) throw new TemplateError($"{where}[{i}]", "expected a number");
+            f[i++] = e.GetSingle();
+        }
+        return f;
+    }
+
+    private static int[] Ints(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw new TemplateError(where, "expected a layer mask number or an array of layers");
+        return v.EnumerateArray().Select((e, i) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) ? n : throw new TemplateError($"{where}[{i}]", "expected a layer number")).ToArray();
+    }
+
+    private static TemplateError Wrong(string where, Type t, JsonElement v) =>
+        new(where, $"expected {Describe(t)}, found {v.ValueKind.ToString().ToLowerInvariant()}");
+
+    private static string Describe(Type t) =>
+        t == typeof(string) ? "a string" : t == typeof(bool) ? "true or false" : t == typeof(int) || t == typeof(long) ? "a whole number"
+        : t == typeof(float) || t == typeof(double) ? "a number" : t.IsArray || t.IsGenericType ? "an array" : "a " + t.Name;
+}
