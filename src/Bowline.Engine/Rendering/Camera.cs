@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Bowline.Engine;
+
+/// <summary>A half-line: an origin and a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>
+/// Looks along its node's forward (+z) with up +y and right +x on screen. Screen positions are pixels of
+/// the game view with the origin at the bottom-left and y up.
+/// </summary>
+public class Camera : Component
+{
+    public bool Orthographic;
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView = 60f;
+    /// <summary>Half the view's height in world units (orthographic).</summary>
+    public float OrthographicSize = 5f;
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public Color Background = new(0.55f, 0.78f, 0.95f, 1f);
+    /// <summary>Lower first; the highest depth draws last, on top.</summary>
+    public float Depth;
+
+    /// <summary>The camera tagged "MainCamera", else the first running camera; null when there is none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (!World.HasCurrent) return null;
+            Camera? first = null;
+            foreach (var c in World.Current.FindComponents<Camera>())
+            {
+                if (c.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public float Aspect => Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
+
+    /// <summary>World point to screen pixels; z is the distance in front of the camera along its forward.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var rel = world - Node.Position;
+        var view = Vector3.Transform(rel, Quaternion.Inverse(Node.Rotation));
+        float nx, ny;
+        if (Orthographic)
+        {
+            nx = view.X / (OrthographicSize * Aspect);
+            ny = view.Y / OrthographicSize;
+        }
+        else
+        {
+            float t = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+            float z = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
+            nx = view.X / (z * t * Aspect);
+            ny = view.Y / (z * t);
+        }
+        return new Vector3((nx * 0.5f + 0.5f) * Screen.Width, (ny * 0.5f + 0.5f) * Screen.Height, view.Z);
+    }
+
+    /// <summary>The ray from the camera through a screen pixel.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float nx = screen.X / Math.Max(1, Screen.Width) * 2f - 1f;
+        float ny = screen.Y / Math.Max(1, Screen.Height) * 2f - 1f;
+        var rot = Node.Rotation;
+        if (Orthographic)
+        {
+            var offset = new Vector3(nx * OrthographicSize * Aspect, ny * OrthographicSize, 0);
+            return new Ray(Node.Position + Vector3.Transform(offset, rot), Node.Forward);
+        }
+        float t = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        var dir = Vector3.Normalize(new Vector3(nx * t * Aspect, ny * t, 1f));
+        return new Ray(Node.Position, Vector3.Transform(dir, rot));
+    }
+
+    /// <summary>A screen pixel at a distance in front of the camera, back to the world.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        if (Orthographic) return ray.Origin + ray.Direction * screen.Z;
+        float cos = Vector3.Dot(ray.Direction, Node.Forward);
+        return ray.Origin + ray.Direction * (screen.Z / MathF.Max(cos, 1e-6f));
+    }
+}
