@@ -1,0 +1,2 @@
+namespace Bowline.AssetGen;
+public static class Sounds { public static void Make(Output o) { } }
