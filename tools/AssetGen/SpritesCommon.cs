@@ -210,7 +210,6 @@ public static class SpritesCommon
         var shape = Union(body, tail);
         c.Fill(Offset(shape, 4), Col.Hex("4A4060"));
         c.Fill(shape, Col.White);
-        c.Fill(Intersect(Offset(body, -6), (x, y) => y - 40), Col.Hex("F0F4FF"), 0);
         c.Fill(Ellipse(40, 26, 12, 6), Col.Hex("E6EEFF"));
         Shadow(c, h);
         o.NineSlice(Dir + "bubble.png", c, 72, 52, 48, 40);

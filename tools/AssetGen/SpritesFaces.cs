@@ -198,7 +198,6 @@ public static class SpritesFaces
 
     static Action<Canvas> Hood(Col col) => c =>
     {
-        var hood = Subtract(Ellipse(64, 64, 40, 44), Intersect(Ellipse(64, 72, 30, 32), (x, y) => 50 - y + 100));
         var face = Ellipse(64, 74, 29, 30);
         var shape = Subtract(Intersect(Ellipse(64, 64, 40, 44), (x, y) => y - 104), Intersect(face, (x, y) => 50 - y));
         Blob(c, shape, col, 20, 104, 3.5f, 0.3f);
