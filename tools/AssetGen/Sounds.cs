@@ -9,8 +9,9 @@ public static class Sounds
     {
         (string Name, Func<float[]> Make)[] sounds =
         [
-            ("Btn", Btn), ("Harm", Harm), ("Boom", Boom), ("Gold", Gold), ("Plank", Plank),
-            ("Win", Win), ("Xiu", Xiu), ("Deng", Deng), ("Arco", Arco),
+            // File names are the ones the sound table loads, in sound-type order.
+            ("an", Btn), ("harm", Harm), ("boom", Boom), ("gold", Gold), ("plank", Plank),
+            ("win", Win), ("xiu", Xiu), ("deng", Deng), ("arco", Arco),
         ];
         foreach (var (name, make) in sounds)
         {
