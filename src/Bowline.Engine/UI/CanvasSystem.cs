@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Bowline.Engine.UI;
+
+/// <summary>
+/// Runs the world's canvases: lays out their rectangles, routes the pointer to the topmost raycast target every
+/// frame, and draws them over the 3D view, lowest sort order first, each tree parents before children.
+/// </summary>
+public sealed class CanvasSystem : IWorldSystem, IScreenPass
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly PointerRouter _router = new();
+    private readonly List<(Graphic Graphic, UiRect? Clip)> _targets = new();
+
+    /// <summary>The painter texts measure with outside drawing: the last one that drew, headless until then.</summary>
+    public static IPainter2D MeasuringPainter { get; private set; } = new HeadlessPainter();
+
+    public int Order => 100;
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public PointerRouter Router => _router;
+
+    internal void Add(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>True when the pointer is over a raycast target of any canvas in the current world.</summary>
+    public static bool IsPointerOverUI()
+    {
+        if (!World.HasCurrent) return false;
+        var w = World.Current;
+        return w.FindSystem<CanvasSystem>()?.Raycast(w.Input.PointerPosition) != null;
+    }
+
+    private IEnumerable<Canvas> InDrawOrder() =>
+        _canvases.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).OrderBy(c => c.sortOrder);
+
+    /// <summary>Fits every canvas to the game view and brings every rectangle in line with its parent.</summary>
+    public void Layout()
+    {
+        foreach (var c in InDrawOrder())
+        {
+            c.Fit();
+            foreach (var n in c.Node.SelfAndDescendants())
+                n.SceneObject.GetComponent<RectNode>()?.Refresh();
+        }
+    }
+
+    void IWorldSystem.Frame(float dt)
+    {
+        if (_canvases.Count == 0) return;
+        Layout();
+        var world = _canvases[0].SceneObject.World;
+        _router.Process(world.Input, p => Raycast(p));
+    }
+
+    void IWorldSystem.ObjectDestroyed(SceneObject obj) => _router.Forget(obj);
+
+    public void Draw(IPainter2D painter)
+    {
+        MeasuringPainter = painter;
+        Layout();
+        foreach (var c in InDrawOrder()) DrawTree(c.Node, painter, 1f);
+    }
+
+    private static void DrawTree(Node n, IPainter2D painter, float alpha)
+    {
+        var obj = n.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        RectMask? mask = null;
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGroup g && g.Enabled) alpha *= g.alpha;
+            else if (c is RectMask m && m.IsActiveAndEnabled) mask = m;
+        }
+        if (alpha <= 0) return;
+        foreach (var c in obj.Components)
+            if (c is Graphic gr && gr.IsActiveAndEnabled && gr.Shown) gr.Draw(painter, alpha);
+        if (mask != null)
+        {
+            var b = mask.ScreenBounds;
+            painter.PushClip(new ScreenRect(b.X, b.Y, b.Width, b.Height));
+        }
+        foreach (var child in n.Children) DrawTree(child, painter, alpha);
+        if (mask != null) painter.PopClip();
+    }
+
+    /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        foreach (var c in InDrawOrder().Reverse())
+        {
+            _targets.Clear();
+            Collect(c.Node, null, _targets);
+            for (int i = _targets.Count - 1; i >= 0; i--)
+            {
+                var (g, clip) = _targets[i];
+                if (clip is { } r && !r.Contains(screen)) continue;
+                if (!g.Rect.ContainsScreenPoint(screen)) continue;
+                if (!g.HitTest(screen, null)) continue;
+                return g;
+            }
+        }
+        return null;
+    }
+
+    private static void Collect(Node n, UiRect? clip, List<(Graphic, UiRect?)> into)
+    {
+        var obj = n.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGroup g && g.Enabled && !g.blocksRaycasts) return; // nothing below takes the pointer
+            if (c is RectMask m && m.IsActiveAndEnabled) clip = Intersect(clip, m.ScreenBounds);
+        }
+        foreach (var c in obj.Components)
+            if (c is Graphic gr && gr.IsActiveAndEnabled && gr.raycastTarget) into.Add((gr, clip));
+        foreach (var child in n.Children) Collect(child, clip, into);
+    }
+
+    private static UiRect Intersect(UiRect? a, UiRect b)
+    {
+        if (a is not { } r) return b;
+        float x0 = MathF.Max(r.X, b.X), y0 = MathF.Max(r.Y, b.Y);
+        float x1 = MathF.Min(r.Max.X, b.Max.X), y1 = MathF.Min(r.Max.Y, b.Max.Y);
+        return new UiRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Bowline.Engine.UI;
+
+/// <summary>An axis-aligned rectangle: lower-left corner and size.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>
+/// The UI rectangle of a scene object. Its corners hang from the parent rectangle by anchors (fractions of the
+/// parent, min and max); the size is the anchored span plus <see cref="SizeDelta"/>; the pivot is the point of the
+/// rectangle that sits at <see cref="AnchoredPosition"/> from the anchors' pivot-weighted reference point.
+/// The node's local position is kept in step both ways: writing it (a tween, a drag) moves the anchored position.
+/// </summary>
+public sealed class RectNode : Component
+{
+    // Stored for templates; code goes through the properties, which keep the node in step.
+    [Field] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Field] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Field] private Vector2 pivot = new(0.5f, 0.5f);
+    [Field] private Vector2 anchoredPosition;
+    [Field] private Vector2 sizeDelta = new(100, 100);
+
+    private Vector3 _written;
+    private bool _hasWritten;
+
+    /// <summary>The rectangle of the object, or a new one when it has none yet.</summary>
+    public static RectNode Of(SceneObject obj) => obj.GetComponent<RectNode>() ?? obj.AddComponent<RectNode>();
+
+    public Vector2 AnchorMin { get => anchorMin; set { Pull(); anchorMin = value; Push(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Pull(); anchorMax = value; Push(); } }
+    public Vector2 Pivot { get => pivot; set { Pull(); pivot = value; Push(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { Pull(); sizeDelta = value; Push(); } }
+
+    public Vector2 AnchoredPosition
+    {
+        get { Pull(); return anchoredPosition; }
+        set { anchoredPosition = value; Push(); }
+    }
+
+    public Vector3 LocalPosition { get => Node.LocalPosition; set => Node.LocalPosition = value; }
+    public Quaternion LocalRotation { get => Node.LocalRotation; set => Node.LocalRotation = value; }
+    public Vector3 LocalScale { get => Node.LocalScale; set => Node.LocalScale = value; }
+
+    /// <summary>The parent's rectangle, or null at the top of a UI tree.</summary>
+    public RectNode? ParentRect => Node.Parent?.SceneObject.GetComponent<RectNode>();
+
+    /// <summary>The rectangle in the node's own space, relative to the pivot.</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 Size
+    {
+        get
+        {
+            var parentSize = ParentRect?.Size ?? Vector2.Zero;
+            return parentSize * (anchorMax - anchorMin) + sizeDelta;
+        }
+    }
+
+    public float Width => Size.X;
+    public float Height => Size.Y;
+
+    /// <summary>Sets the size along both axes, keeping the anchors.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var parentSize = ParentRect?.Size ?? Vector2.Zero;
+        SizeDelta = size - parentSize * (anchorMax - anchorMin);
+    }
+
+    /// <summary>Fills the parent rectangle, inset by nothing.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero; anchorMax = Vector2.One; sizeDelta = Vector2.Zero; anchoredPosition = Vector2.Zero;
+        Push();
+    }
+
+    /// <summary>Where the anchored position is measured from, in the parent's local space.</summary>
+    private Vector2 AnchorReference()
+    {
+        var parent = ParentRect;
+        if (parent == null) return Vector2.Zero;
+        var pr = parent.Rect;
+        var anchor = anchorMin + (anchorMax - anchorMin) * pivot;
+        return pr.Min + pr.Size * anchor;
+    }
+
+    /// <summary>Takes over a local position that something else wrote since the last layout.</summary>
+    private void Pull()
+    {
+        if (SceneObject is null || !_hasWritten) return;
+        var local = Node.LocalPosition;
+        if (local.X == _written.X && local.Y == _written.Y) return;
+        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        _written = local;
+    }
+
+    /// <summary>Writes the node's local x and y from the anchors (z stays).</summary>
+    private void Push()
+    {
+        if (SceneObject is null) return;
+        var p = AnchorReference() + anchoredPosition;
+        var local = new Vector3(p.X, p.Y, Node.LocalPosition.Z);
+        _written = local;
+        _hasWritten = true;
+        if (Node.LocalPosition != local) Node.LocalPosition = local;
+    }
+
+    /// <summary>Brings the node in line with its anchors after the parent changed size. The UI system calls it
+    /// every frame, parents first.</summary>
+    public void Refresh()
+    {
+        Pull();
+        Push();
+    }
+
+    protected internal override void OnCreated() => Push();
+
+    // ---- world space (pixels of the game view for screen-space canvases) ----
+
+    /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
+    public Vector3[] GetWorldCorners()
+    {
+        var r = Rect;
+        return
+        [
+            Node.TransformPoint(new Vector3(r.X, r.Y, 0)),
+            Node.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0)),
+            Node.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0)),
+            Node.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0)),
+        ];
+    }
+
+    /// <summary>The screen-aligned box around the world corners.</summary>
+    public UiRect WorldBounds()
+    {
+        var c = GetWorldCorners();
+        float minX = c.Min(v => v.X), maxX = c.Max(v => v.X), minY = c.Min(v => v.Y), maxY = c.Max(v => v.Y);
+        return new UiRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>A screen point in the rectangle's own space (relative to the pivot).</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        var l = Node.InverseTransformPoint(new Vector3(screen, Node.Position.Z));
+        return new Vector2(l.X, l.Y);
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
+}

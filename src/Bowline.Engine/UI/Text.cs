@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Bowline.Engine.UI;
+
+/// <summary>
+/// A label in a UI rectangle: the game's font unless another is given, a size in canvas units, alignment within
+/// the rectangle and, when wrapping, lines broken at spaces (and between CJK characters) to fit the width.
+/// </summary>
+public class Text : Graphic
+{
+    public const string DefaultFontPath = "Fonts/GameFont";
+
+    public string text = "";
+    public FontAsset? font;
+    public float fontSize = 32f;
+    public TextAlign alignment = TextAlign.MiddleCenter;
+    public bool wrap = true;
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float lineSpacing = 1.15f;
+
+    private static FontAsset? _defaultFont;
+    private static bool _defaultLooked;
+
+    public Text() { raycastTarget = false; }
+
+    public string Value { get => text; set => text = value ?? ""; }
+    public FontAsset? Font => font ??= DefaultFont;
+
+    public static FontAsset? DefaultFont
+    {
+        get
+        {
+            if (!_defaultLooked || (_defaultFont == null && Assets.Exists<FontAsset>(DefaultFontPath)))
+            {
+                _defaultLooked = true;
+                _defaultFont = Assets.Load<FontAsset>(DefaultFontPath);
+            }
+            return _defaultFont;
+        }
+    }
+
+    /// <summary>Text draws no mesh; its glyphs go through the painter.</summary>
+    protected internal override void BuildMesh(UiMesh mesh) { }
+
+    /// <summary>The lines as they would be drawn, measured with <paramref name="painter"/> (the UI's painter when null).</summary>
+    public List<string> Lines(IPainter2D? painter = null)
+    {
+        painter ??= CanvasSystem.MeasuringPainter;
+        float width = wrap ? Rect.Width : float.PositiveInfinity;
+        return TextLayout.Break(text, width, s => painter.MeasureText(Font, s, fontSize).X);
+    }
+
+    /// <summary>Width of the widest line and height of all lines, in canvas units.</summary>
+    public Vector2 PreferredSize(IPainter2D? painter = null)
+    {
+        painter ??= CanvasSystem.MeasuringPainter;
+        var lines = Lines(painter);
+        float w = 0;
+        foreach (var l in lines) w = MathF.Max(w, painter.MeasureText(Font, l, fontSize).X);
+        return new Vector2(w, lines.Count * fontSize * lineSpacing);
+    }
+
+    public override void Draw(IPainter2D painter, float alpha)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var c = color * Tint;
+        c = c with { A = c.A * alpha };
+        if (c.A <= 0) return;
+        var r = Rect.Rect;
+        var lines = Lines(painter);
+        float lineHeight = fontSize * lineSpacing;
+        float total = lines.Count * lineHeight;
+        int column = (int)alignment % 3, row = (int)alignment / 3; // row 0 upper, 1 middle, 2 lower
+        float top = row switch { 0 => r.Max.Y, 1 => r.Center.Y + total / 2, _ => r.Y + total };
+        float scale = Node.LossyScale.Y;
+        var m = Node.LocalToWorld;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = painter.MeasureText(Font, lines[i], fontSize).X;
+            float x = column switch { 0 => r.X, 1 => r.Center.X - w / 2, _ => r.Max.X - w };
+            // Centre the glyph box in its line so extra spacing is shared above and below.
+            float y = top - (i + 1) * lineHeight + (lineHeight - fontSize) / 2;
+            var p = Vector3.Transform(new Vector3(x, y, 0), m);
+            painter.DrawText(Font, lines[i], new Vector2(p.X, p.Y), fontSize * scale, c);
+        }
+    }
+}
+
+/// <summary>Line breaking for <see cref="Text"/>.</summary>
+public static class TextLayout
+{
+    /// <summary>Splits at line breaks, then greedily fills lines up to <paramref name="width"/>. A word wider than
+    /// the line is cut between characters.</summary>
+    public static List<string> Break(string text, float width, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width)) { lines.Add(paragraph); continue; }
+            var line = "";
+            foreach (var token in Tokens(paragraph))
+            {
+                var candidate = line + token;
+                if (line.Length == 0 || measure(candidate.TrimEnd()) <= width) { line = candidate; }
+                else
+                {
+                    lines.Add(line.TrimEnd());
+                    line = token == " " ? "" : token;
+                }
+                while (line.Length > 1 && measure(line) > width)
+                {
+                    int cut = line.Length - 1;
+                    while (cut > 1 && measure(line[..cut]) > width) cut--;
+                    lines.Add(line[..cut]);
+                    line = line[cut..];
+                }
+            }
+            lines.Add(line.TrimEnd());
+        }
+        return lines;
+    }
+
+    private static IEnumerable<string> Tokens(string s)
+    {
+        int i = 0;
+        while (i < s.Length)
+        {
+            char ch = s[i];
+            if (ch == ' ') { yield return " "; i++; continue; }
+            if (ch >= 0x2E80) { yield return ch.ToString(); i++; continue; } // CJK breaks anywhere
+            int start = i;
+            while (i < s.Length && s[i] != ' ' && s[i] < 0x2E80) i++;
+            yield return s[start..i];
+        }
+    }
+}

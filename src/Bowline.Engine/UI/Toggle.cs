@@ -1,0 +1,105 @@
+namespace Bowline.Engine.UI;
+
+/// <summary>
+/// A switch that a click turns on or off. Its <see cref="graphic"/> (a tick, a lit tab) shows only while on.
+/// In a <see cref="ToggleGroup"/>, turning one on turns the others off.
+/// </summary>
+public class Toggle : Selectable, IPointerClickHandler
+{
+    public bool isOn;
+    public ToggleGroup? group;
+    /// <summary>Shown while on, hidden while off.</summary>
+    public Graphic? graphic;
+
+    private ToggleGroup? _registered;
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn { get => isOn; set => Set(value, notify: true); }
+
+    public ToggleGroup? Group
+    {
+        get => group;
+        set { group = value; Register(); if (isOn && group != null && IsActiveAndEnabled) group.NotifyToggleOn(this, notify: true); }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        Register();
+        ShowGraphic();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        _registered?.Unregister(this);
+        _registered = null;
+    }
+
+    private void Register()
+    {
+        if (_registered == group) return;
+        _registered?.Unregister(this);
+        _registered = IsActiveAndEnabled ? group : null;
+        _registered?.Register(this);
+    }
+
+    private void Set(bool value, bool notify)
+    {
+        if (isOn == value) return;
+        var g = _registered;
+        // The last toggle on in a group that must keep one on cannot be switched off.
+        if (!value && g != null && !g.allowSwitchOff && !g.AnyOtherOn(this)) return;
+        isOn = value;
+        ShowGraphic();
+        if (value) g?.NotifyToggleOn(this, notify);
+        if (notify) OnValueChanged.Invoke(isOn);
+    }
+
+    private void ShowGraphic()
+    {
+        if (graphic is not null && !graphic.IsDestroyed) graphic.Shown = isOn;
+    }
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button != 0 || !IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !isOn;
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
+public sealed class ToggleGroup : Component
+{
+    public bool allowSwitchOff;
+    private readonly List<Toggle> _toggles = new();
+
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+
+    internal bool AnyOtherOn(Toggle t) => _toggles.Any(o => o != t && o.isOn);
+    public bool AnyTogglesOn() => _toggles.Any(o => o.isOn);
+
+    internal void NotifyToggleOn(Toggle on, bool notify)
+    {
+        foreach (var t in _toggles.ToArray())
+        {
+            if (t == on || !t.isOn) continue;
+            if (notify) t.IsOn = false; else t.SetIsOnWithoutNotify(false);
+        }
+    }
+
+    /// <summary>Turns every toggle off, if the group allows it.</summary>
+    public void SetAllTogglesOff()
+    {
+        bool was = allowSwitchOff;
+        allowSwitchOff = true;
+        foreach (var t in _toggles.ToArray()) t.IsOn = false;
+        allowSwitchOff = was;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.UI;
+
+namespace Bowline.Game.UI;
+
+/// <summary>
+/// Holds every panel of the main scene's canvas, so any part of the game reaches a panel through
+/// <see cref="Instance"/>. The panels are assigned in the scene layout; nothing searches for them.
+/// </summary>
+public class UIManager : Component
+{
+    private static UIManager? m_instance;
+
+    // The other panels (start, game, shop, level won, treasure boxes, unlock, gift box) join here as they are written.
+    /// <summary>The canvas on the manager's own object, fetched on creation.</summary>
+    [NotStored] public Canvas? canvas;
+    public ExitPanel? exitPanel;
+
+    /// <summary>The scene's manager; when there is none, an empty one on a new object named "UIManager".</summary>
+    public static UIManager Instance
+    {
+        get
+        {
+            if (m_instance == null)
+            {
+                var obj = new SceneObject("UIManager");
+                m_instance = obj.AddComponent<UIManager>();
+            }
+            return m_instance!;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        m_instance = this;
+        canvas = GetComponent<Canvas>();
+    }
+
+    /// <summary>
+    /// A world position as a position in canvas units relative to the canvas centre, for an element whose parent
+    /// is centred on the canvas. The screen's half size is taken in whole pixels.
+    /// </summary>
+    public Vector2 WorldToHud(Vector3 pos)
+    {
+        var cam = Camera.Main;
+        if (canvas is null || cam is null) return Vector2.Zero;
+        var size = canvas.Rect.SizeDelta;
+        var screen = cam.WorldToScreenPoint(pos);
+        int width = Screen.Width, height = Screen.Height;
+        float hw = width / 2, hh = height / 2;
+        return new Vector2((screen.X - hw) / width * size.X, (screen.Y - hh) / height * size.Y);
+    }
+}
