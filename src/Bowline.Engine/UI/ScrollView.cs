@@ -204,8 +204,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
                 float speed = axis == 0 ? v.X : v.Y;
                 if (movementType == MovementType.Elastic && o != 0)
                 {
-                    p = SmoothDamp(p, p + o, ref speed, elasticity, dt);
+                    float target = p + o;
+                    p = SmoothDamp(p, target, ref speed, elasticity, dt);
                     if (MathF.Abs(speed) < 1) speed = 0;
+                    if (MathF.Abs(target - p) < 0.05f) { p = target; speed = 0; } // a tenth of a pixel: home
                 }
                 else if (inertia)
                 {
