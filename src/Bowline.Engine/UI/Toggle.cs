@@ -39,6 +39,13 @@ public class Toggle : Selectable, IPointerClickHandler
         _registered = null;
     }
 
+    // The group field may be written directly after the toggle started; catch up once a frame.
+    protected internal override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        Register();
+    }
+
     private void Register()
     {
         if (_registered == group) return;
@@ -50,6 +57,7 @@ public class Toggle : Selectable, IPointerClickHandler
     private void Set(bool value, bool notify)
     {
         if (isOn == value) return;
+        Register();
         var g = _registered;
         // The last toggle on in a group that must keep one on cannot be switched off.
         if (!value && g != null && !g.allowSwitchOff && !g.AnyOtherOn(this)) return;

@@ -22,7 +22,8 @@ public class UIManager : Component
     {
         get
         {
-            if (m_instance == null)
+            // A manager of a world no longer running counts as gone too.
+            if (m_instance == null || m_instance.SceneObject.World != World.Current)
             {
                 var obj = new SceneObject("UIManager");
                 m_instance = obj.AddComponent<UIManager>();
