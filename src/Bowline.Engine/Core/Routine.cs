@@ -81,7 +81,9 @@ public sealed class Routine
         {
             if (_stack.Count == 0) { Stop(); return; }
             var top = _stack.Peek();
-            if (!top.MoveNext()) { _stack.Pop(); continue; }
+            bool more = top.MoveNext();
+            if (IsDone) return; // the step stopped its own routine (its object was switched off or destroyed)
+            if (!more) { _stack.Pop(); continue; }
             switch (top.Current)
             {
                 case null:
