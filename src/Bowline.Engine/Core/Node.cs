@@ -70,6 +70,7 @@ public sealed class Node
         if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException($"'{Name}' cannot be put under its own descendant '{parent.Name}'.");
         Quaternion rot = Rotation; Vector3 scale = LossyScale;
         Matrix4x4 world = LocalToWorld;
+        bool mirrored = MirroredAtOrAbove() || (parent?.MirroredAtOrAbove() ?? false);
         var oldScene = SceneObject.Scene;
         if (_parent != null) _parent._children.Remove(this);
         else oldScene?.RemoveRoot(SceneObject);
@@ -87,7 +88,6 @@ public sealed class Node
         {
             Quaternion parentRot = parent?.Rotation ?? Quaternion.Identity;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            bool mirrored = world.GetDeterminant() < 0 || (parent != null && parent.LocalToWorld.GetDeterminant() < 0);
             if (mirrored)
             {
                 // The rotation getter cannot see a mirror: read the local values off the matrices instead.
@@ -252,6 +252,14 @@ public sealed class Node
         var safeScale = new Vector3(NonZero(LossyScale.X), NonZero(LossyScale.Y), NonZero(LossyScale.Z));
         var m = Matrix4x4.CreateScale(safeScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
         return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    }
+
+    /// <summary>True when this node or one above it has a mirroring scale, which the rotation getter does not see.</summary>
+    private bool MirroredAtOrAbove()
+    {
+        for (Node? n = this; n != null; n = n._parent)
+            if (n._localScale.X * n._localScale.Y * n._localScale.Z < 0) return true;
+        return false;
     }
 
     /// <summary>

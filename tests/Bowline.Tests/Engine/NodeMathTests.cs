@@ -117,6 +117,7 @@ public class NodeMathTests
         { "scaled", new Vector3(0, 5, 0), new Vector3(0, 0, 45), new Vector3(2, 2, 2), true },
         { "mirrored", new Vector3(3, 0, 0), Vector3.Zero, new Vector3(-1, 1, 1), true },
         { "mirrored and turned", new Vector3(3, 1, 0), new Vector3(0, 0, 30), new Vector3(-2, 2, 2), true },
+        { "mirrored in y", new Vector3(0, 0, 0), new Vector3(0, 40, 0), new Vector3(1, -1, 1), true },
         // A turned child under uneven scale would need skew: only its place is kept.
         { "uneven scale", new Vector3(0, 1, 0), Vector3.Zero, new Vector3(2, 0.5f, 3), false },
     };
