@@ -200,6 +200,12 @@ public sealed partial class World
     {
         var changed = new List<SceneObject>();
         Settle(obj, changed);
+        RunActivitySteps(changed);
+    }
+
+    /// <summary>The creation, enable and disable steps for objects whose activity just changed, in the given order.</summary>
+    private void RunActivitySteps(List<SceneObject> changed)
+    {
         foreach (var o in changed)
         {
             if (o.IsDestroyed) continue;
@@ -241,11 +247,20 @@ public sealed partial class World
     }
 
     /// <summary>Runs the creation and enable steps of a freshly built hierarchy, parents before children.</summary>
-    internal void Awaken(SceneObject root)
+    internal void Awaken(SceneObject root) => Awaken([root]);
+
+    /// <summary>
+    /// Awakens several fresh trees (the roots of a scene) together: all of them are active before
+    /// the first creation step runs, so that step can find objects of the other roots.
+    /// </summary>
+    internal void Awaken(IReadOnlyList<SceneObject> roots)
     {
         if (_constructing > 0) return;
-        foreach (var n in root.Node.SelfAndDescendants().ToArray()) n.SceneObject.ResetActiveCache();
-        Propagate(root);
+        foreach (var root in roots)
+            foreach (var n in root.Node.SelfAndDescendants()) n.SceneObject.ResetActiveCache();
+        var changed = new List<SceneObject>();
+        foreach (var root in roots) Settle(root, changed);
+        RunActivitySteps(changed);
     }
 
     // ---- destruction ----

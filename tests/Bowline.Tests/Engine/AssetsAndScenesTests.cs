@@ -3,6 +3,13 @@ using static Bowline.Tests.Engine.EngineTest;
 
 namespace Bowline.Tests.Engine;
 
+/// <summary>Looks for the object "Second" from its creation step.</summary>
+public class Finder : Component
+{
+    public SceneObject? SeenOnCreation;
+    protected internal override void OnCreated() => SeenOnCreation = World.Find("Second");
+}
+
 public class AssetsAndScenesTests : IDisposable
 {
     private readonly TempResources _res = new();
@@ -75,6 +82,17 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Equal("Two", _world.ActiveScene.Name);
         Assert.NotNull(_world.Find("Fresh"));
         Assert.Contains(_log.Errors, e => e.Contains("Missing"));
+    }
+
+    [Fact]
+    public void Creation_steps_of_a_scene_see_every_root_of_it()
+    {
+        ComponentRegistry.Register<Finder>();
+        ComponentRegistry.Register<Recorder>();
+        _res.Write("Scenes/Pair.json", """{ "roots": [ { "name": "First", "components": [ { "type": "Finder" } ] }, { "name": "Second", "components": [ { "type": "Recorder" } ] } ] }""");
+        Assert.True(_world.LoadSceneNow("Pair"));
+        var finder = _world.Find("First")!.GetComponent<Finder>()!;
+        Assert.Same(_world.Find("Second"), finder.SeenOnCreation);
     }
 
     [Fact]
