@@ -4,7 +4,7 @@ using static Bowline.Tests.Engine.EngineTest;
 namespace Bowline.Tests.Engine;
 
 /// <summary>Looks for the object "Second" from its creation step.</summary>
-public class Finder : Component
+public class SceneRootFinder : Component
 {
     public SceneObject? SeenOnCreation;
     protected internal override void OnCreated() => SeenOnCreation = World.Find("Second");
@@ -16,7 +16,7 @@ public class AssetsAndScenesTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly World _world = NewWorld();
 
-    public AssetsAndScenesTests() => Recorder.Journal.Clear();
+    public AssetsAndScenesTests() => JournalComponent.Journal.Clear();
 
     public void Dispose() { _log.Dispose(); _res.Dispose(); }
 
@@ -53,16 +53,16 @@ public class AssetsAndScenesTests : IDisposable
     [Fact]
     public void Loading_a_scene_replaces_the_scene_and_keeps_the_survivors()
     {
-        ComponentRegistry.Register<Recorder>();
-        _res.Write("Scenes/One.json", """{ "roots": [ { "name": "Keeper", "children": [ { "name": "Kid", "components": [ { "type": "Recorder" } ] } ] }, { "name": "Gone", "components": [ { "type": "Recorder" } ] } ] }""")
-            .Write("Scenes/Two.json", """{ "roots": [ { "name": "Fresh", "components": [ { "type": "Recorder" } ] } ] }""");
+        ComponentRegistry.Register<JournalComponent>();
+        _res.Write("Scenes/One.json", """{ "roots": [ { "name": "Keeper", "children": [ { "name": "Kid", "components": [ { "type": "JournalComponent" } ] } ] }, { "name": "Gone", "components": [ { "type": "JournalComponent" } ] } ] }""")
+            .Write("Scenes/Two.json", """{ "roots": [ { "name": "Fresh", "components": [ { "type": "JournalComponent" } ] } ] }""");
         Assert.True(_world.LoadSceneNow("One"));
         Assert.Equal("One", _world.ActiveScene.Name);
         var keeper = _world.Find("Keeper")!;
         var gone = _world.Find("Gone")!;
         _world.Find("Keeper/Kid")!.MarkSurvivesSceneLoad();   // marks the root
         _world.Frame(1.0 / 60);
-        Recorder.Journal.Clear();
+        JournalComponent.Journal.Clear();
 
         _world.LoadScene("Two");
         Assert.True(gone != null);    // the load waits for the end of the frame
@@ -72,11 +72,11 @@ public class AssetsAndScenesTests : IDisposable
         Assert.True(keeper != null);
         Assert.Same(keeper, _world.Find("Keeper"));
         Assert.NotNull(_world.Find("Fresh"));
-        Assert.Contains("Gone:Destroyed", Recorder.Journal);
-        Assert.DoesNotContain("Kid:Destroyed", Recorder.Journal);
-        Assert.Contains("Fresh:Created", Recorder.Journal);
+        Assert.Contains("Gone:Destroyed", JournalComponent.Journal);
+        Assert.DoesNotContain("Kid:Destroyed", JournalComponent.Journal);
+        Assert.Contains("Fresh:Created", JournalComponent.Journal);
         _world.Frame(1.0 / 60);
-        Assert.Contains("Kid:Frame", Recorder.Journal);
+        Assert.Contains("Kid:Frame", JournalComponent.Journal);
 
         Assert.False(_world.LoadSceneNow("Missing"));
         Assert.Equal("Two", _world.ActiveScene.Name);
@@ -87,11 +87,11 @@ public class AssetsAndScenesTests : IDisposable
     [Fact]
     public void Creation_steps_of_a_scene_see_every_root_of_it()
     {
-        ComponentRegistry.Register<Finder>();
-        ComponentRegistry.Register<Recorder>();
-        _res.Write("Scenes/Pair.json", """{ "roots": [ { "name": "First", "components": [ { "type": "Finder" } ] }, { "name": "Second", "components": [ { "type": "Recorder" } ] } ] }""");
+        ComponentRegistry.Register<SceneRootFinder>();
+        ComponentRegistry.Register<JournalComponent>();
+        _res.Write("Scenes/Pair.json", """{ "roots": [ { "name": "First", "components": [ { "type": "SceneRootFinder" } ] }, { "name": "Second", "components": [ { "type": "JournalComponent" } ] } ] }""");
         Assert.True(_world.LoadSceneNow("Pair"));
-        var finder = _world.Find("First")!.GetComponent<Finder>()!;
+        var finder = _world.Find("First")!.GetComponent<SceneRootFinder>()!;
         Assert.Same(_world.Find("Second"), finder.SeenOnCreation);
     }
 

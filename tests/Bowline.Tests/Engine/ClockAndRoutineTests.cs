@@ -4,7 +4,7 @@ using static Bowline.Tests.Engine.EngineTest;
 
 namespace Bowline.Tests.Engine;
 
-public class StepCounter : Component
+public class PhysicsStepCounter : Component
 {
     public int Steps, Frames;
     public readonly List<float> StepDeltas = new();
@@ -19,7 +19,7 @@ public class ClockAndRoutineTests
     [Fact]
     public void Sixty_frames_of_a_sixtieth_run_fifty_physics_steps_one_or_none_each()
     {
-        var c = new SceneObject().AddComponent<StepCounter>();
+        var c = new SceneObject().AddComponent<PhysicsStepCounter>();
         for (int i = 0; i < 60; i++)
         {
             int before = c.Steps;
@@ -38,7 +38,7 @@ public class ClockAndRoutineTests
     [Fact]
     public void Time_scale_zero_stops_game_time_and_physics_but_not_real_time()
     {
-        var c = new SceneObject().AddComponent<StepCounter>();
+        var c = new SceneObject().AddComponent<PhysicsStepCounter>();
         _world.Frames(30);
         float t = GameTime.Now;
         int steps = c.Steps;
@@ -59,9 +59,9 @@ public class ClockAndRoutineTests
     [Fact]
     public void Inactive_objects_and_disabled_components_take_no_physics_steps()
     {
-        var off = new SceneObject().AddComponent<StepCounter>();
+        var off = new SceneObject().AddComponent<PhysicsStepCounter>();
         off.SceneObject.SetActive(false);
-        var disabled = new SceneObject().AddComponent<StepCounter>();
+        var disabled = new SceneObject().AddComponent<PhysicsStepCounter>();
         disabled.Enabled = false;
         _world.Frames(60);
         Assert.Equal(0, off.Steps + off.Frames + disabled.Steps + disabled.Frames);
@@ -70,7 +70,7 @@ public class ClockAndRoutineTests
     [Fact]
     public void A_delayed_call_fires_once_after_its_game_seconds()
     {
-        var c = new SceneObject().AddComponent<StepCounter>();
+        var c = new SceneObject().AddComponent<PhysicsStepCounter>();
         int calls = 0, firedAt = 0;
         c.CallLater(() => { calls++; firedAt = GameTime.FrameCount; }, 0.1f);
         _world.Frames(5);
@@ -103,7 +103,7 @@ public class ClockAndRoutineTests
     [Fact]
     public void A_routine_waits_frames_and_game_seconds()
     {
-        var c = new SceneObject().AddComponent<StepCounter>();
+        var c = new SceneObject().AddComponent<PhysicsStepCounter>();
         var log = new List<string>();
         var frameOf = new Dictionary<string, int>();
         var r = c.StartRoutine(Steps(log));
@@ -124,7 +124,7 @@ public class ClockAndRoutineTests
     [Fact]
     public void Routines_stop_with_their_object()
     {
-        var c = new SceneObject().AddComponent<StepCounter>();
+        var c = new SceneObject().AddComponent<PhysicsStepCounter>();
         int ticks = 0;
         IEnumerator Forever() { while (true) { ticks++; yield return null; } }
         var r = c.StartRoutine(Forever());
@@ -134,7 +134,7 @@ public class ClockAndRoutineTests
         Assert.True(r.IsDone);
         Assert.Equal(4, ticks);
 
-        var paused = new SceneObject().AddComponent<StepCounter>();
+        var paused = new SceneObject().AddComponent<PhysicsStepCounter>();
         paused.CallLater(() => ticks = -1, 0.05f);
         GameTime.Scale = 0;
         _world.Frames(30);

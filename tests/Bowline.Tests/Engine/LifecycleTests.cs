@@ -4,10 +4,10 @@ using static Bowline.Tests.Engine.EngineTest;
 namespace Bowline.Tests.Engine;
 
 /// <summary>Writes every lifecycle step it gets to a shared journal as "name:Step".</summary>
-public class Recorder : Component
+public class JournalComponent : Component
 {
     public static readonly List<string> Journal = new();
-    public Action<Recorder>? WhenCreated, WhenFrame;
+    public Action<JournalComponent>? WhenCreated, WhenFrame;
 
     private void Note(string step) => Journal.Add($"{Name}:{step}");
     protected internal override void OnCreated() { Note("Created"); WhenCreated?.Invoke(this); }
@@ -21,7 +21,7 @@ public class Recorder : Component
 }
 
 /// <summary>Destroys its own object from its creation step.</summary>
-public class SelfDestroyer : Component
+public class SelfDestroyingComponent : Component
 {
     protected internal override void OnCreated() => SceneObject.Destroy(SceneObject);
 }
@@ -30,12 +30,12 @@ public class LifecycleTests
 {
     private readonly World _world = NewWorld();
 
-    public LifecycleTests() => Recorder.Journal.Clear();
+    public LifecycleTests() => JournalComponent.Journal.Clear();
 
     private static List<string> Take()
     {
-        var steps = Recorder.Journal.ToList();
-        Recorder.Journal.Clear();
+        var steps = JournalComponent.Journal.ToList();
+        JournalComponent.Journal.Clear();
         return steps;
     }
 
@@ -43,7 +43,7 @@ public class LifecycleTests
     public void A_component_goes_through_its_steps_in_order()
     {
         var obj = new SceneObject("a");
-        obj.AddComponent<Recorder>();
+        obj.AddComponent<JournalComponent>();
         Assert.Equal(["a:Created", "a:Enabled"], Take());
 
         _world.Frame(1.0 / 60);   // 1/60 s: no physics step yet
@@ -51,7 +51,7 @@ public class LifecycleTests
         _world.Frame(1.0 / 60);   // 2/60 s holds one step
         Assert.Equal(["a:Step", "a:Frame", "a:Late"], Take());
 
-        var rec = obj.GetComponent<Recorder>()!;
+        var rec = obj.GetComponent<JournalComponent>()!;
         rec.Enabled = false;
         _world.Frames(3);
         rec.Enabled = true;
@@ -75,7 +75,7 @@ public class LifecycleTests
         parent.SetActive(false);
         var child = new SceneObject("c");
         child.Node.SetParent(parent.Node);
-        child.AddComponent<Recorder>();
+        child.AddComponent<JournalComponent>();
         _world.Frames(5);
         Assert.Empty(Take());
         Assert.False(child.ActiveInHierarchy);
@@ -99,10 +99,10 @@ public class LifecycleTests
         root.SetActive(false);
         var child = new SceneObject("child");
         child.Node.SetParent(root.Node);
-        child.AddComponent<Recorder>();
+        child.AddComponent<JournalComponent>();
         var seen = -1;
-        var top = root.AddComponent<Recorder>();
-        top.WhenCreated = r => seen = r.GetComponentsInChildren<Recorder>().Count;
+        var top = root.AddComponent<JournalComponent>();
+        top.WhenCreated = r => seen = r.GetComponentsInChildren<JournalComponent>().Count;
 
         root.SetActive(true);
         Assert.Equal(2, seen);
@@ -112,10 +112,10 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_during_a_frame_is_created_at_once_and_first_enabled_next_frame()
     {
-        var spawner = new SceneObject("spawner").AddComponent<Recorder>();
+        var spawner = new SceneObject("spawner").AddComponent<JournalComponent>();
         _world.Frame(1.0 / 60);
         Take();
-        spawner.WhenFrame = _ => { new SceneObject("late").AddComponent<Recorder>(); spawner.WhenFrame = null; };
+        spawner.WhenFrame = _ => { new SceneObject("late").AddComponent<JournalComponent>(); spawner.WhenFrame = null; };
         _world.Frame(1.0 / 60);
         Assert.Equal(["spawner:Step", "spawner:Frame", "late:Created", "late:Enabled", "spawner:Late"], Take());
         _world.Frame(1.0 / 60);
@@ -125,12 +125,12 @@ public class LifecycleTests
     [Fact]
     public void An_object_destroyed_mid_frame_works_to_the_end_of_the_frame()
     {
-        var killer = new SceneObject("killer").AddComponent<Recorder>();
+        var killer = new SceneObject("killer").AddComponent<JournalComponent>();
         var victim = new SceneObject("victim");
         var child = new SceneObject("victim child");
         child.Node.SetParent(victim.Node);
-        child.AddComponent<Recorder>();
-        victim.AddComponent<Recorder>();
+        child.AddComponent<JournalComponent>();
+        victim.AddComponent<JournalComponent>();
         _world.Frame(1.0 / 60);
         Take();
 
@@ -154,8 +154,8 @@ public class LifecycleTests
     public void A_creation_step_may_destroy_its_own_object()
     {
         var obj = new SceneObject("doomed");
-        obj.AddComponent<Recorder>();
-        obj.AddComponent<SelfDestroyer>();
+        obj.AddComponent<JournalComponent>();
+        obj.AddComponent<SelfDestroyingComponent>();
         Assert.True(obj != null);
         _world.Frame(1.0 / 60);
         Assert.True(obj == null);
@@ -167,8 +167,8 @@ public class LifecycleTests
     [Fact]
     public void Frame_steps_run_in_the_order_components_started_running()
     {
-        var b = new SceneObject("b"); b.AddComponent<Recorder>();
-        var a = new SceneObject("a"); a.AddComponent<Recorder>();
+        var b = new SceneObject("b"); b.AddComponent<JournalComponent>();
+        var a = new SceneObject("a"); a.AddComponent<JournalComponent>();
         _world.Frame(1.0 / 60);
         Assert.Equal(["b:Created", "b:Enabled", "a:Created", "a:Enabled", "b:First", "a:First", "b:Frame", "a:Frame", "b:Late", "a:Late"], Take());
     }
@@ -180,17 +180,17 @@ public class LifecycleTests
         var on = new SceneObject("on"); on.Node.SetParent(root.Node);
         var off = new SceneObject("off"); off.Node.SetParent(root.Node); off.SetActive(false);
         var deep = new SceneObject("deep"); deep.Node.SetParent(off.Node);
-        var onRec = on.AddComponent<Recorder>();
-        var deepRec = deep.AddComponent<Recorder>();
-        var disabled = new SceneObject("disabled").AddComponent<Recorder>();
+        var onRec = on.AddComponent<JournalComponent>();
+        var deepRec = deep.AddComponent<JournalComponent>();
+        var disabled = new SceneObject("disabled").AddComponent<JournalComponent>();
         disabled.Enabled = false;
 
-        Assert.Same(onRec, root.GetComponentInChildren<Recorder>());
-        Assert.Equal([onRec], root.GetComponentsInChildren<Recorder>());
-        Assert.Equal([onRec, deepRec], root.GetComponentsInChildren<Recorder>(includeInactive: true));
-        Assert.Same(onRec, on.GetComponentInParent<Recorder>());
-        Assert.Null(root.GetComponent<Recorder>());
-        Assert.Equal([onRec], _world.FindComponents<Recorder>());
+        Assert.Same(onRec, root.GetComponentInChildren<JournalComponent>());
+        Assert.Equal([onRec], root.GetComponentsInChildren<JournalComponent>());
+        Assert.Equal([onRec, deepRec], root.GetComponentsInChildren<JournalComponent>(includeInactive: true));
+        Assert.Same(onRec, on.GetComponentInParent<JournalComponent>());
+        Assert.Null(root.GetComponent<JournalComponent>());
+        Assert.Equal([onRec], _world.FindComponents<JournalComponent>());
         Assert.Same(on, _world.Find("on"));
         Assert.Same(on, _world.Find("root/on"));
         Assert.Null(_world.Find("deep"));

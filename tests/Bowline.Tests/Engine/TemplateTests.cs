@@ -5,20 +5,20 @@ using static Bowline.Tests.Engine.EngineTest;
 namespace Bowline.Tests.Engine;
 
 /// <summary>A component with one field of each kind templates write.</summary>
-public class Holder : Component
+public class TemplateFieldHolder : Component
 {
     public int count;
     public float speed;
     public string? label;
     public List<int> values = new();
     public Vector3[]? points;
-    public Holder? other;
+    public TemplateFieldHolder? other;
     public SceneObject? target;
     public TextAsset? text;
 }
 
-/// <summary>Deliberately never registered: files may not create it.</summary>
-public class Unlisted : Component { }
+/// <summary>Never registered (and without a public constructor, so no assembly scan picks it up): files may not create it.</summary>
+public class Unlisted : Component { internal Unlisted() { } }
 
 public class TemplateTests : IDisposable
 {
@@ -29,12 +29,12 @@ public class TemplateTests : IDisposable
     private const string Item = """
         {
           "name": "Item", "id": "root", "tag": "Prop", "layer": 5,
-          "components": [ { "type": "Holder", "id": "h", "fields": {
+          "components": [ { "type": "TemplateFieldHolder", "id": "h", "fields": {
               "count": 1, "speed": 2.5, "label": "item", "values": [1, 2], "points": [[1, 2, 3]],
               "target": { "ref": "tip" }, "text": "Config/Note" } } ],
           "children": [
             { "name": "Tip", "id": "tip", "position": [1, 2, 3], "rotation": [0, 90, 0],
-              "components": [ { "type": "Holder", "fields": { "other": { "ref": "h" } } } ] }
+              "components": [ { "type": "TemplateFieldHolder", "fields": { "other": { "ref": "h" } } } ] }
           ]
         }
         """;
@@ -42,18 +42,18 @@ public class TemplateTests : IDisposable
     private const string Box = """
         {
           "name": "Box",
-          "components": [ { "type": "Holder", "fields": { "target": { "ref": "inner" }, "other": { "ref": "inner", "path": "Tip" } } } ],
+          "components": [ { "type": "TemplateFieldHolder", "fields": { "target": { "ref": "inner" }, "other": { "ref": "inner", "path": "Tip" } } } ],
           "children": [
             { "id": "inner", "template": "Prefabs/Item", "name": "Inner", "position": [0, 5, 0],
-              "set": [ { "component": "Holder", "fields": { "count": 7 } },
-                       { "path": "Tip", "component": "Holder", "fields": { "label": "tip" } } ] }
+              "set": [ { "component": "TemplateFieldHolder", "fields": { "count": 7 } },
+                       { "path": "Tip", "component": "TemplateFieldHolder", "fields": { "label": "tip" } } ] }
           ]
         }
         """;
 
     public TemplateTests()
     {
-        ComponentRegistry.Register<Holder>();
+        ComponentRegistry.Register<TemplateFieldHolder>();
         _res.Write("Prefabs/Item.json", Item).Write("Prefabs/Box.json", Box).Write("Config/Note.txt", "hello");
     }
 
@@ -65,15 +65,15 @@ public class TemplateTests : IDisposable
         var template = Assets.Load<Template>("Prefabs/Item")!;
         var a = template.Instantiate();
         var b = template.Instantiate();
-        var ha = a.GetComponent<Holder>()!;
-        var hb = b.GetComponent<Holder>()!;
+        var ha = a.GetComponent<TemplateFieldHolder>()!;
+        var hb = b.GetComponent<TemplateFieldHolder>()!;
 
         Assert.Equal(("Item", "Prop", 5), (a.Name, a.Tag, a.Layer));
         Assert.Equal((1, 2.5f, "item"), (ha.count, ha.speed, ha.label));
         Assert.Equal([1, 2], ha.values);
         Assert.Equal("hello", ha.text?.Text);
         Assert.Same(a.Node.Find("Tip")!.SceneObject, ha.target);
-        Assert.Same(ha, ha.target!.GetComponent<Holder>()!.other);
+        Assert.Same(ha, ha.target!.GetComponent<TemplateFieldHolder>()!.other);
         Near(new Vector3(1, 2, 3), ha.target.Node.LocalPosition);
         Near(Vector3.UnitX, ha.target.Node.Forward);
 
@@ -84,7 +84,7 @@ public class TemplateTests : IDisposable
         ha.points![0] = Vector3.Zero;
         Assert.Equal([1, 2], hb.values);
         Assert.Equal(new Vector3(1, 2, 3), hb.points![0]);
-        Assert.Equal([1, 2], template.Instantiate().GetComponent<Holder>()!.values);
+        Assert.Equal([1, 2], template.Instantiate().GetComponent<TemplateFieldHolder>()!.values);
     }
 
     [Fact]
@@ -92,16 +92,16 @@ public class TemplateTests : IDisposable
     {
         var box = Assets.Load<Template>("Prefabs/Box")!.Instantiate();
         var inner = box.Node.Find("Inner")!.SceneObject;
-        var innerHolder = inner.GetComponent<Holder>()!;
+        var innerHolder = inner.GetComponent<TemplateFieldHolder>()!;
         var tip = inner.Node.Find("Tip")!.SceneObject;
 
         Assert.Equal(7, innerHolder.count);               // override wins over the nested file's 1
-        Assert.Equal("tip", tip.GetComponent<Holder>()!.label);
+        Assert.Equal("tip", tip.GetComponent<TemplateFieldHolder>()!.label);
         Assert.Same(tip, innerHolder.target);             // the nested file's own reference, remapped
         Near(new Vector3(0, 5, 0), inner.Node.LocalPosition);
-        var boxHolder = box.GetComponent<Holder>()!;
+        var boxHolder = box.GetComponent<TemplateFieldHolder>()!;
         Assert.Same(inner, boxHolder.target);
-        Assert.Same(tip.GetComponent<Holder>(), boxHolder.other);
+        Assert.Same(tip.GetComponent<TemplateFieldHolder>(), boxHolder.other);
         Assert.Empty(_log.Errors);
     }
 
@@ -109,9 +109,9 @@ public class TemplateTests : IDisposable
     public void Overrides_reach_into_a_template_of_a_template()
     {
         _res.Write("Prefabs/Alias.json", """{ "template": "Prefabs/Item", "name": "Alias" }""")
-            .Write("Prefabs/Outer.json", """{ "children": [ { "template": "Prefabs/Alias", "set": [ { "path": "Tip", "component": "Holder", "fields": { "count": 3 } } ] } ] }""");
+            .Write("Prefabs/Outer.json", """{ "children": [ { "template": "Prefabs/Alias", "set": [ { "path": "Tip", "component": "TemplateFieldHolder", "fields": { "count": 3 } } ] } ] }""");
         var outer = Assets.Load<Template>("Prefabs/Outer")!.Instantiate();
-        Assert.Equal(3, outer.Node.Find("Alias/Tip")!.SceneObject.GetComponent<Holder>()!.count);
+        Assert.Equal(3, outer.Node.Find("Alias/Tip")!.SceneObject.GetComponent<TemplateFieldHolder>()!.count);
         Assert.Empty(_log.Errors);
     }
 
@@ -133,13 +133,13 @@ public class TemplateTests : IDisposable
         { "syntax error", "{\n  \"name\": \"A\",\n  oops\n}", "line 3, column 3" },
         { "unknown component type", """{ "components": [ { "type": "Nope" } ] }""", "$.components[0].type" },
         { "type not registered", """{ "components": [ { "type": "Unlisted" } ] }""", "$.components[0].type" },
-        { "unknown field", """{ "components": [ { "type": "Holder", "fields": { "nope": 1 } } ] }""", "$.components[0].fields.nope" },
-        { "wrong value type", """{ "children": [ { "components": [ { "type": "Holder", "fields": { "count": "three" } } ] } ] }""", "$.children[0].components[0].fields.count" },
-        { "fraction for a whole number", """{ "components": [ { "type": "Holder", "fields": { "count": 1.5 } } ] }""", "$.components[0].fields.count" },
-        { "unknown ref id", """{ "components": [ { "type": "Holder", "fields": { "other": { "ref": "ghost" } } } ] }""", "$.components[0].fields.other" },
+        { "unknown field", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "nope": 1 } } ] }""", "$.components[0].fields.nope" },
+        { "wrong value type", """{ "children": [ { "components": [ { "type": "TemplateFieldHolder", "fields": { "count": "three" } } ] } ] }""", "$.children[0].components[0].fields.count" },
+        { "fraction for a whole number", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "count": 1.5 } } ] }""", "$.components[0].fields.count" },
+        { "unknown ref id", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "other": { "ref": "ghost" } } } ] }""", "$.components[0].fields.other" },
         { "unknown object key", """{ "nmae": "typo" }""", "$.nmae" },
         { "missing nested template", """{ "children": [ { "template": "Prefabs/Missing" } ] }""", "$.children[0].template" },
-        { "override of a missing child", """{ "children": [ { "template": "Prefabs/Item", "set": [ { "path": "Nope", "component": "Holder" } ] } ] }""", "$.children[0].set[0].path" },
+        { "override of a missing child", """{ "children": [ { "template": "Prefabs/Item", "set": [ { "path": "Nope", "component": "TemplateFieldHolder" } ] } ] }""", "$.children[0].set[0].path" },
         { "layer out of range", """{ "layer": 32 }""", "$.layer" },
     };
 
@@ -165,13 +165,13 @@ public class TemplateTests : IDisposable
     [Fact]
     public void A_reference_to_the_wrong_kind_of_object_is_logged_and_left_empty()
     {
-        // The id exists, but the object carries no Holder: only building the copy can tell.
+        // The id exists, but the object carries no TemplateFieldHolder: only building the copy can tell.
         _res.Write("Prefabs/WrongKind.json", """
             { "children": [ { "id": "bare", "name": "Bare" } ],
-              "components": [ { "type": "Holder", "fields": { "other": { "ref": "bare" }, "count": 4 } } ] }
+              "components": [ { "type": "TemplateFieldHolder", "fields": { "other": { "ref": "bare" }, "count": 4 } } ] }
             """);
         var obj = Assets.Load<Template>("Prefabs/WrongKind")!.Instantiate();
-        var holder = obj.GetComponent<Holder>()!;
+        var holder = obj.GetComponent<TemplateFieldHolder>()!;
         Assert.Null(holder.other);
         Assert.Equal(4, holder.count);
         var error = Assert.Single(_log.Errors);
@@ -183,8 +183,8 @@ public class TemplateTests : IDisposable
     public void Files_can_only_create_registered_component_types()
     {
         Assert.Null(ComponentRegistry.Find("Unlisted"));
-        Assert.Equal(typeof(Holder), ComponentRegistry.Find("Holder"));
-        Assert.Equal(typeof(Holder), ComponentRegistry.Find(typeof(Holder).FullName!));
+        Assert.Equal(typeof(TemplateFieldHolder), ComponentRegistry.Find("TemplateFieldHolder"));
+        Assert.Equal(typeof(TemplateFieldHolder), ComponentRegistry.Find(typeof(TemplateFieldHolder).FullName!));
         Assert.Null(ComponentRegistry.Find("System.Object"));
     }
 }

@@ -5,7 +5,7 @@ using Bowline.Tests.Engine;
 namespace Bowline.Tests.Host;
 
 /// <summary>Throws from its first frame step, as a game bug would.</summary>
-public class Thrower : Component
+public class FrameThrower : Component
 {
     protected internal override void OnFrame() => throw new InvalidOperationException("the arrow fell off the world");
 }
@@ -46,8 +46,8 @@ public class CommandLineTests
     public void An_unhandled_exception_ends_a_headless_run_with_the_message_and_a_non_zero_code()
     {
         using var res = new TempResources();
-        res.Write("Scenes/Boom.json", """{ "roots": [ { "name": "Bug", "components": [ { "type": "Thrower" } ] } ] }""");
-        ComponentRegistry.Register<Thrower>();
+        res.Write("Scenes/Boom.json", """{ "roots": [ { "name": "Bug", "components": [ { "type": "FrameThrower" } ] } ] }""");
+        ComponentRegistry.Register<FrameThrower>();
         var dataDir = Path.Combine(res.Folder, "data");
         var err = Console.Error;
         var captured = new StringWriter();
