@@ -113,7 +113,7 @@ public class AssetsAndScenesTests : IDisposable
         SceneObject.Destroy(obj);
         _world.Frame(1.0 / 60);
         Assert.True(obj == null);
-        Assert.True(obj.Equals(null));
+        Assert.True(obj!.Equals(null));   // the reference is still there; it only reads as none
         Assert.False(obj);
     }
 }
