@@ -13,6 +13,7 @@ public sealed class Body : Component
 {
     private float _mass = 1f;
     private bool _kinematic, _gravity = true, _lockToPlane;
+    private float _linearDamping, _angularDamping = 0.005f;
 
     [Field] public float Mass { get => _mass; set { _mass = value; Host?.UpdateMass(); } }
 
@@ -22,6 +23,10 @@ public sealed class Body : Component
     [Field] public bool UseGravity { get => _gravity; set { _gravity = value; ApplyMotion(); } }
 
     /// <summary>Keeps the body in the level plane: it moves along x and y only and turns about z only.</summary>
+    /// <summary>Share of the velocity lost each step (0: none, 1: stops at once).</summary>
+    [Field] public float LinearDamping { get => _linearDamping; set { _linearDamping = value; ApplyMotion(); } }
+    [Field] public float AngularDamping { get => _angularDamping; set { _angularDamping = value; ApplyMotion(); } }
+
     [Field] public bool LockToPlane { get => _lockToPlane; set { _lockToPlane = value; ApplyMotion(); } }
 
     internal ColliderHost? Host;
@@ -30,6 +35,8 @@ public sealed class Body : Component
     internal Quaternion SyncedRotation;
     // Where the body was when this step's motion began, for swept trigger tests.
     internal Vector3 StepStart;
+    // Forces and accelerations of this step, already turned into the velocity they add over one step.
+    internal Vector3 PendingVelocityChange;
 
     public bool IsSimulated => Host != null;
 
@@ -61,8 +68,8 @@ public sealed class Body : Component
         float mass = MathF.Max(_mass, 1e-4f);
         switch (mode)
         {
-            case ForceMode.Force: r.Force += push.ToJ(); break;
-            case ForceMode.Acceleration: r.Force += (push * mass).ToJ(); break;
+            case ForceMode.Force: PendingVelocityChange += push / mass * Clock.FixedStep; break;
+            case ForceMode.Acceleration: PendingVelocityChange += push * Clock.FixedStep; break;
             case ForceMode.Impulse: r.Velocity += (push / mass).ToJ(); break;
             case ForceMode.VelocityChange: r.Velocity += push.ToJ(); break;
         }
@@ -87,6 +94,7 @@ public sealed class Body : Component
         var r = Host.Rigid;
         r.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         r.AffectedByGravity = _gravity && !_kinematic;
+        r.Damping = (Math.Clamp(_linearDamping, 0f, 1f), Math.Clamp(_angularDamping, 0f, 1f));
         r.AllowedMotion = _lockToPlane ? MotionAxes.PlaneXY : MotionAxes.All;
         if (_lockToPlane)
         {

@@ -55,7 +55,7 @@ public abstract class Joint : Component
     internal void BodyRemoved(Body b)
     {
         if (OwnBody == b) { Forget(); NeedsBuild = true; }
-        else if (_connected == (object)b) { Forget(); _connected = null; NeedsBuild = true; }
+        else if (_connected == (object)b) { Forget(); ConnectedLost(b); _connected = null; NeedsBuild = true; }
     }
 
     internal void Release()
@@ -65,6 +65,9 @@ public abstract class Joint : Component
     }
 
     private void Forget() { IsBuilt = false; Forget(true); }
+
+    /// <summary>The connected body is leaving; anything kept in its frame must move to the world's.</summary>
+    private protected virtual void ConnectedLost(Body b) { }
 
     /// <summary>Makes the simulation's constraints between the two bodies (the second may be the world).</summary>
     private protected abstract void Create(Sim3D sim, RigidBody own, RigidBody other);

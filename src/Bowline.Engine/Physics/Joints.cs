@@ -102,6 +102,8 @@ public sealed class DistanceJoint : ConstraintJoint
         Keep(sim, _limit);
     }
 
+    private protected override void ConnectedLost(Body b) => _connectedAnchor = b.Node.TransformPoint(_connectedAnchor);
+
     private protected override void Remove() { base.Remove(); _limit = null; }
     private protected override void Forget(bool removedBySimulation) { base.Forget(removedBySimulation); _limit = null; }
 }

@@ -70,8 +70,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
             r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
             if (moved) b.WakeUp();
         }
-        else if (moved)
+        else
         {
+            if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
+            if (!moved) return;
             // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
             r.Position = node.Position.ToJ();
             r.Orientation = node.Rotation.ToJ();
