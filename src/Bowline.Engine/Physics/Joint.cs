@@ -35,8 +35,9 @@ public abstract class Joint : Component
         NeedsBuild = true;
     }
 
-    internal void TryBuild(Sim3D sim)
+    internal void TryBuild(PhysicsWorld physics)
     {
+        var sim = physics.Sim;
         var own = OwnBody;
         if (own?.Host == null) return;
         if (_connected is not null && _connected.IsDestroyed) _connected = null;
@@ -46,6 +47,8 @@ public abstract class Joint : Component
         else other = _connected.Host.Rigid;
         if (other == own.Host.Rigid) { Log.Warning($"{this}: a joint cannot connect a body to itself."); NeedsBuild = false; return; }
         Create(sim, own.Host.Rigid, other);
+        _tied = (physics, own.Host.Rigid, other);
+        physics.Tie(own.Host.Rigid, other, true);
         IsBuilt = true;
         NeedsBuild = false;
     }
@@ -61,10 +64,20 @@ public abstract class Joint : Component
     internal void Release()
     {
         if (IsBuilt) Remove();
+        Untie();
         IsBuilt = false;
     }
 
-    private void Forget() { IsBuilt = false; Forget(true); }
+    private void Forget() { IsBuilt = false; Untie(); Forget(true); }
+
+    // The pair of bodies this joint keeps from colliding with each other.
+    private (PhysicsWorld Physics, RigidBody A, RigidBody B)? _tied;
+
+    private void Untie()
+    {
+        if (_tied is { } t) t.Physics.Tie(t.A, t.B, false);
+        _tied = null;
+    }
 
     /// <summary>The connected body is leaving; anything kept in its frame must move to the world's.</summary>
     private protected virtual void ConnectedLost(Body b) { }

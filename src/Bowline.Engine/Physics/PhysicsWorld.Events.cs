@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (!physics.ShapeOwners.TryGetValue(a.ShapeId, out var ca) || !physics.ShapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
-            if (!ca.IsTrigger && !cb.IsTrigger) return true;
+            if (!ca.IsTrigger && !cb.IsTrigger) return !physics.AreTied(a.RigidBody, b.RigidBody);
             physics.AddCandidate(ca, cb);
             return false;
         }

@@ -22,9 +22,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
     public PhysicsWorld()
     {
         Sim.Gravity = new Vector3(0, -9.81f, 0).ToJ();
-        // Four sub-steps keep a chain of light links from stretching under a heavy load.
-        Sim.SubstepCount = 4;
-        Sim.SolverIterations = (8, 4);
+        // A chain of light links under a heavy, swinging ragdoll stretches with few sub-steps (four let it creep
+        // past 5 % after a few seconds); eight with 12 + 6 iterations hold it under 0.1 %.
+        Sim.SubstepCount = 8;
+        Sim.SolverIterations = (12, 6);
         Sim.BroadPhaseFilter = new TriggerFilter(this);
     }
 
@@ -181,12 +182,26 @@ public sealed partial class PhysicsWorld : IWorldSystem
         return null;
     }
 
+    // Bodies held together by a joint do not collide with each other (rope links overlap at their hinges).
+    private readonly Dictionary<(ulong, ulong), int> _tiedPairs = new();
+
+    internal void Tie(RigidBody a, RigidBody b, bool tie)
+    {
+        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+        _tiedPairs.TryGetValue(key, out int n);
+        n += tie ? 1 : -1;
+        if (n > 0) _tiedPairs[key] = n; else _tiedPairs.Remove(key);
+    }
+
+    internal bool AreTied(RigidBody a, RigidBody b) =>
+        _tiedPairs.Count > 0 && _tiedPairs.ContainsKey(a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId));
+
     internal void AddJoint(Joint j) { if (!_joints.Contains(j)) _joints.Add(j); j.NeedsBuild = true; }
 
     internal void RemoveJoint(Joint j) { j.Release(); _joints.Remove(j); }
 
     private void BuildPendingJoints()
     {
-        foreach (var j in _joints) if (j.NeedsBuild) j.TryBuild(Sim);
+        foreach (var j in _joints) if (j.NeedsBuild) j.TryBuild(this);
     }
 }
