@@ -6,7 +6,7 @@ public abstract partial class Component
 {
     /// <summary>A solid touch with another collider began.</summary>
     protected internal virtual void OnContactBegin(Contact contact) { }
-    /// <summary>Every physics step while a solid touch lasts (the step it began included).</summary>
+    /// <summary>Every later physics step while a solid touch lasts.</summary>
     protected internal virtual void OnContactStay(Contact contact) { }
     /// <summary>A solid touch ended.</summary>
     protected internal virtual void OnContactEnd(Contact contact) { }

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Pair> _triggerCandidates = new();
     private readonly HashSet<Pair> _candidateSet = new();
     private List<Pair> _triggerPairs = new(), _nextTriggerPairs = new();
-    private readonly HashSet<Pair> _triggerSet = new();
+    private readonly HashSet<Pair> _triggerSet = new(), _nowSet = new();
     private Dictionary<Pair, Contact> _contacts = new(), _nextContacts = new();
     private readonly List<IDynamicTreeProxy> _queryHits = new();
 
@@ -51,7 +51,9 @@ public sealed partial class PhysicsWorld
         foreach (var p in _triggerCandidates)
             if ((p.A.IsTrigger || p.B.IsTrigger) && Touches(p.A, p.B)) _nextTriggerPairs.Add(p);
         _candidateSet.Clear();
-        var now = new HashSet<Pair>(_nextTriggerPairs);
+        var now = _nowSet;
+        now.Clear();
+        foreach (var p in _nextTriggerPairs) now.Add(p);
         // Sleeping pairs are not visited by the broad phase; they still overlap.
         foreach (var p in _triggerPairs)
             if (!now.Contains(p) && Alive(p) && (p.A.IsTrigger || p.B.IsTrigger) && Resting(p.A) && Resting(p.B)) { now.Add(p); _nextTriggerPairs.Add(p); }
