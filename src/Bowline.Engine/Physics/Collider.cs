@@ -19,7 +19,16 @@ public abstract class Collider : Component
     [Field] public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>A trigger reports overlaps instead of pushing back.</summary>
-    [Field] public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Host?.RefreshSurface(); } }
+    [Field] public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Host?.Rebuild(); // drops the contacts the old kind of shape had
+        }
+    }
 
     /// <summary>The surface (friction, bounce). Setting copies the values, so colliders never share one by accident.</summary>
     [Field] public PhysicsMaterial Material

@@ -50,7 +50,9 @@ public class TriggerTests
     [InlineData(30f, 0.27f)]
     [InlineData(30f, 0.41f)]
     [InlineData(12f, 0.05f)]
-    public void A_fast_arrow_placed_each_frame_never_passes_a_thin_link(float speed, float offset)
+    [InlineData(30f, 0.27f, 120)]       // after resting on the bow long enough to fall asleep
+    [InlineData(30f, 0.27f, 0, true)]   // a kinematic arrow
+    public void A_fast_arrow_placed_each_frame_never_passes_a_thin_link(float speed, float offset, int restFrames = 0, bool kinematic = false)
     {
         var world = Lab.NewWorld();
         var link = Lab.Box("Link", new Vector3(3f + offset, 0, 0), new Vector3(0.1f, 0.6f, 0.1f), mass: 0.5f);
@@ -59,10 +61,12 @@ public class TriggerTests
         arrow.Node.Position = new Vector3(-1, 0, 0);
         var body = arrow.AddComponent<Body>();
         body.UseGravity = false;
+        body.IsKinematic = kinematic;
         var shaft = arrow.AddComponent<CapsuleCollider>();
         shaft.Radius = 0.03f; shaft.Height = 0.3f; shaft.IsTrigger = true;
         arrow.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2); // shaft along x
         var log = arrow.AddComponent<EventLog>();
+        world.Frames(restFrames);
 
         for (int i = 0; i < 40; i++)
         {
