@@ -41,7 +41,7 @@ public sealed class HingeJoint : ConstraintJoint
     private protected override void Create(Sim3D sim, RigidBody own, RigidBody other)
     {
         var limit = UseLimits ? AngularLimit.FromDegree(MinAngle, MaxAngle) : AngularLimit.Full;
-        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(sim, own, other, WorldAnchor.ToJ(), WorldAxis(Axis).ToJ(), limit, false);
+        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(sim, own, other, WorldAnchor.ToJ(), WorldAxis(Axis).ToJ(), limit, JointDrive.None);
         Keep(sim, hinge.Constraints.ToArray());
     }
 }

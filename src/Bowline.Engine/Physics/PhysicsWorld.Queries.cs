@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
         bool Accept(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s.ShapeId, out var c) && mask.Contains(c.Layer) && (triggers || !c.IsTrigger);
         if (!Sim.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxLambda, Accept, null, out var proxy, out var normal, out float lambda)) return false;
-        var shape = (RigidBodyShape)proxy;
+        if (proxy is not RigidBodyShape shape) return false;
         var collider = ShapeOwners[shape.ShapeId];
         hit = new PhysicsHit(collider, origin + dir * lambda, normal.ToV(), lambda * unit);
         return true;
