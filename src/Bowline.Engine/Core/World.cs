@@ -198,10 +198,15 @@ public sealed partial class World
     /// </summary>
     private void Propagate(SceneObject obj)
     {
-        var changed = new List<SceneObject>();
+        // Steps may switch other objects on or off, so passes nest; each takes its own list from a small pool.
+        var changed = _changedLists.Count > 0 ? _changedLists.Pop() : new List<SceneObject>();
         Settle(obj, changed);
         RunActivitySteps(changed);
+        changed.Clear();
+        _changedLists.Push(changed);
     }
+
+    private readonly Stack<List<SceneObject>> _changedLists = new();
 
     /// <summary>The creation, enable and disable steps for objects whose activity just changed, in the given order.</summary>
     private void RunActivitySteps(List<SceneObject> changed)
@@ -210,21 +215,23 @@ public sealed partial class World
         {
             if (o.IsDestroyed) continue;
             // A step run earlier in this pass may have switched the object again; act on what holds now.
+            // By index: a step may add a component, which is then simply visited too (both calls are idempotent).
+            var components = o.Components;
             if (o.ActiveInHierarchy)
             {
-                foreach (var c in o.Components.ToArray())
+                for (int i = 0; i < components.Count; i++)
                 {
                     if (!o.ActiveInHierarchy) break; // a creation step switched its own object off
-                    Create(c);
-                    RefreshRunning(c);
+                    Create(components[i]);
+                    RefreshRunning(components[i]);
                 }
             }
             else
             {
-                foreach (var c in o.Components.ToArray())
+                for (int i = 0; i < components.Count; i++)
                 {
-                    RefreshRunning(c);
-                    c.StopAllRoutines();
+                    RefreshRunning(components[i]);
+                    components[i].StopAllRoutines();
                 }
             }
         }
@@ -234,7 +241,8 @@ public sealed partial class World
     {
         if (obj.IsDestroyed || !obj.RecomputeActive()) return;
         changed.Add(obj);
-        foreach (var child in obj.Node.Children) Settle(child.SceneObject, changed);
+        var children = obj.Node.Children;
+        for (int i = 0; i < children.Count; i++) Settle(children[i].SceneObject, changed);
     }
 
     /// <summary>Suspends creation steps while a template is being built; <see cref="Awaken"/> runs them afterwards.</summary>
