@@ -46,7 +46,13 @@ public static class Assets
         {
             var full = Path.Combine(_root, clean + ext);
             if (!File.Exists(full)) continue;
-            var asset = loader.Load(new AssetFile(clean, full));
+            object? asset;
+            try { asset = loader.Load(new AssetFile(clean, full)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Resource '{clean}{ext}' could not be read: {e.Message}");
+                return null;
+            }
             if (asset == null) return null;
             if (loader.Cache) lock (Cache) Cache[(loaderType, clean)] = asset;
             return asset;

@@ -17,11 +17,15 @@ public sealed class Clock
     public float Time => (float)TimeDouble;
     /// <summary>Real time in seconds since start-up, unaffected by the scale.</summary>
     public float RealTimeSinceStartup => (float)RealTimeDouble;
-    /// <summary>Game seconds the current frame advanced.</summary>
-    public float Delta { get; private set; }
+    /// <summary>Game seconds the current frame advanced; inside a physics step, the fixed step.</summary>
+    public float Delta => InPhysicsStep ? FixedStep : _frameDelta;
+    /// <summary>True while the world runs physics steps.</summary>
+    public bool InPhysicsStep { get; internal set; }
     /// <summary>Real seconds the current frame took.</summary>
     public float UnscaledDelta { get; private set; }
     public int FrameCount { get; private set; }
+
+    private float _frameDelta;
 
     internal void BeginFrame(double realSeconds)
     {
@@ -30,7 +34,7 @@ public sealed class Clock
         RealTimeDouble += realSeconds;
         UnscaledDelta = (float)realSeconds;
         double game = Math.Min(realSeconds, MaxFrameDelta) * Scale;
-        Delta = (float)game;
+        _frameDelta = (float)game;
         TimeDouble += game;
     }
 }

@@ -73,8 +73,10 @@ public abstract partial class Component : EngineObject
 
     public void StopAllRoutines()
     {
-        if (Routines == null) return;
-        foreach (var r in Routines.ToArray()) r.Stop();
+        if (Routines == null || Routines.Count == 0) return;
+        // Stop() removes the routine from this list, so walk it from the end.
+        for (int i = Routines.Count - 1; i >= 0; i--)
+            if (i < Routines.Count) Routines[i].Stop();
         Routines.Clear();
     }
 

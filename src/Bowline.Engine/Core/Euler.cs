@@ -28,9 +28,12 @@ public static class Rotations
         Vector3 f = Vector3.Transform(Vector3.UnitZ, q);
         Vector3 r = Vector3.Transform(Vector3.UnitX, q);
         Vector3 u = Vector3.Transform(Vector3.UnitY, q);
-        float x = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
+        // atan2 keeps x exact near the poles, where asin of the forward's height loses its digits.
+        float x = MathF.Atan2(-f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z));
         float y, z;
-        if (MathF.Abs(f.Y) < 0.99999f)
+        // cos(x) is how far the right and up axes still rise out of the ground plane.
+        float cosX = MathF.Sqrt(r.Y * r.Y + u.Y * u.Y);
+        if (cosX > 1e-3f)
         {
             y = MathF.Atan2(f.X, f.Z);
             z = MathF.Atan2(r.Y, u.Y);

@@ -68,7 +68,9 @@ public sealed class Node
     {
         if (parent == _parent) return;
         if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException($"'{Name}' cannot be put under its own descendant '{parent.Name}'.");
-        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        Matrix4x4 world = LocalToWorld;
+        bool mirrored = MirroredAtOrAbove() || (parent?.MirroredAtOrAbove() ?? false);
         var oldScene = SceneObject.Scene;
         if (_parent != null) _parent._children.Remove(this);
         else oldScene?.RemoveRoot(SceneObject);
@@ -86,9 +88,17 @@ public sealed class Node
         {
             Quaternion parentRot = parent?.Rotation ?? Quaternion.Identity;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * rot);
-            _localScale = SafeDivide(scale, parentScale);
-            _localPosition = parent != null ? parent.InverseTransformPoint(pos) : pos;
+            if (mirrored)
+            {
+                // The rotation getter cannot see a mirror: read the local values off the matrices instead.
+                SetLocalFromMatrix(parent != null ? world * parent.WorldToLocal : world, parentRot, rot, SafeDivide(scale, parentScale));
+            }
+            else
+            {
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * rot);
+                _localScale = SafeDivide(scale, parentScale);
+                _localPosition = parent != null ? parent.InverseTransformPoint(world.Translation) : world.Translation;
+            }
         }
         MarkDirty();
         SceneObject.OnParentChanged();
@@ -242,6 +252,42 @@ public sealed class Node
         var safeScale = new Vector3(NonZero(LossyScale.X), NonZero(LossyScale.Y), NonZero(LossyScale.Z));
         var m = Matrix4x4.CreateScale(safeScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
         return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    }
+
+    /// <summary>True when this node or one above it has a mirroring scale, which the rotation getter does not see.</summary>
+    private bool MirroredAtOrAbove()
+    {
+        for (Node? n = this; n != null; n = n._parent)
+            if (n._localScale.X * n._localScale.Y * n._localScale.Z < 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Sets the local values from a local matrix (this node's world matrix seen from the new parent).
+    /// A mirror in it (negative determinant) is put on the x scale; skew that uneven parent scale would need is dropped.
+    /// </summary>
+    private void SetLocalFromMatrix(Matrix4x4 m, Quaternion parentRot, Quaternion worldRot, Vector3 fallbackScale)
+    {
+        _localPosition = m.Translation;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float sx = x.Length(), sy = y.Length(), sz = z.Length();
+        if (sx < 1e-9f || sy < 1e-9f || sz < 1e-9f)
+        {
+            // A zero scale leaves no axes to read: keep the rotation and divide the scales.
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * worldRot);
+            _localScale = fallbackScale;
+            return;
+        }
+        if (Vector3.Dot(Vector3.Cross(x, y), z) < 0) sx = -sx;
+        x /= sx;
+        // Gram-Schmidt keeps the axes square when uneven scale has skewed them.
+        y = Vector3.Normalize(y - Vector3.Dot(y, x) * x);
+        z = Vector3.Cross(x, y);
+        var r = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        _localRotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(r));
+        _localScale = new Vector3(sx, sy, sz);
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1e-12f : v;

@@ -15,18 +15,24 @@ public abstract class Wait
     internal abstract bool Begin(Clock clock);      // false: nothing to wait for
     internal abstract bool Done(Clock clock);
 
+    /// <summary>
+    /// Slack for a wait's end: a float 0.1 is a hair above the 0.1 that six sixtieths add up to, and that hair
+    /// must not cost a whole frame.
+    /// </summary>
+    private static double Slack(float seconds) => 1e-6 + Math.Abs(seconds) * 1e-6;
+
     private sealed class GameSeconds(float seconds) : Wait
     {
         private double _until;
-        internal override bool Begin(Clock c) { _until = c.TimeDouble + seconds; return true; }
-        internal override bool Done(Clock c) => c.TimeDouble >= _until - 1e-9;
+        internal override bool Begin(Clock c) { _until = c.TimeDouble + seconds - Slack(seconds); return true; }
+        internal override bool Done(Clock c) => c.TimeDouble >= _until;
     }
 
     private sealed class RealTimeSeconds(float seconds) : Wait
     {
         private double _until;
-        internal override bool Begin(Clock c) { _until = c.RealTimeDouble + seconds; return true; }
-        internal override bool Done(Clock c) => c.RealTimeDouble >= _until - 1e-9;
+        internal override bool Begin(Clock c) { _until = c.RealTimeDouble + seconds - Slack(seconds); return true; }
+        internal override bool Done(Clock c) => c.RealTimeDouble >= _until;
     }
 
     private sealed class Condition(Func<bool> condition) : Wait
@@ -81,7 +87,9 @@ public sealed class Routine
         {
             if (_stack.Count == 0) { Stop(); return; }
             var top = _stack.Peek();
-            if (!top.MoveNext()) { _stack.Pop(); continue; }
+            bool more = top.MoveNext();
+            if (IsDone) return; // the step stopped its own routine (its object was switched off or destroyed)
+            if (!more) { _stack.Pop(); continue; }
             switch (top.Current)
             {
                 case null:

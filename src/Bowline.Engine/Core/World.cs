@@ -92,14 +92,19 @@ public sealed partial class World
     {
         _stepAccumulator += Clock.Delta;
         int steps = 0;
-        while (_stepAccumulator >= Clock.FixedStep - 1e-7)
+        try
         {
-            _stepAccumulator -= Clock.FixedStep;
-            if (++steps > MaxStepsPerFrame) { _stepAccumulator = 0; break; }
-            _stepList.Run(this, static c => c.OnPhysicsStep());
-            foreach (var s in _systems) s.PhysicsStep(Clock.FixedStep);
-            PhysicsStepCount++;
+            Clock.InPhysicsStep = true;
+            while (_stepAccumulator >= Clock.FixedStep - 1e-7)
+            {
+                _stepAccumulator -= Clock.FixedStep;
+                if (++steps > MaxStepsPerFrame) { _stepAccumulator = 0; break; }
+                _stepList.Run(this, static c => c.OnPhysicsStep());
+                foreach (var s in _systems) s.PhysicsStep(Clock.FixedStep);
+                PhysicsStepCount++;
+            }
         }
+        finally { Clock.InPhysicsStep = false; }
     }
 
     private void RunStarts()
@@ -187,29 +192,57 @@ public sealed partial class World
         Propagate(obj);
     }
 
+    /// <summary>
+    /// First settles the activity of the whole subtree, then runs the steps parent before children,
+    /// so a creation or enable step already sees every object below it as active (or inactive).
+    /// </summary>
     private void Propagate(SceneObject obj)
     {
+        // Steps may switch other objects on or off, so passes nest; each takes its own list from a small pool.
+        var changed = _changedLists.Count > 0 ? _changedLists.Pop() : new List<SceneObject>();
+        Settle(obj, changed);
+        RunActivitySteps(changed);
+        changed.Clear();
+        _changedLists.Push(changed);
+    }
+
+    private readonly Stack<List<SceneObject>> _changedLists = new();
+
+    /// <summary>The creation, enable and disable steps for objects whose activity just changed, in the given order.</summary>
+    private void RunActivitySteps(List<SceneObject> changed)
+    {
+        foreach (var o in changed)
+        {
+            if (o.IsDestroyed) continue;
+            // A step run earlier in this pass may have switched the object again; act on what holds now.
+            // By index: a step may add a component, which is then simply visited too (both calls are idempotent).
+            var components = o.Components;
+            if (o.ActiveInHierarchy)
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (!o.ActiveInHierarchy) break; // a creation step switched its own object off
+                    Create(components[i]);
+                    RefreshRunning(components[i]);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    RefreshRunning(components[i]);
+                    components[i].StopAllRoutines();
+                }
+            }
+        }
+    }
+
+    private static void Settle(SceneObject obj, List<SceneObject> changed)
+    {
         if (obj.IsDestroyed || !obj.RecomputeActive()) return;
-        if (obj.ActiveInHierarchy)
-        {
-            var comps = obj.Components.ToArray();
-            foreach (var c in comps)
-            {
-                if (!obj.ActiveInHierarchy) break; // a creation step switched its own object off
-                Create(c);
-                RefreshRunning(c);
-            }
-        }
-        else
-        {
-            foreach (var c in obj.Components.ToArray())
-            {
-                RefreshRunning(c);
-                c.StopAllRoutines();
-            }
-        }
-        var children = obj.Node.Children.ToArray();
-        foreach (var child in children) Propagate(child.SceneObject);
+        changed.Add(obj);
+        var children = obj.Node.Children;
+        for (int i = 0; i < children.Count; i++) Settle(children[i].SceneObject, changed);
     }
 
     /// <summary>Suspends creation steps while a template is being built; <see cref="Awaken"/> runs them afterwards.</summary>
@@ -222,11 +255,20 @@ public sealed partial class World
     }
 
     /// <summary>Runs the creation and enable steps of a freshly built hierarchy, parents before children.</summary>
-    internal void Awaken(SceneObject root)
+    internal void Awaken(SceneObject root) => Awaken([root]);
+
+    /// <summary>
+    /// Awakens several fresh trees (the roots of a scene) together: all of them are active before
+    /// the first creation step runs, so that step can find objects of the other roots.
+    /// </summary>
+    internal void Awaken(IReadOnlyList<SceneObject> roots)
     {
         if (_constructing > 0) return;
-        foreach (var n in root.Node.SelfAndDescendants().ToArray()) n.SceneObject.ResetActiveCache();
-        Propagate(root);
+        foreach (var root in roots)
+            foreach (var n in root.Node.SelfAndDescendants()) n.SceneObject.ResetActiveCache();
+        var changed = new List<SceneObject>();
+        foreach (var root in roots) Settle(root, changed);
+        RunActivitySteps(changed);
     }
 
     // ---- destruction ----

@@ -99,7 +99,7 @@ public sealed class Template : Asset
             foreach (var r in Roots) roots.Add(ctx.BuildRoot(r, null));
             ctx.ApplyFields();
         }
-        foreach (var r in roots) world.Awaken(r);
+        world.Awaken(roots);
         return roots;
     }
 }

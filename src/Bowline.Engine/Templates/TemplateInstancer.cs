@@ -33,9 +33,9 @@ internal sealed class TemplateInstancer : IRefScope
             foreach (var ov in t.Overrides)
             {
                 var target = ov.Path.Length == 0 ? obj : obj.Node.Find(ov.Path)?.SceneObject;
-                var comp = target?.GetComponent(ov.ComponentType)
-                    ?? throw new TemplateError(ov.Where, $"no {ov.ComponentType.Name} at '{ov.Path}' in '{t.Nested.ResourcePath}'");
-                _pending.Add((comp, ov.Fields, this));
+                var comp = target?.GetComponent(ov.ComponentType);
+                if (comp == null) Report(new TemplateError(ov.Where, $"no {ov.ComponentType.Name} at '{ov.Path}' in '{t.Nested.ResourcePath}'; the override is skipped"));
+                else _pending.Add((comp, ov.Fields, this));
             }
         }
         else
@@ -69,10 +69,18 @@ internal sealed class TemplateInstancer : IRefScope
         foreach (var (target, fields, scope) in _pending)
             foreach (var f in fields)
             {
-                var value = ValueConverter.Convert(f.Value, ComponentRegistry.MemberType(f.Member), scope, f.Where);
-                ComponentRegistry.SetMember(f.Member, target, value);
+                try
+                {
+                    var value = ValueConverter.Convert(f.Value, ComponentRegistry.MemberType(f.Member), scope, f.Where);
+                    ComponentRegistry.SetMember(f.Member, target, value);
+                }
+                catch (TemplateError e) { Report(e); }   // the field keeps its default; the rest of the copy is built
             }
     }
+
+    /// <summary>A fault that only building the copy can find (a reference to an object without the wanted component).</summary>
+    private void Report(TemplateError e) =>
+        Log.Error($"Template '{TemplateReader.FileLabel(_template.ResourcePath, _template.FullPath)}' is malformed at {e.Where}: {e.Message}");
 
     public object? Resolve(string id, string? path, Type target, string where)
     {

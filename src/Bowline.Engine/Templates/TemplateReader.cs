@@ -32,16 +32,19 @@ internal static class TemplateReader
         }
         catch (TemplateError e)
         {
-            Log.Error($"Template '{file.ResourcePath}' is malformed at {e.Where}: {e.Message}");
+            Log.Error($"Template '{FileLabel(file.ResourcePath, file.FullPath)}' is malformed at {e.Where}: {e.Message}");
             return null;
         }
         catch (IOException e)
         {
-            Log.Error($"Template '{file.ResourcePath}' could not be read: {e.Message}");
+            Log.Error($"Template '{FileLabel(file.ResourcePath, file.FullPath)}' could not be read: {e.Message}");
             return null;
         }
         finally { _loading.Pop(); }
     }
+
+    /// <summary>The file as the resource folder names it: "Prefabs/Level/Level_001.json".</summary>
+    internal static string FileLabel(string resourcePath, string fullPath) => resourcePath + Path.GetExtension(fullPath);
 
     /// <summary>Parses template text; throws <see cref="TemplateError"/> with the place of the fault.</summary>
     public static Template Parse(string resourcePath, string text, string fullPath = "")
@@ -53,7 +56,11 @@ internal static class TemplateReader
         }
         catch (JsonException e)
         {
-            throw new TemplateError($"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", "not valid JSON");
+            // The parser's own message ends with its zero-based position, which the place already says.
+            var reason = e.Message;
+            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut].TrimEnd();
+            throw new TemplateError($"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", $"not valid JSON ({reason})");
         }
         var template = new Template { ResourcePath = resourcePath, FullPath = fullPath, Document = doc };
         var root = doc.RootElement;
@@ -198,15 +205,21 @@ internal static class TemplateReader
 
     private static bool NestedPathExists(Template nested, string path)
     {
-        IEnumerable<TemplateObject> level = nested.Roots[0].Nested != null ? nested.Roots[0].Nested!.Roots[0].Children : nested.Roots[0].Children;
-        TemplateObject? current = null;
+        IEnumerable<TemplateObject> level = ChildrenOf(nested.Roots[0]);
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            current = level.FirstOrDefault(c => c.Name == part);
+            var current = level.FirstOrDefault(c => c.Name == part);
             if (current == null) return false;
-            level = current.Nested != null ? current.Nested.Roots[0].Children : current.Children;
+            level = ChildrenOf(current);
         }
         return true;
+    }
+
+    /// <summary>The children an object entry will have once built, looking through nested templates of templates.</summary>
+    private static List<TemplateObject> ChildrenOf(TemplateObject o)
+    {
+        while (o.Nested != null) o = o.Nested.Roots[0];
+        return o.Children;
     }
 
     private sealed class NoRefs : IRefScope

@@ -1,0 +1,199 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Bowline.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Two colliders, the one that joined first in A.</summary>
+    private readonly record struct Pair(Collider A, Collider B)
+    {
+        public static Pair Of(Collider x, Collider y) => x.Serial < y.Serial ? new(x, y) : new(y, x);
+    }
+
+    private readonly List<Pair> _triggerCandidates = new();
+    private readonly HashSet<Pair> _candidateSet = new();
+    private List<Pair> _triggerPairs = new(), _nextTriggerPairs = new();
+    private readonly HashSet<Pair> _triggerSet = new(), _nowSet = new();
+    private Dictionary<Pair, Contact> _contacts = new(), _nextContacts = new();
+    private readonly List<IDynamicTreeProxy> _queryHits = new();
+
+    /// <summary>
+    /// Keeps trigger shapes out of contact solving; every trigger pair whose bounds meet becomes a candidate
+    /// for the exact test after the step.
+    /// </summary>
+    private sealed class TriggerFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            if (!physics.ShapeOwners.TryGetValue(a.ShapeId, out var ca) || !physics.ShapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            if (!ca.IsTrigger && !cb.IsTrigger) return !physics.AreTied(a.RigidBody, b.RigidBody);
+            physics.AddCandidate(ca, cb);
+            return false;
+        }
+    }
+
+    private void AddCandidate(Collider a, Collider b)
+    {
+        if (a.Host == b.Host || a.Host == null || b.Host == null) return;
+        if (a.AttachedBody == null && b.AttachedBody == null) return;
+        var p = Pair.Of(a, b);
+        if (_candidateSet.Add(p)) _triggerCandidates.Add(p);
+    }
+
+    // ---- triggers ----
+    private void UpdateTriggers()
+    {
+        AddSweptCandidates();
+        _nextTriggerPairs.Clear();
+        foreach (var p in _triggerCandidates)
+            if ((p.A.IsTrigger || p.B.IsTrigger) && Touches(p.A, p.B)) _nextTriggerPairs.Add(p);
+        _candidateSet.Clear();
+        var now = _nowSet;
+        now.Clear();
+        foreach (var p in _nextTriggerPairs) now.Add(p);
+        // Sleeping pairs are not visited by the broad phase; they still overlap.
+        foreach (var p in _triggerPairs)
+            if (!now.Contains(p) && Alive(p) && (p.A.IsTrigger || p.B.IsTrigger) && Resting(p.A) && Resting(p.B)) { now.Add(p); _nextTriggerPairs.Add(p); }
+
+        foreach (var p in _nextTriggerPairs)
+            if (!_triggerSet.Contains(p)) { DeliverTrigger(p.A, p.B, true); DeliverTrigger(p.B, p.A, true); }
+        foreach (var p in _triggerPairs)
+            if (!now.Contains(p) && Alive(p)) { DeliverTrigger(p.A, p.B, false); DeliverTrigger(p.B, p.A, false); }
+
+        (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
+        _triggerSet.Clear();
+        foreach (var p in _triggerPairs) _triggerSet.Add(p);
+    }
+
+    /// <summary>
+    /// A body that moved far in one step may have passed a trigger whose bounds its end position no longer
+    /// meets: look along the whole way it came.
+    /// </summary>
+    private void AddSweptCandidates()
+    {
+        foreach (var b in _bodies)
+        {
+            var host = b.Host!;
+            var move = host.Rigid.Position.ToV() - b.StepStart;
+            if (move.LengthSquared() < 1e-4f) continue;
+            var back = (-move).ToJ();
+            foreach (var c in host.Colliders)
+            {
+                if (c.Shape == null) continue;
+                var end = c.Shape.WorldBoundingBox;
+                var start = new JBoundingBox(end.Min + back, end.Max + back);
+                var swept = JBoundingBox.CreateMerged(start, end);
+                _queryHits.Clear();
+                Sim.DynamicTree.Query(_queryHits, swept);
+                foreach (var proxy in _queryHits)
+                {
+                    if (proxy is not RigidBodyShape s || !ShapeOwners.TryGetValue(s.ShapeId, out var other)) continue;
+                    if (c.IsTrigger || other.IsTrigger) AddCandidate(c, other);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether two shapes overlap now, or met somewhere on the straight way each came this step.</summary>
+    private static bool Touches(Collider a, Collider b)
+    {
+        if (a.Shape == null || b.Shape == null) return false;
+        var ra = a.Host!.Rigid; var rb = b.Host!.Rigid;
+        JVector pa = ra.Position, pb = rb.Position;
+        JQuaternion qa = ra.Orientation, qb = rb.Orientation;
+        RigidBodyShape sa = a.Shape, sb = b.Shape;
+        if (NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) return true;
+        var moveA = pa - (a.AttachedBody?.StepStart ?? pa.ToV()).ToJ();
+        var moveB = pb - (b.AttachedBody?.StepStart ?? pb.ToV()).ToJ();
+        if ((moveA - moveB).LengthSquared() < 1e-8f) return false;
+        JVector startA = pa - moveA, startB = pb - moveB;
+        return NarrowPhase.Sweep(sa, sb, qa, qb, startA, startB, moveA, moveB, out _, out _, out _, out float lambda) && lambda <= 1f;
+    }
+
+    private static bool Resting(Collider c) => c.Host != null && (c.Host.Owner == null || !c.Host.Rigid.IsActive);
+    private static bool Alive(Pair p) => p.A.Host != null && p.B.Host != null;
+
+    private void ForgetPairs(Collider c)
+    {
+        _triggerPairs.RemoveAll(p => p.A == (object)c || p.B == (object)c);
+        _triggerSet.RemoveWhere(p => p.A == (object)c || p.B == (object)c);
+        foreach (var k in _contacts.Keys.Where(p => p.A == (object)c || p.B == (object)c).ToList()) _contacts.Remove(k);
+    }
+
+    // ---- solid contacts ----
+    private void UpdateContacts()
+    {
+        _nextContacts.Clear();
+        var all = Sim.RawData.Contacts;
+        for (int i = 0; i < all.Length; i++)
+        {
+            ref var cd = ref all[i];
+            if (cd.UsageMask == 0) continue;
+            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (c1.IsTrigger || c2.IsTrigger) continue;
+            var pair = Pair.Of(c1, c2);
+            if (_nextContacts.ContainsKey(pair)) continue;
+            var point = (c1.Host!.Rigid.Position + cd.Contact0.RelativePosition1).ToV();
+            var normal = cd.Contact0.Normal.ToV();
+            // The normal as seen from pair.A.
+            if (pair.A != (object)c1) normal = -normal;
+            _nextContacts[pair] = new Contact(pair.A, pair.B, point, normal);
+        }
+        foreach (var (pair, c) in _nextContacts)
+        {
+            bool began = !_contacts.ContainsKey(pair);
+            DeliverContact(c, began ? ContactPhase.Begin : ContactPhase.Stay);
+        }
+        foreach (var (pair, c) in _contacts)
+            if (!_nextContacts.ContainsKey(pair) && Alive(pair)) DeliverContact(c, ContactPhase.End);
+        (_contacts, _nextContacts) = (_nextContacts, _contacts);
+    }
+
+    private enum ContactPhase { Begin, Stay, End }
+
+    private static void DeliverContact(Contact c, ContactPhase phase)
+    {
+        var mirrored = new Contact(c.Other, c.Collider, c.Point, -c.Normal);
+        Deliver(c.Collider, comp => Call(comp, c, phase));
+        Deliver(c.Other, comp => Call(comp, mirrored, phase));
+    }
+
+    private static void Call(Component comp, Contact c, ContactPhase phase)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Begin: comp.OnContactBegin(c); break;
+            case ContactPhase.Stay: comp.OnContactStay(c); break;
+            default: comp.OnContactEnd(c); break;
+        }
+    }
+
+    private static void DeliverTrigger(Collider self, Collider other, bool begin)
+    {
+        if (begin) Deliver(self, comp => comp.OnTriggerBegin(other));
+        else Deliver(self, comp => comp.OnTriggerEnd(other));
+    }
+
+    /// <summary>Runs a callback on the running components of the collider's object and of its body's object.</summary>
+    private static void Deliver(Collider c, Action<Component> call)
+    {
+        var obj = c.SceneObject;
+        if (obj.IsDestroyed) return;
+        Each(obj, call);
+        var body = c.AttachedBody;
+        if (body != null && body.SceneObject != obj && !body.SceneObject.IsDestroyed) Each(body.SceneObject, call);
+    }
+
+    private static void Each(SceneObject obj, Action<Component> call)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsActiveAndEnabled) obj.World.Call(comp, call);
+        }
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Sim3D = Jitter2.World;
+
+namespace Bowline.Engine;
+
+/// <summary>
+/// The 3D simulation of a world. Each fixed step (after the components' own physics step) it moves kinematic
+/// bodies to their nodes, steps the simulation single-threaded, writes the bodies back to their nodes, and then
+/// delivers trigger and contact callbacks. Bodies and colliders join in the order they are enabled, which keeps
+/// runs repeatable bit for bit.
+/// </summary>
+public sealed partial class PhysicsWorld : IWorldSystem
+{
+    internal readonly Sim3D Sim = new();
+    internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
+    private readonly List<Body> _bodies = new();
+    private readonly Dictionary<Collider, ColliderHost> _staticHosts = new();
+    private readonly List<Joint> _joints = new();
+    private int _nextSerial;
+
+    public PhysicsWorld()
+    {
+        Sim.Gravity = new Vector3(0, -9.81f, 0).ToJ();
+        // A chain of light links under a heavy, swinging ragdoll stretches with few sub-steps (four let it creep
+        // past 5 % after a few seconds); eight with 12 + 6 iterations hold it under 0.1 %.
+        Sim.SubstepCount = 8;
+        Sim.SolverIterations = (12, 6);
+        Sim.BroadPhaseFilter = new TriggerFilter(this);
+    }
+
+    /// <summary>The physics of <paramref name="world"/>, created on first use.</summary>
+    public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>();
+    public static PhysicsWorld Current => Of(World.Current);
+
+    public Vector3 Gravity { get => Sim.Gravity.ToV(); set => Sim.Gravity = value.ToJ(); }
+
+    /// <summary>Whether line and ray casts hit trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int SubstepCount { get => Sim.SubstepCount; set => Sim.SubstepCount = Math.Max(1, value); }
+
+    public (int Solver, int Relaxation) SolverIterations { get => Sim.SolverIterations; set => Sim.SolverIterations = value; }
+
+    public IReadOnlyList<Body> Bodies => _bodies;
+
+    // ---- the step ----
+    void IWorldSystem.PhysicsStep(float dt) => Step(dt);
+
+    internal void Step(float dt)
+    {
+        BuildPendingJoints();
+        foreach (var host in _staticHosts.Values) FollowStatic(host);
+        foreach (var b in _bodies) Prepare(b, dt);
+        _triggerCandidates.Clear();
+        Sim.Step(dt, false);
+        foreach (var b in _bodies) WriteBack(b);
+        UpdateTriggers();
+        UpdateContacts();
+    }
+
+    private static void Prepare(Body b, float dt)
+    {
+        var r = b.Host!.Rigid;
+        var node = b.Node;
+        b.StepStart = r.Position.ToV();
+        bool moved = node.Position != b.SyncedPosition || node.Rotation != b.SyncedRotation;
+        if (b.IsKinematic)
+        {
+            r.Velocity = ((node.Position - r.Position.ToV()) / dt).ToJ();
+            r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
+            if (moved) b.WakeUp();
+        }
+        else
+        {
+            if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
+            if (!moved) return;
+            // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
+            r.Position = node.Position.ToJ();
+            r.Orientation = node.Rotation.ToJ();
+            b.WakeUp();
+        }
+    }
+
+    private static void WriteBack(Body b)
+    {
+        var r = b.Host!.Rigid;
+        if (b.IsKinematic)
+        {
+            // Land exactly on the node, whatever rounding the integration added.
+            r.Position = b.Node.Position.ToJ();
+            r.Orientation = b.Node.Rotation.ToJ();
+        }
+        else b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
+        b.MarkSynced();
+    }
+
+    private static void FollowStatic(ColliderHost host)
+    {
+        var p = host.Node.Position; var q = host.Node.Rotation;
+        if (host.Rigid.Position.ToV() == p && host.Rigid.Orientation.ToQ() == q) return;
+        host.Rigid.Position = p.ToJ();
+        host.Rigid.Orientation = q.ToJ();
+    }
+
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        float s = MathF.Sqrt(MathF.Max(0, 1 - d.W * d.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        float angle = 2 * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    // ---- membership ----
+    internal void AddBody(Body b)
+    {
+        if (b.Host != null) return;
+        b.Host = new ColliderHost(this, b, b.Node);
+        b.ApplyMotion();
+        b.MarkSynced();
+        b.StepStart = b.Node.Position;
+        _bodies.Add(b);
+        // Colliders on and below the body that were static or rode an outer body now ride this one.
+        foreach (var c in b.GetComponentsInChildren<Collider>())
+        {
+            if (!c.IsActiveAndEnabled || c.Host?.Owner == b || FindBody(c) != b) continue;
+            Detach(c);
+            b.Host.Add(c);
+        }
+        b.Host.UpdateMass();
+    }
+
+    internal void RemoveBody(Body b)
+    {
+        var host = b.Host;
+        if (host == null) return;
+        var riders = host.Colliders.ToList();
+        foreach (var c in riders) ForgetPairs(c);
+        host.Destroy();
+        b.Host = null;
+        _bodies.Remove(b);
+        foreach (var j in _joints) j.BodyRemoved(b);
+        foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Host != null) return;
+        if (c.Serial == 0) c.Serial = ++_nextSerial;
+        var body = FindBody(c);
+        if (body != null) { body.Host!.Add(c); return; }
+        var host = new ColliderHost(this, null, c.Node);
+        _staticHosts[c] = host;
+        host.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        ForgetPairs(c);
+        Detach(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Host == null) return;
+        if (c.Host.Owner == null)
+        {
+            c.Host.Destroy();
+            _staticHosts.Remove(c);
+        }
+        else c.Host.Remove(c);
+    }
+
+    /// <summary>The nearest simulated body on the collider's object or above it.</summary>
+    private static Body? FindBody(Collider c)
+    {
+        for (Node? n = c.Node; n != null; n = n.Parent)
+            foreach (var comp in n.SceneObject.Components)
+                if (comp is Body b && b.Host != null) return b;
+        return null;
+    }
+
+    // Bodies held together by a joint do not collide with each other (rope links overlap at their hinges).
+    private readonly Dictionary<(ulong, ulong), int> _tiedPairs = new();
+
+    internal void Tie(RigidBody a, RigidBody b, bool tie)
+    {
+        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+        _tiedPairs.TryGetValue(key, out int n);
+        n += tie ? 1 : -1;
+        if (n > 0) _tiedPairs[key] = n; else _tiedPairs.Remove(key);
+    }
+
+    internal bool AreTied(RigidBody a, RigidBody b) =>
+        _tiedPairs.Count > 0 && _tiedPairs.ContainsKey(a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId));
+
+    internal void AddJoint(Joint j) { if (!_joints.Contains(j)) _joints.Add(j); j.NeedsBuild = true; }
+
+    internal void RemoveJoint(Joint j) { j.Release(); _joints.Remove(j); }
+
+    private void BuildPendingJoints()
+    {
+        foreach (var j in _joints) if (j.NeedsBuild) j.TryBuild(this);
+    }
+}

@@ -1,0 +1,98 @@
+using Bowline.Engine;
+using Bowline.Game.Core;
+
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// Every change to gold, keys, the level and the owned and selected skins. Each operation changes the shared
+/// record in place and, where it says so, saves the whole record at once. Small repeated gains pass isSave false
+/// and are written by the next saving change.
+/// </summary>
+public sealed class GameData : Singleton2<GameData>
+{
+    private PlayerInfo? playerInfo;
+
+    /// <summary>The record in use, taken from <see cref="StaticData"/> on first access.</summary>
+    public PlayerInfo PlayerInfo => (playerInfo ??= StaticData.Instance.GetPlayerInfo())!;
+
+    public void AddGold(int num, bool isSave)
+    {
+        PlayerInfo.Gold += num;
+        if (isSave) Save();
+    }
+
+    public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
+
+    public bool UseGold(int num)
+    {
+        if (PlayerInfo.Gold < num) return false;
+        PlayerInfo.Gold -= num;
+        Save();
+        return true;
+    }
+
+    public bool GetIsHaveKey(int num) => PlayerInfo.KeyCount >= num;
+
+    public bool UseKey(int num)
+    {
+        if (PlayerInfo.KeyCount < num) return false;
+        PlayerInfo.KeyCount -= num;
+        Save();
+        return true;
+    }
+
+    public void AddKey(int count, bool isSave)
+    {
+        PlayerInfo.KeyCount += count;
+        if (isSave) Save();
+    }
+
+    public void PassLevel()
+    {
+        PlayerInfo.Level += 1;
+        Save();
+    }
+
+    public void SelectRole(int id)
+    {
+        PlayerInfo.selectRoleID = id;
+        Save();
+    }
+
+    public void SelectArrow(int id)
+    {
+        PlayerInfo.selectArrowID = id;
+        Save();
+    }
+
+    public void AddRole(int id) => AddOwned(PlayerInfo.RoleIdList, id);
+
+    public void AddArrow(int id) => AddOwned(PlayerInfo.ArrowIdList, id);
+
+    private void AddOwned(List<int> owned, int id)
+    {
+        if (owned.Contains(id))
+        {
+            Log.Info("已经拥有");
+            return;
+        }
+        owned.Add(id);
+        Save();
+    }
+
+    public void AddAward(AwardBoxInfo award)
+    {
+        if (award.Type == AwardType.Gold)
+        {
+            AddGold(award.Num, true);
+            return;
+        }
+        AddRole(award.SkinId);
+        SelectRole(award.SkinId);
+    }
+
+    public void Save() => StaticData.Instance.SavePlayerInfo();
+
+    /// <summary>Forgets the kept record so the next access asks <see cref="StaticData"/> again. Tests only.</summary>
+    internal void ForgetForTests() => playerInfo = null;
+}

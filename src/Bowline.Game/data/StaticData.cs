@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Bowline.Engine;
+using Bowline.Game.Core;
+
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// Owns the player record and the two skin tables: loads the tables once, loads or creates the save file,
+/// and rewrites it on request. Changes to the record go through <see cref="GameData"/>.
+/// </summary>
+public sealed class StaticData : Singleton2<StaticData>
+{
+    public static string ArchiveFilePath => DataFolder.Path + "/persistentInfo.json";
+    public const string ConfigPath = "Config/";
+    /// <summary>The version a save must carry to be used.</summary>
+    public const float FileVersion = 0.1f;
+
+    private PlayerInfo? playerInfo;
+    private readonly Dictionary<int, RoleInfo> roleInfoDic = new();
+    private readonly Dictionary<int, ArrowInfo> arrowInfoDic = new();
+
+    private static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true };
+
+    /// <summary>Start-up: a valid record on disk and both tables. Does nothing once a record is held.</summary>
+    public void InitInfo()
+    {
+        if (playerInfo != null) return;
+        InitArchive();
+        LoadInfo();
+    }
+
+    /// <summary>Brings the record to the current version, making and writing a new one when needed.</summary>
+    public void InitArchive()
+    {
+        playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
+        if (playerInfo != null && playerInfo.FileVersion == FileVersion) return;
+        if (playerInfo != null) Log.Info("存档版本不一样，重新存档");
+        playerInfo = NewPlayerInfo();
+        SavePlayerInfo(ArchiveFilePath, playerInfo);
+    }
+
+    private static PlayerInfo NewPlayerInfo() => new()
+    {
+        FileVersion = FileVersion,
+        ResurgenceTime = null,
+        Gold = 100,
+        Level = 1,
+        KeyCount = 0,
+        selectRoleID = 201,
+        selectArrowID = 301,
+        RoleIdList = [201, 202],
+        ArrowIdList = [301],
+    };
+
+    /// <summary>Fills the role and arrow tables, in file order.</summary>
+    public void LoadInfo()
+    {
+        foreach (var row in LoadInfo<RoleInfo>(ConfigPath, "RoleInfo") ?? []) roleInfoDic[row.ID] = row;
+        foreach (var row in LoadInfo<ArrowInfo>(ConfigPath, "ArrowInfo") ?? []) arrowInfoDic[row.ID] = row;
+    }
+
+    /// <summary>The rows of the table resource at <paramref name="path"/> + <paramref name="name"/>, or null when there is none.</summary>
+    public T[]? LoadInfo<T>(string path, string name) where T : class
+    {
+        var text = Assets.Load<TextAsset>(path + name);
+        if (text == null) return null;
+        try
+        {
+            var rows = JsonSerializer.Deserialize<T[]>(text.Text, TableOptions);
+            return rows?.Where(r => r != null).ToArray();
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"The table {path + name} cannot be read ({e.Message}); it adds no rows.");
+            return null;
+        }
+    }
+
+    /// <summary>The record in use; loads it from the file (no version check) when none is held. May be null.</summary>
+    public PlayerInfo? GetPlayerInfo() => playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
+
+    /// <summary>The record in the file, or null when the file is missing, empty or unreadable.</summary>
+    public PlayerInfo? LoadPlayerInfo(string filePath) => SaveFileStore.Load(filePath);
+
+    public void SavePlayerInfo()
+    {
+        if (playerInfo != null) SavePlayerInfo(ArchiveFilePath, playerInfo);
+    }
+
+    public void SavePlayerInfo(string filePath, PlayerInfo info) => SaveFileStore.Save(filePath, info);
+
+    public List<RoleInfo> GetRoleInfoList() => roleInfoDic.GetValueList();
+    public List<ArrowInfo> GetArrowInfoList() => arrowInfoDic.GetValueList();
+    public RoleInfo? GetRoleInfo(int id) => roleInfoDic.TryGet(id);
+    public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.TryGet(id);
+
+    /// <summary>Forgets the record and the tables, as before start-up. Tests only.</summary>
+    internal void ForgetForTests()
+    {
+        playerInfo = null;
+        roleInfoDic.Clear();
+        arrowInfoDic.Clear();
+    }
+}

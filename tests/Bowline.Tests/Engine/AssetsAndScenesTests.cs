@@ -1,0 +1,119 @@
+using Bowline.Engine;
+using static Bowline.Tests.Engine.EngineTest;
+
+namespace Bowline.Tests.Engine;
+
+/// <summary>Looks for the object "Second" from its creation step.</summary>
+public class SceneRootFinder : Component
+{
+    public SceneObject? SeenOnCreation;
+    protected internal override void OnCreated() => SeenOnCreation = World.Find("Second");
+}
+
+public class AssetsAndScenesTests : IDisposable
+{
+    private readonly TempResources _res = new();
+    private readonly LogCapture _log = new();
+    private readonly World _world = NewWorld();
+
+    public AssetsAndScenesTests() => JournalComponent.Journal.Clear();
+
+    public void Dispose() { _log.Dispose(); _res.Dispose(); }
+
+    [Fact]
+    public void Resources_load_by_path_without_extension_and_folders_in_name_order()
+    {
+        foreach (var name in new[] { "b", "a10", "a2", "c" }) _res.Write($"Config/Rows/{name}.txt", name);
+        _res.Write("Config/Rows/sub/deeper.txt", "not direct");
+        _res.Write("Config/Rows/image.png", "not text");
+
+        Assert.Equal("b", Assets.Load<TextAsset>("Config/Rows/b")!.Text);
+        Assert.Same(Assets.Load<TextAsset>("Config/Rows/b"), Assets.Load<TextAsset>("Config\\Rows\\b"));
+        Assert.Equal(["a10", "a2", "b", "c"], Assets.LoadAll<TextAsset>("Config/Rows").Select(t => t.Name));
+        Assert.Null(Assets.Load<TextAsset>("Config/Rows/missing"));
+        Assert.Empty(Assets.LoadAll<TextAsset>("Nowhere"));
+        Assert.Empty(_log.Errors);   // missing is not an error
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Config/../../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("..\\outside")]
+    [InlineData("./Config/x")]
+    public void Paths_that_leave_the_resource_folder_are_refused_and_logged(string path)
+    {
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(_res.Folder)!, "outside.txt"), "secret");
+        Assert.Null(Assets.Load<TextAsset>(path));
+        Assert.Contains(_log.Errors, e => e.Contains("Refused") && e.Contains(path));
+        Assert.Empty(Assets.LoadAll<TextAsset>(path));
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_the_scene_and_keeps_the_survivors()
+    {
+        ComponentRegistry.Register<JournalComponent>();
+        _res.Write("Scenes/One.json", """{ "roots": [ { "name": "Keeper", "children": [ { "name": "Kid", "components": [ { "type": "JournalComponent" } ] } ] }, { "name": "Gone", "components": [ { "type": "JournalComponent" } ] } ] }""")
+            .Write("Scenes/Two.json", """{ "roots": [ { "name": "Fresh", "components": [ { "type": "JournalComponent" } ] } ] }""");
+        Assert.True(_world.LoadSceneNow("One"));
+        Assert.Equal("One", _world.ActiveScene.Name);
+        var keeper = _world.Find("Keeper")!;
+        var gone = _world.Find("Gone")!;
+        _world.Find("Keeper/Kid")!.MarkSurvivesSceneLoad();   // marks the root
+        _world.Frame(1.0 / 60);
+        JournalComponent.Journal.Clear();
+
+        _world.LoadScene("Two");
+        Assert.True(gone != null);    // the load waits for the end of the frame
+        _world.Frame(1.0 / 60);
+        Assert.Equal("Two", _world.ActiveScene.Name);
+        Assert.True(gone == null);
+        Assert.True(keeper != null);
+        Assert.Same(keeper, _world.Find("Keeper"));
+        Assert.NotNull(_world.Find("Fresh"));
+        Assert.Contains("Gone:Destroyed", JournalComponent.Journal);
+        Assert.DoesNotContain("Kid:Destroyed", JournalComponent.Journal);
+        Assert.Contains("Fresh:Created", JournalComponent.Journal);
+        _world.Frame(1.0 / 60);
+        Assert.Contains("Kid:Frame", JournalComponent.Journal);
+
+        Assert.False(_world.LoadSceneNow("Missing"));
+        Assert.Equal("Two", _world.ActiveScene.Name);
+        Assert.NotNull(_world.Find("Fresh"));
+        Assert.Contains(_log.Errors, e => e.Contains("Missing"));
+    }
+
+    [Fact]
+    public void Creation_steps_of_a_scene_see_every_root_of_it()
+    {
+        ComponentRegistry.Register<SceneRootFinder>();
+        ComponentRegistry.Register<JournalComponent>();
+        _res.Write("Scenes/Pair.json", """{ "roots": [ { "name": "First", "components": [ { "type": "SceneRootFinder" } ] }, { "name": "Second", "components": [ { "type": "JournalComponent" } ] } ] }""");
+        Assert.True(_world.LoadSceneNow("Pair"));
+        var finder = _world.Find("First")!.GetComponent<SceneRootFinder>()!;
+        Assert.Same(_world.Find("Second"), finder.SeenOnCreation);
+    }
+
+    [Fact]
+    public void Scene_object_basics()
+    {
+        var obj = new SceneObject("thing") { Tag = "Rope", HideFlags = (HideFlags)61 };
+        Assert.Equal(HideFlags.HideAndDontSave, obj.HideFlags);
+        Assert.True(obj.CompareTag("Rope"));
+        obj.Layer = 31;
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj.Layer = 32);
+        var mask = LayerMask.Of(0, 31);
+        Assert.True(mask.Contains(31) && mask.Contains(0) && !mask.Contains(5) && !mask.Contains(32));
+        Assert.True(LayerMask.Everything.Contains(obj.Layer));
+        Assert.False(LayerMask.Nothing.Contains(0));
+
+        SceneObject? none = null;
+        Assert.True(none == null && obj != null && obj != none);
+        SceneObject.Destroy(obj);
+        _world.Frame(1.0 / 60);
+        Assert.True(obj == null);
+        Assert.True(obj!.Equals(null));   // the reference is still there; it only reads as none
+        Assert.False(obj);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text;
+using Bowline.Engine;
+using Bowline.Game.Data;
+
+namespace Bowline.Tests.Game;
+
+/// <summary>An empty data folder and the game's own resources, with the progress singletons forgotten.</summary>
+internal sealed class SaveFolder : IDisposable
+{
+    public const string NewSave =
+        "{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":100,\"Level\":1,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}\n";
+
+    public readonly string Folder = Directory.CreateTempSubdirectory("bowline-save").FullName;
+    public readonly List<(LogLevel Level, string Message)> Lines = new();
+    private readonly string? previousOverride = DataFolder.Override;
+    private readonly string previousRoot = Assets.Root;
+
+    public SaveFolder()
+    {
+        DataFolder.Override = Folder;
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        Log.Written += Capture;
+    }
+
+    private void Capture(LogLevel level, string message) => Lines.Add((level, message));
+
+    public IEnumerable<string> Messages => Lines.Select(l => l.Message);
+    public string SavePath => Path.Combine(Folder, "persistentInfo.json");
+
+    public void WriteSave(string text) => File.WriteAllText(SavePath, text, new UTF8Encoding(false));
+    public string ReadSave() => File.ReadAllText(SavePath);
+    public byte[] SaveBytes() => File.ReadAllBytes(SavePath);
+
+    /// <summary>As if the game were started again: the records in memory are forgotten and the data set up anew.</summary>
+    public void Restart()
+    {
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        StaticData.Instance.InitInfo();
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Capture;
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        DataFolder.Override = previousOverride;
+        Assets.Root = previousRoot;
+        Directory.Delete(Folder, true);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Bowline.Engine;
+using Bowline.Tests.Engine;
+
+namespace Bowline.Tests.Host;
+
+/// <summary>Throws from its first frame step, as a game bug would.</summary>
+public class FrameThrower : Component
+{
+    protected internal override void OnFrame() => throw new InvalidOperationException("the arrow fell off the world");
+}
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--scene", "Main", "--seed", "-7"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless);
+        Assert.Equal((120, "/tmp/d", "Main", -7), (o.Frames, o.DataDir, o.Scene, o.Seed));
+        var defaults = CommandLine.Parse([], out _)!;
+        Assert.Equal((false, 0, 1, null), (defaults.Headless, defaults.Frames, defaults.Seed, defaults.Scene));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--scene", "")]
+    [InlineData("--bogus")]
+    public void Bad_command_lines_exit_with_code_2(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+        var err = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try { Assert.Equal(2, Program.Main(args)); }
+        finally { Console.SetError(err); }
+    }
+
+    [Fact]
+    public void An_unhandled_exception_ends_a_headless_run_with_the_message_and_a_non_zero_code()
+    {
+        using var res = new TempResources();
+        res.Write("Scenes/Boom.json", """{ "roots": [ { "name": "Bug", "components": [ { "type": "FrameThrower" } ] } ] }""");
+        ComponentRegistry.Register<FrameThrower>();
+        var dataDir = Path.Combine(res.Folder, "data");
+        var err = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        var oldOverride = DataFolder.Override;
+        int code;
+        try { code = Program.Main(["--headless", "--frames", "5", "--scene", "Boom", "--data-dir", dataDir]); }
+        finally { Console.SetError(err); DataFolder.Override = oldOverride; Application.Reset(); }
+        Assert.NotEqual(0, code);
+        Assert.Contains("the arrow fell off the world", captured.ToString());
+        Assert.True(File.Exists(Path.Combine(dataDir, "log.txt")));
+    }
+
+    [Fact]
+    public void The_executable_runs_headless_frames_and_reports_bad_options()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Bowline.dll");
+        var dataDir = Path.Combine(Path.GetTempPath(), "bowline-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, RunExe(dll, "--headless", "--frames", "30", "--data-dir", dataDir));
+            Assert.True(File.Exists(Path.Combine(dataDir, "log.txt")));
+            Assert.Equal(2, RunExe(dll, "--headless", "--frames"));
+            Assert.Equal(1, RunExe(dll, "--headless", "--frames", "3", "--scene", "NoSuchScene", "--data-dir", dataDir));
+        }
+        finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
+    }
+
+    private static int RunExe(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the run did not end");
+        Task.WaitAll(stdout, stderr);
+        return p.ExitCode;
+    }
+}
+
+public class DataFolderTests : IDisposable
+{
+    private readonly string? _env = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
+    private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly string? _override = DataFolder.Override;
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, _env);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
+        DataFolder.Override = _override;
+    }
+
+    [Fact]
+    public void The_command_line_wins_over_the_variable_which_wins_over_the_platform_folder()
+    {
+        DataFolder.Override = null;
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/from-env");
+        Assert.Equal("/tmp/from-env", DataFolder.Path);
+        DataFolder.Override = "/tmp/from-args";
+        Assert.Equal("/tmp/from-args", DataFolder.Path);
+
+        if (!OperatingSystem.IsLinux()) return;
+        DataFolder.Override = null;
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg");
+        Assert.Equal("/tmp/xdg/Bowline", DataFolder.Path);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(Path.Combine(home, ".local", "share", "Bowline"), DataFolder.Path);
+    }
+}

@@ -1,0 +1,19 @@
+using Bowline.Engine;
+
+namespace Bowline.Tests.Physics;
+
+public class PhysicsLabTests
+{
+    [Fact]
+    public void The_lab_scene_loads_from_its_template_and_passes_its_own_checks_for_ten_seconds()
+    {
+        Bowline.Game.GameSetup.Register();
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var world = Lab.NewWorld();
+        Assert.True(world.LoadSceneNow("PhysicsLab"));
+        world.Frames(600); // the checker throws on any fault
+        var zone = world.FindComponent<Bowline.Game.Lab.TriggerCounter>()!;
+        Assert.Equal(1, zone.Entered);
+        Assert.Equal(12, PhysicsWorld.Of(world).Bodies.Count(b => b.Name.StartsWith("Rope Link")));
+    }
+}
