@@ -39,6 +39,20 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled() => World.GetSystem<CanvasSystem>().Add(this);
     protected internal override void OnDisabled() => World.FindSystem<CanvasSystem>()?.Remove(this);
 
+    /// <summary>A screen pixel in canvas units from the canvas centre.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) =>
+        (screen - new Vector2(Screen.Width, Screen.Height) * 0.5f) / ScaleFactor;
+
+    /// <summary>A world point seen by <paramref name="camera"/> (the main camera when null) in canvas units from
+    /// the canvas centre; null when there is no camera.</summary>
+    public Vector2? WorldToCanvas(Vector3 world, Camera? camera = null)
+    {
+        camera ??= Camera.Main;
+        if (camera is null) return null;
+        var s = camera.WorldToScreenPoint(world);
+        return ScreenToCanvas(new Vector2(s.X, s.Y));
+    }
+
     /// <summary>Sizes and places the canvas over the current game view.</summary>
     public void Fit()
     {

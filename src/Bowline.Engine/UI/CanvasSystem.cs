@@ -30,8 +30,21 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         return w.FindSystem<CanvasSystem>()?.Raycast(w.Input.PointerPosition) != null;
     }
 
-    private IEnumerable<Canvas> InDrawOrder() =>
-        _canvases.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).OrderBy(c => c.sortOrder);
+    private readonly List<Canvas> _ordered = new();
+
+    /// <summary>The running canvases, lowest sort order first (stable for equal orders).</summary>
+    private List<Canvas> InDrawOrder()
+    {
+        _ordered.Clear();
+        foreach (var c in _canvases)
+            if (!c.IsDestroyed && c.IsActiveAndEnabled)
+            {
+                int i = _ordered.Count;
+                while (i > 0 && _ordered[i - 1].sortOrder > c.sortOrder) i--;
+                _ordered.Insert(i, c);
+            }
+        return _ordered;
+    }
 
     /// <summary>Fits every canvas to the game view and brings every rectangle in line with its parent.</summary>
     public void Layout()
@@ -39,9 +52,14 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         foreach (var c in InDrawOrder())
         {
             c.Fit();
-            foreach (var n in c.Node.SelfAndDescendants())
-                n.SceneObject.GetComponent<RectNode>()?.Refresh();
+            RefreshTree(c.Node);
         }
+    }
+
+    private static void RefreshTree(Node n)
+    {
+        n.SceneObject.GetComponent<RectNode>()?.Refresh();
+        for (int i = 0; i < n.ChildCount; i++) RefreshTree(n.GetChild(i));
     }
 
     void IWorldSystem.Frame(float dt)
@@ -79,15 +97,17 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
             var b = mask.ScreenBounds;
             painter.PushClip(new ScreenRect(b.X, b.Y, b.Width, b.Height));
         }
-        foreach (var child in n.Children) DrawTree(child, painter, alpha);
+        for (int i = 0; i < n.ChildCount; i++) DrawTree(n.GetChild(i), painter, alpha);
         if (mask != null) painter.PopClip();
     }
 
     /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screen)
     {
-        foreach (var c in InDrawOrder().Reverse())
+        var canvases = InDrawOrder();
+        for (int k = canvases.Count - 1; k >= 0; k--)
         {
+            var c = canvases[k];
             _targets.Clear();
             Collect(c.Node, null, _targets);
             for (int i = _targets.Count - 1; i >= 0; i--)
@@ -113,7 +133,7 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         }
         foreach (var c in obj.Components)
             if (c is Graphic gr && gr.IsActiveAndEnabled && gr.raycastTarget) into.Add((gr, clip));
-        foreach (var child in n.Children) Collect(child, clip, into);
+        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), clip, into);
     }
 
     private static UiRect Intersect(UiRect? a, UiRect b)

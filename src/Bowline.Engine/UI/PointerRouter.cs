@@ -13,7 +13,8 @@ public sealed class PointerRouter
     public const float DragThreshold = 10f;
 
     private readonly PointerEventData _data = new();
-    private readonly List<SceneObject> _hovered = new();
+    private List<SceneObject> _hovered = new();
+    private List<SceneObject> _chain = new();
     private Vector2 _last;
     private bool _started;
 
@@ -85,14 +86,15 @@ public sealed class PointerRouter
 
     private void UpdateHover(SceneObject? hit)
     {
-        var chain = new List<SceneObject>();
+        var chain = _chain;
+        chain.Clear();
         for (Node? n = hit?.Node; n != null; n = n.Parent) chain.Add(n.SceneObject);
-        foreach (var old in _hovered.ToArray())
-            if (!chain.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_data));
+        var old = _hovered;
+        (_hovered, _chain) = (chain, old); // swap before calling out, so handlers see a settled state
+        foreach (var o in old)
+            if (!chain.Contains(o)) UiEvents.Execute<IPointerExitHandler>(o, h => h.OnPointerExit(_data));
         foreach (var now in chain)
-            if (!_hovered.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(_data));
-        _hovered.Clear();
-        _hovered.AddRange(chain);
+            if (!old.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(_data));
     }
 
     internal void Forget(SceneObject obj)

@@ -42,12 +42,22 @@ public class Text : Graphic
     /// <summary>Text draws no mesh; its glyphs go through the painter.</summary>
     protected internal override void BuildMesh(UiMesh mesh) { }
 
+    // The last layout, kept while nothing it depends on changes.
+    private (string Text, float Width, float Size, FontAsset? Font, IPainter2D Painter)? _laidOut;
+    private List<string> _lines = new();
+
     /// <summary>The lines as they would be drawn, measured with <paramref name="painter"/> (the UI's painter when null).</summary>
     public List<string> Lines(IPainter2D? painter = null)
     {
         painter ??= CanvasSystem.MeasuringPainter;
         float width = wrap ? Rect.Width : float.PositiveInfinity;
-        return TextLayout.Break(text, width, s => painter.MeasureText(Font, s, fontSize).X);
+        var key = (text, width, fontSize, Font, painter);
+        if (_laidOut != key)
+        {
+            _lines = TextLayout.Break(text, width, s => painter.MeasureText(Font, s, fontSize).X);
+            _laidOut = key;
+        }
+        return _lines;
     }
 
     /// <summary>Width of the widest line and height of all lines, in canvas units.</summary>

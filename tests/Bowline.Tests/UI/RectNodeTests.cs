@@ -87,5 +87,21 @@ public class RectNodeTests
         Assert.Equal(4, c.Length);
     }
 
+    [Fact]
+    public void WorldPointsLandOnTheCanvasThroughTheMainCamera()
+    {
+        var ui = new UiFixture(360, 640);
+        Assert.Null(ui.Canvas.WorldToCanvas(Vector3.Zero));
+        var cam = new SceneObject(ui.World, "cam").AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.Node.Position = new Vector3(0, 0, -10);
+        ui.System.Layout();
+
+        // The top-right corner of the view is half the canvas (720 x 1280 units) away from its centre.
+        var corner = ui.Canvas.WorldToCanvas(new Vector3(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize, 0))!.Value;
+        Assert.Equal(360, corner.X, 3);
+        Assert.Equal(640, corner.Y, 3);
+    }
+
     private static UiRect Round(UiRect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
 }
