@@ -57,12 +57,16 @@ public sealed class Canvas : Component
     public void Fit()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
-        ScaleFactor = ComputeScale(screen, referenceResolution, matchWidthOrHeight);
+        var scale = ComputeScale(screen, referenceResolution, matchWidthOrHeight);
+        var centre = new Vector3(screen * 0.5f, 0);
+        // Unchanged view: leave the tree's cached placements alone.
+        if (scale == ScaleFactor && Node.Position == centre && Node.LocalScale == new Vector3(scale, scale, 1) && Rect.SizeDelta == screen / scale) return;
+        ScaleFactor = scale;
         Rect.AnchorMin = Vector2.Zero;
         Rect.AnchorMax = Vector2.Zero;
         Rect.Pivot = new Vector2(0.5f, 0.5f);
         Rect.SizeDelta = screen / ScaleFactor;
-        Node.Position = new Vector3(screen * 0.5f, 0);
+        Node.Position = centre;
         Node.LocalRotation = Quaternion.Identity;
         Node.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1);
     }

@@ -96,6 +96,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void MaskedContentTakesNoClicksOutsideItsWindow()
+    {
+        var ui = new UiFixture();
+        int behind = 0, masked = 0;
+        MakeButton(ui, "behind", new Vector2(150, 0), new Vector2(100, 100)).OnClick.AddListener(() => behind++);
+        var window = ui.Rect("window", Vector2.Zero, new Vector2(200, 200));
+        window.SceneObject.AddComponent<RectMask>();
+        MakeButton(ui, "wide", Vector2.Zero, new Vector2(600, 100), window.Node).OnClick.AddListener(() => masked++);
+
+        ui.Click(ui.ScreenOf(new Vector2(50, 0)));
+        ui.Click(ui.ScreenOf(new Vector2(150, 0))); // the wide button reaches here, but its window does not
+        Assert.Equal((1, 1), (behind, masked));
+    }
+
+    [Fact]
     public void ButtonTintsOnHoverAndPress()
     {
         var ui = new UiFixture();
