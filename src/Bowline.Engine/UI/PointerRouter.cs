@@ -33,7 +33,8 @@ public sealed class PointerRouter
 
         if (input.PointerPressed) Press(hit);
         UpdateHover(hit);
-        if (input.PointerHeld || input.PointerPressed) Drag();
+        // A release may come with a last move; it is part of the drag.
+        if (input.PointerHeld || input.PointerPressed || input.PointerReleased) Drag();
         if (input.PointerReleased) Release(hit);
     }
 
