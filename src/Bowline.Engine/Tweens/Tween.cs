@@ -13,6 +13,9 @@ public abstract class Tween
 {
     private enum State { Playing, Completed, Killed }
 
+    /// <summary>Frame times summed in single precision fall a hair short of round durations (3 x 0.1 &lt; 0.3).</summary>
+    private const double EndTolerance = 1e-5;
+
     private State _state;
     private double _elapsed;
     private int _loop;
@@ -80,7 +83,7 @@ public abstract class Tween
         if (_state != State.Playing) return false;
         if (dt <= 0f) return true;
         _elapsed += dt;
-        if (!IsEndless && _elapsed >= Span)
+        if (!IsEndless && _elapsed >= Span - EndTolerance)
         {
             JumpToEnd();
             Finish();
