@@ -94,6 +94,33 @@ public sealed class CoreBench : IBenchmark
         report.Allocated("tween step allocation", Step, calls: 600);
         report.Time("whole frame with 10,000 tweens and 8,000 objects", () => world.Frame(1 / 60.0), runs: 15, warmups: 3, callsPerRun: 5);
         GC.KeepAlive(sink);
+        SequenceStep(report);
+    }
+
+    /// <summary>Looping sequences of three relative turns and a callback each, as a gift's wobble.</summary>
+    private static void SequenceStep(Report report)
+    {
+        const int count = 2_000;
+        var world = new World();
+        World.Current = world;
+        var system = world.GetSystem<TweenSystem>();
+        int rounds = 0;
+        Action countRound = () => rounds++;
+        for (int i = 0; i < count; i++)
+        {
+            var gift = new SceneObject(world, "Gift").Node;
+            Tweens.Sequence()
+                .Append(gift.TweenRotateBy(20, Vector3.UnitY, 0.5f, Space.World).SetEase(Ease.Linear))
+                .Append(gift.TweenRotateBy(-40, Vector3.UnitY, 1f, Space.World).SetEase(Ease.Linear))
+                .Append(gift.TweenRotateBy(20, Vector3.UnitY, 0.5f, Space.World).SetEase(Ease.Linear))
+                .AppendCallback(countRound)
+                .SetLoops(-1);
+        }
+        world.Frame(1 / 60.0);
+        void Step() => system.Frame(1 / 60f);
+        report.Time("sequence step, 2,000 sequences of 3 tweens", Step, runs: 31, warmups: 10, callsPerRun: 20);
+        report.Allocated("sequence step allocation", Step, calls: 600);
+        report.Figure("sequence rounds completed while measuring", rounds, "rounds");
     }
 }
 
