@@ -28,7 +28,7 @@ public sealed class CoreBench : IBenchmark
         var template = TemplateReader.Parse("Bench/Crowd", CrowdTemplate());
         report.Figure("template objects per copy", TemplateChildren + 1, "objects");
 
-        const int warmups = 5, runs = 41;
+        const int warmups = 10, runs = 101;
         var samples = new List<double>();
         long bytes = 0;
         for (int r = 0; r < warmups + runs; r++)
