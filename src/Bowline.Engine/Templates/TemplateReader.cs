@@ -68,6 +68,8 @@ internal static class TemplateReader
         if (root.TryGetProperty("roots", out var roots))
         {
             if (roots.ValueKind != JsonValueKind.Array || roots.GetArrayLength() == 0) throw new TemplateError("$.roots", "expected a non-empty array of objects");
+            foreach (var p in root.EnumerateObject())
+                if (p.Name != "roots") throw new TemplateError($"$.{p.Name}", "a scene file holds nothing beside \"roots\"");
             int i = 0;
             foreach (var r in roots.EnumerateArray()) template.Roots.Add(ReadObject(r, $"$.roots[{i++}]", template));
         }

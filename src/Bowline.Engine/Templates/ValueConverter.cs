@@ -130,7 +130,7 @@ internal static class ValueConverter
     private static int[] Ints(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Array) throw new TemplateError(where, "expected a layer mask number or an array of layers");
-        return v.EnumerateArray().Select((e, i) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) ? n : throw new TemplateError($"{where}[{i}]", "expected a layer number")).ToArray();
+        return v.EnumerateArray().Select((e, i) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) && n is >= 0 and < LayerMask.LayerCount ? n : throw new TemplateError($"{where}[{i}]", "expected a layer number from 0 to 31")).ToArray();
     }
 
     private static TemplateError Wrong(string where, Type t, JsonElement v) =>
