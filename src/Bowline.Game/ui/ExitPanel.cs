@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Platform;
 
 namespace Bowline.Game.UI;
 
@@ -9,9 +10,6 @@ public class ExitPanel : BasePanel
     public Button? yes;
     public Button? no;
     public Button? close;
-
-    /// <summary>Asks for an interstitial advertisement by placement id; set by the advertisement code.</summary>
-    public static Action<string>? ShowIntAd;
 
     protected override void OnFirstEnabled()
     {
@@ -24,7 +22,7 @@ public class ExitPanel : BasePanel
     public void Open()
     {
         Show();
-        ShowIntAd?.Invoke("exit_game");
+        AdControl.Instance.ShowIntAd("exit_game", null, null);
     }
 
     /// <summary>Quits at once; nothing is saved here.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Platform;
 using Bowline.Game.UI;
+using Bowline.Tests.Platform;
 
 namespace Bowline.Tests.UI;
 
@@ -65,16 +67,26 @@ public class PanelTests
     {
         var ui = new UiFixture();
         var panel = MakeExitPanel(ui, out _, out _);
-        var asked = new List<string>();
-        ExitPanel.ShowIntAd = asked.Add;
+        var host = new FakeActivity();
+        AndroidControl.Depose();
+        AdControl.Depose();
+        HostActivity.Current = () => host;
+        HostActivity.ForceAndroidForTests = true;
         try
         {
             panel.Open();
             panel.Open();
             Assert.True(panel.IsShown);
-            Assert.Equal(["exit_game", "exit_game"], asked);
+            Assert.Equal(["showIntAd", "showIntAd"], host.Calls.Select(c => c.Method));
+            Assert.All(host.Calls, c => Assert.Equal("exit_game", c.Args[0]));
         }
-        finally { ExitPanel.ShowIntAd = null; }
+        finally
+        {
+            HostActivity.ForceAndroidForTests = false;
+            HostActivity.Current = () => null;
+            AndroidControl.Depose();
+            AdControl.Depose();
+        }
     }
 
     [Fact]
