@@ -31,7 +31,7 @@ public sealed class LineRenderer : Renderer, IColored
         set { if (value != positions.Length) Array.Resize(ref positions, Math.Max(0, value)); }
     }
 
-    public float width { get => startWidth; set { startWidth = value; endWidth = value; } }
+    [Field] public float width { get => startWidth; set { startWidth = value; endWidth = value; } }
 
     /// <summary>Both ends' colour; reading gives the start colour.</summary>
     public Color Color { get => startColor; set { startColor = value; endColor = value; } }

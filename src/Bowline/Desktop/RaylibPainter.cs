@@ -11,7 +11,9 @@ namespace Bowline.Desktop;
 /// </summary>
 internal sealed class RaylibPainter : IPainter2D
 {
-    private const int Triangles = 0x0004;
+    // The batch keeps a texture only within quads (its default mode), so triangles go as quads whose
+    // last corner repeats the third.
+    internal const int Quads = 0x0007;
     private readonly GpuCache _gpu;
     private readonly FontCache _fonts;
     private readonly Stack<ScreenRect> _clips = new();
@@ -53,15 +55,16 @@ internal sealed class RaylibPainter : IPainter2D
         for (int start = 0; start < n; start += chunk)
         {
             int count = Math.Min(chunk, n - start);
-            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(Triangles);
+            Rlgl.Begin(Quads);
             for (int i = start; i < start + count; i++)
             {
                 var v = vertices[i];
                 Color4(v.Color);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                if (i % 3 == 2) Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

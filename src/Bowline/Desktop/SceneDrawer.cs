@@ -13,7 +13,6 @@ namespace Bowline.Desktop;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private const int Triangles = 0x0004;
     private readonly GpuCache _gpu;
     private readonly LitShader _shader;
     private Raylib_cs.Material _material;
@@ -160,12 +159,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Quad(c - r - u, c + r - u, c + r + u, c - r + u, new Vector4(0, 0, 1, 1), colour);
         }
         var tex = burst.texture != null ? _gpu.Texture(burst.texture) : _gpu.SoftDot;
-        // Light adds up where flecks overlap, which reads as a glow.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Additive);
         Submit(tex, _strip);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     /// <summary>A square from four corners (bottom-left, bottom-right, top-right, top-left); uv = (left, top, right, bottom).</summary>
@@ -185,15 +179,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int start = 0; start < vertices.Count; start += chunk)
         {
             int count = Math.Min(chunk, vertices.Count - start);
-            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
             Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(Triangles);
+            Rlgl.Begin(RaylibPainter.Quads); // triangles as quads with the third corner twice
             for (int i = start; i < start + count; i++)
             {
                 var v = vertices[i];
                 RaylibPainter.Color4(v.Color);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                if (i % 3 == 2) Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
