@@ -15,6 +15,7 @@ public static class Boot
         DataFolder.Override = options.DataDir;
         Log.OpenFile(DataFolder.Ensure());
         Game.GameSetup.Register(options);
+        ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
         World.Current = world;
         string scene = options.Scene ?? (Assets.Exists<Template>("Scenes/" + FirstScene) ? FirstScene : FallbackScene);

@@ -1,9 +1,13 @@
+using Bowline.Desktop;
 using Bowline.Engine;
 
 namespace Bowline;
 
 public static class Program
 {
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExit = 3;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -15,7 +19,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
         }
         catch (Exception e)
         {
@@ -28,17 +32,37 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int RunHeadless(HostOptions options)
     {
         var world = Boot.Start(options);
         if (world == null) return 1;
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("Bowline: no window is available in this build yet; running headless.");
-        }
         var host = new HeadlessHost(world);
         host.Run(options.Frames);
+        if (options.Screenshot != null) Console.Error.WriteLine("Bowline: --screenshot needs the window; nothing is drawn with --headless.");
         Application.NotifyQuitting();
+        return 0;
+    }
+
+    private static int RunWindowed(HostOptions options)
+    {
+        // The window opens first, so the sound device is there when the start scene starts its sources.
+        using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"Bowline: {problem}. Run with --headless to play without a window.");
+            return NoDisplayExit;
+        }
+        var world = Boot.Start(options);
+        if (world == null) return 1;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        window.Run(world, options.Frames, options.Screenshot);
+        if (options.Extra.Contains("--stats"))
+        {
+            double seconds = clock.Elapsed.TotalSeconds;
+            Console.WriteLine($"frames {window.FramesDrawn}");
+            Console.WriteLine($"first-frame-ms {window.SecondsToFirstFrame * 1000:0.0}");
+            Console.WriteLine($"fps {(seconds > 0 ? window.FramesDrawn / seconds : 0):0.0}");
+        }
         return 0;
     }
 }

@@ -14,6 +14,7 @@ internal static class BuiltInAssetLoaders
         Assets.RegisterLoader([".png"], LoadSprite);
         Assets.RegisterLoader([".wav", ".ogg"], LoadClip);
         Assets.RegisterLoader([".ttf", ".otf"], f => new FontAsset { ResourcePath = f.ResourcePath, FullPath = f.FullPath });
+        Assets.RegisterLoader([MeshFile.Extension], MeshFile.Load);
         Assets.RegisterLoader([".json"], TemplateReader.Load);
     }
 

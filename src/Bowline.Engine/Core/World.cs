@@ -62,6 +62,9 @@ public sealed partial class World
     public T? FindSystem<T>() where T : class, IWorldSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Every system of this world, in the order they were added.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+
     public void AddSystem(IWorldSystem system)
     {
         _systemsByType[system.GetType()] = system;

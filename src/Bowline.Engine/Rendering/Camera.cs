@@ -80,6 +80,38 @@ public class Camera : Component
         return new Ray(Node.Position, Vector3.Transform(dir, rot));
     }
 
+    /// <summary>World to view space: x right, y up, z the distance ahead along the camera's forward.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Node.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Node.Rotation));
+
+    /// <summary>
+    /// View to clip space, for row vectors (v * M). After the divide by w, x and y are -1..1 across the view
+    /// exactly as <see cref="WorldToScreenPoint"/> places them, and depth runs -1 at the near plane to 1 at the far.
+    /// Our view space looks along +z, so no axis is mirrored on the way to the screen.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = NearClip, f = MathF.Max(FarClip, NearClip + 1e-3f);
+            if (Orthographic)
+            {
+                float h = MathF.Max(OrthographicSize, 1e-6f);
+                return new Matrix4x4(
+                    1f / (h * Aspect), 0, 0, 0,
+                    0, 1f / h, 0, 0,
+                    0, 0, 2f / (f - n), 0,
+                    0, 0, -(f + n) / (f - n), 1);
+            }
+            float t = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+            return new Matrix4x4(
+                1f / (t * Aspect), 0, 0, 0,
+                0, 1f / t, 0, 0,
+                0, 0, (f + n) / (f - n), 1,
+                0, 0, -2f * f * n / (f - n), 0);
+        }
+    }
+
     /// <summary>A screen pixel at a distance in front of the camera, back to the world.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

@@ -43,7 +43,9 @@ internal static class ValueConverter
             return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int m) ? new LayerMask(m) : (object)LayerMask.Of(Ints(v, where));
         if (t == typeof(JsonElement)) return v.Clone();
 
-        if (t == typeof(SceneObject) || t == typeof(Node) || typeof(Component).IsAssignableFrom(t))
+        // A field of an interface type (IColored, say) takes a reference to a component that implements it.
+        bool interfaceRef = t.IsInterface && v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out _);
+        if (t == typeof(SceneObject) || t == typeof(Node) || typeof(Component).IsAssignableFrom(t) || interfaceRef)
         {
             if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var id) || id.ValueKind != JsonValueKind.String)
                 throw new TemplateError(where, $"expected a reference {{\"ref\": \"id\"}} for {t.Name}");

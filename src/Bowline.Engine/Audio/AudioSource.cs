@@ -1,0 +1,61 @@
+namespace Bowline.Engine;
+
+/// <summary>
+/// Plays a clip at its object. <see cref="Play"/> restarts the main voice from the beginning;
+/// <see cref="PlayOneShot"/> adds a voice that overlaps whatever is playing. Switching the source off
+/// stops its sound; with <see cref="playOnEnable"/> switching it on starts the clip.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    public float volume = 1f;
+    public bool loop;
+    public bool playOnEnable;
+
+    private int _voice;
+    private readonly List<int> _oneShots = new();
+
+    private IAudioBackend Backend => World.GetSystem<AudioSystem>().Backend;
+
+    /// <summary>The main voice is sounding (one-shots aside).</summary>
+    public bool IsPlaying => _voice != 0 && SceneObject != null && Backend.IsPlaying(_voice);
+
+    /// <summary>Seconds into the clip of the main voice.</summary>
+    public float time => IsPlaying ? Backend.Time(_voice) : 0f;
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || clip == null) return;
+        Stop();
+        _voice = Backend.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
+    }
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled || oneShot == null) return;
+        _oneShots.RemoveAll(v => !Backend.IsPlaying(v));
+        int v = Backend.Play(oneShot, Math.Clamp(volume * volumeScale, 0f, 1f), false);
+        if (v != 0) _oneShots.Add(v);
+    }
+
+    public void Stop()
+    {
+        if (_voice != 0) Backend.Stop(_voice);
+        _voice = 0;
+    }
+
+    /// <summary>Applies a changed <see cref="volume"/> to the main voice.</summary>
+    public void ApplyVolume() { if (_voice != 0) Backend.SetVolume(_voice, Math.Clamp(volume, 0f, 1f)); }
+
+    protected internal override void OnEnabled()
+    {
+        if (playOnEnable) Play();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Stop();
+        foreach (var v in _oneShots) Backend.Stop(v);
+        _oneShots.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Bowline.Engine;
+
+/// <summary>
+/// What plays sound. Each play is a voice with a handle; a voice ends by itself when a clip that does not
+/// loop has run out. The desktop host plays through the sound device; tests and headless runs use
+/// <see cref="HeadlessAudioBackend"/>.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts <paramref name="clip"/> from its beginning; returns the voice's handle (0 when nothing plays).</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+    /// <summary>Seconds played into the clip (wrapping for a loop); 0 for a voice that has ended.</summary>
+    float Time(int voice);
+    /// <summary>Called once per frame with the frame's game time.</summary>
+    void Advance(float seconds);
+}
+
+/// <summary>Plays nothing, but keeps each voice going for its clip's length in game time.</summary>
+public sealed class HeadlessAudioBackend : IAudioBackend
+{
+    private sealed record Voice(AudioClip Clip, bool Loop) { public double Elapsed; }
+
+    private readonly Dictionary<int, Voice> _voices = new();
+    private int _next = 1;
+
+    public int VoiceCount => _voices.Count;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.Length <= 0 && !loop) return 0;
+        int id = _next++;
+        _voices[id] = new Voice(clip, loop);
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public void SetVolume(int voice, float volume) { }
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public float Time(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return 0;
+        return v.Clip.Length > 0 ? (float)(v.Elapsed % v.Clip.Length) : 0;
+    }
+
+    public void Advance(float seconds)
+    {
+        List<int>? ended = null;
+        foreach (var (id, v) in _voices)
+        {
+            v.Elapsed += seconds;
+            if (!v.Loop && v.Elapsed >= v.Clip.Length) (ended ??= new()).Add(id);
+        }
+        if (ended != null) foreach (var id in ended) _voices.Remove(id);
+    }
+}
+
+/// <summary>The world's sound service: owns the backend and advances it every frame.</summary>
+public sealed class AudioSystem : IWorldSystem
+{
+    /// <summary>Made for each new world; the desktop host sets one that reaches the sound device.</summary>
+    public static Func<IAudioBackend>? CreateBackend { get; set; }
+
+    public IAudioBackend Backend { get; set; } = CreateBackend?.Invoke() ?? new HeadlessAudioBackend();
+
+    public void Frame(float dt) => Backend.Advance(dt);
+}

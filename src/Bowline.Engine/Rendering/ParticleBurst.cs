@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Bowline.Engine;
+
+public enum ParticleStyle
+{
+    /// <summary>Flecks thrown out from the node that fall and fade (a hit, a pop).</summary>
+    Burst,
+    /// <summary>Twinkling stars scattered round the node that drift up and fade (a reward, a key).</summary>
+    Sparkle,
+}
+
+/// <summary>
+/// A small one-shot particle effect, started when the component is switched on (<see cref="playOnEnable"/>)
+/// or by <see cref="Play"/>. Particles are drawn as camera-facing squares with <see cref="texture"/>, or as
+/// soft dots without one. Randomness comes from the game's seeded random numbers.
+/// </summary>
+public sealed class ParticleBurst : Renderer
+{
+    public ParticleStyle style = ParticleStyle.Burst;
+    public int count = 24;
+    /// <summary>Starting speed in world units per second (Burst), or drift speed (Sparkle).</summary>
+    public float speed = 3f;
+    public float lifetime = 0.8f;
+    public float size = 0.15f;
+    /// <summary>Radius of the scatter of a sparkle.</summary>
+    public float radius = 0.6f;
+    public float gravity = -6f;
+    public Color startColor = new(1f, 0.85f, 0.3f, 1f);
+    public Color endColor = new(1f, 0.5f, 0.1f, 0f);
+    public Texture? texture;
+    public bool playOnEnable = true;
+    /// <summary>Plays again as soon as the last particle has gone.</summary>
+    public bool loop;
+
+    public struct Particle
+    {
+        public Vector3 Position, Velocity;
+        public float Age, Life, Size, Phase;
+    }
+
+    private readonly List<Particle> _particles = new();
+
+    public IReadOnlyList<Particle> Particles => _particles;
+    public bool IsPlaying => _particles.Count > 0;
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (playOnEnable) Play();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        _particles.Clear();
+    }
+
+    /// <summary>Throws out a new set of particles from where the node is now.</summary>
+    public void Play()
+    {
+        var origin = Node.Position;
+        for (int i = 0; i < count; i++)
+        {
+            var p = new Particle { Life = lifetime * GameRandom.Range(0.6f, 1f), Phase = GameRandom.Range(0f, MathF.Tau) };
+            if (style == ParticleStyle.Burst)
+            {
+                float angle = GameRandom.Range(0f, MathF.Tau);
+                var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), GameRandom.Range(-0.3f, 0.3f));
+                p.Position = origin;
+                p.Velocity = Vector3.Normalize(dir) * speed * GameRandom.Range(0.4f, 1f);
+                p.Size = size * GameRandom.Range(0.6f, 1.2f);
+            }
+            else
+            {
+                float angle = GameRandom.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(GameRandom.Value);
+                p.Position = origin + new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
+                p.Velocity = new Vector3(0, speed * GameRandom.Range(0.1f, 0.3f), 0);
+                p.Size = size * GameRandom.Range(0.7f, 1.3f);
+                p.Age = -GameRandom.Range(0f, lifetime * 0.4f); // stagger the twinkles
+            }
+            _particles.Add(p);
+        }
+    }
+
+    public void Stop() => _particles.Clear();
+
+    protected internal override void OnFrame()
+    {
+        float dt = World.Clock.Delta;
+        for (int i = _particles.Count - 1; i >= 0; i--)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life) { _particles.RemoveAt(i); continue; }
+            if (p.Age > 0)
+            {
+                if (style == ParticleStyle.Burst) p.Velocity += new Vector3(0, gravity * dt, 0);
+                p.Position += p.Velocity * dt;
+            }
+            _particles[i] = p;
+        }
+        if (loop && _particles.Count == 0) Play();
+    }
+
+    /// <summary>How a particle looks at its age: size in world units and colour (zero size before it appears).</summary>
+    public (float Size, Color Color) Look(in Particle p)
+    {
+        if (p.Age < 0) return (0, default);
+        float t = Math.Clamp(p.Age / p.Life, 0, 1);
+        var c = Color.Lerp(startColor, endColor, t);
+        float s = p.Size;
+        if (style == ParticleStyle.Sparkle) s *= MathF.Sin(MathF.PI * t) * (0.75f + 0.25f * MathF.Sin(p.Phase + p.Age * 18f));
+        else s *= 1f - 0.5f * t;
+        return (s, c);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Bowline.Engine;
+using Raylib_cs;
+
+namespace Bowline.Desktop;
+
+/// <summary>
+/// Feeds the world the window's input: the primary pointer (left mouse button, or the first touch), the
+/// touches with their phases, and the keys the game reads. Positions are mapped into game-view pixels.
+/// </summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
+    ];
+
+    private readonly Dictionary<int, Vector2> _lastTouches = new();
+    private readonly List<Touch> _touches = new();
+
+    /// <summary>Where the game view lies in the window, in window coordinates.</summary>
+    public Letterbox View { get; set; }
+
+    public void Poll(World world)
+    {
+        var input = world.Input;
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+
+        _touches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = ToView(Raylib.GetTouchPosition(i));
+            var phase = !_lastTouches.TryGetValue(id, out var last) ? TouchPhase.Began
+                : Vector2.DistanceSquared(last, pos) > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(id, pos, phase));
+            seen.Add(id);
+        }
+        foreach (var (id, pos) in _lastTouches)
+            if (!seen.Contains(id)) _touches.Add(new Touch(id, pos, TouchPhase.Ended));
+        _lastTouches.Clear();
+        foreach (var t in _touches) if (t.Phase != TouchPhase.Ended) _lastTouches[t.FingerId] = t.Position;
+        input.SetTouches(_touches);
+
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!mouse && count > 0) input.SetPointer(_touches[0].Position, true);
+        else input.SetPointer(ToView(Raylib.GetMousePosition()), mouse);
+    }
+
+    private Vector2 ToView(Vector2 window) => View.ToGameView(window, Screen.Width, Screen.Height);
+}

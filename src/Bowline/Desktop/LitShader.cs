@@ -1,0 +1,106 @@
+using System.Numerics;
+using Bowline.Engine;
+using Raylib_cs;
+
+namespace Bowline.Desktop;
+
+/// <summary>
+/// The mesh shader: half-Lambert light that wraps round the side a level is seen from, a gentle two-tone
+/// step for a painted look, and a bright rim on the outline. Colours are the material's times its texture.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 texScale;
+        uniform vec2 texOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform float orthographic;
+        uniform float rimStrength;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 toViewer = orthographic > 0.5 ? -viewForward : normalize(viewPos - fragPosition);
+            float wrap = dot(n, -lightDir) * 0.5 + 0.5;
+            wrap = wrap * wrap;
+            float band = smoothstep(0.28, 0.42, wrap) * 0.35 + wrap * 0.65;
+            vec3 lit = ambientColor + lightColor * band;
+            float rim = pow(1.0 - clamp(dot(n, toViewer), 0.0, 1.0), 3.0) * rimStrength;
+            vec3 shaded = base.rgb * lit + vec3(rim) * (0.55 + 0.45 * wrap);
+            finalColor = vec4(mix(shaded, base.rgb, unlit), base.a);
+        }
+        """;
+
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _viewForward, _ortho, _rim, _unlit, _texScale, _texOffset;
+
+    public Shader Shader { get; }
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
+        _ortho = Raylib.GetShaderLocation(Shader, "orthographic");
+        _rim = Raylib.GetShaderLocation(Shader, "rimStrength");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _texScale = Raylib.GetShaderLocation(Shader, "texScale");
+        _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
+    }
+
+    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void SetScene(Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Engine.Camera camera)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, camera.Node.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewForward, camera.Node.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ortho, camera.Orthographic ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetMaterial(Engine.Material m)
+    {
+        Raylib.SetShaderValue(Shader, _texScale, m.textureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _texOffset, m.textureOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _rim, m.rim, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, m.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Bowline.Engine;
+using Raylib_cs;
+using EngineColor = Bowline.Engine.Color;
+
+namespace Bowline.Desktop;
+
+/// <summary>
+/// The 3D pass from the main camera: opaque meshes, then see-through meshes far to near, then the flat
+/// things that face the viewer (lines, trails, sprites, particles) without writing depth.
+/// The camera's own view and projection matrices are used as they are, so what is drawn lands exactly
+/// where <see cref="Camera.WorldToScreenPoint"/> says.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private readonly GpuCache _gpu;
+    private readonly LitShader _shader;
+    private Raylib_cs.Material _material;
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<Vector3> _points = new();
+    private readonly List<WorldVertex> _strip = new();
+    private readonly List<WorldText> _labels = new();
+
+    public SceneDrawer(GpuCache gpu)
+    {
+        _gpu = gpu;
+        _shader = new LitShader();
+        if (!_shader.IsValid) Log.Error("The mesh shader did not compile; meshes draw with the plain shader.");
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>World texts seen this frame, for the screen stage to draw.</summary>
+    public IReadOnlyList<WorldText> Labels => _labels;
+    public Camera? Camera { get; private set; }
+
+    public void Draw(World world)
+    {
+        _labels.Clear();
+        Camera = Camera.Main;
+        var background = Camera?.Background ?? new EngineColor(0.55f, 0.78f, 0.95f, 1f);
+        Raylib.ClearBackground(RaylibPainter.ToRaylib(background with { A = 1 }));
+        var list = world.FindSystem<RenderList>();
+        if (Camera == null || list == null) return;
+        var camera = Camera;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+
+        var light = world.FindComponent<Light>();
+        var dir = light?.Direction ?? Light.DefaultDirection;
+        var lightColour = light == null ? new EngineColor(1f, 0.97f, 0.92f, 1f) : light.color * new EngineColor(light.intensity, light.intensity, light.intensity, 1);
+        var ambient = light?.ambient ?? new EngineColor(0.42f, 0.45f, 0.52f, 1f);
+        if (_shader.IsValid) _shader.SetScene(dir, lightColour, ambient, camera);
+
+        _transparent.Clear();
+        var eye = camera.Node.Position;
+        foreach (var r in list.Items)
+        {
+            if (r is not MeshRenderer m) continue;
+            if (m.material.IsTransparent) _transparent.Add((Vector3.DistanceSquared(eye, m.Node.Position), m));
+            else DrawMesh(m);
+        }
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, m) in _transparent) DrawMesh(m);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var r in list.Items)
+        {
+            switch (r)
+            {
+                case LineRenderer line: DrawLine(line, camera); break;
+                case TrailRenderer trail: DrawTrail(trail, camera); break;
+                case SpriteRenderer sprite: DrawSprite(sprite); break;
+                case ParticleBurst burst: DrawParticles(burst, camera); break;
+                case WorldText text: _labels.Add(text); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawMesh(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null || r.material.color.A <= 0) return;
+        var gpu = _gpu.Mesh(mesh);
+        if (gpu == null) return;
+        var m = r.material;
+        _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
+        _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
+        if (_shader.IsValid) _shader.SetMaterial(m);
+        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(r.Node.LocalToWorld));
+    }
+
+    private void DrawLine(LineRenderer line, Camera camera)
+    {
+        line.WorldPoints(_points);
+        if (_points.Count < 2) return;
+        var tint = line.material?.color ?? EngineColor.White;
+        EngineColor ColourAt(float f) => EngineColor.Lerp(line.startColor, line.endColor, f) * tint;
+        float WidthAt(float f) => line.startWidth + (line.endWidth - line.startWidth) * f;
+        float tile = line.textureMode == LineTextureMode.Tile ? MathF.Max(line.tileLength, 1e-4f) : 0;
+        _strip.Clear();
+        if (line.dashLength > 0)
+            foreach (var dash in Ribbon.Dashes(_points, line.dashLength, line.gapLength))
+                Ribbon.Build(dash, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
+        else Ribbon.Build(_points, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
+        Submit(_gpu.Texture(line.material?.mainTexture), _strip);
+    }
+
+    private void DrawTrail(TrailRenderer trail, Camera camera)
+    {
+        trail.WorldPoints(_points);
+        if (_points.Count < 2) return;
+        var tint = trail.material?.color ?? EngineColor.White;
+        _strip.Clear();
+        // The strip runs oldest (tail, fraction 0) to newest (head, fraction 1).
+        Ribbon.Build(_points, f => trail.endWidth + (trail.startWidth - trail.endWidth) * f,
+            f => EngineColor.Lerp(trail.endColor, trail.startColor, f) * tint,
+            camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
+        Submit(_gpu.Texture(trail.material?.mainTexture), _strip);
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        if (s.sprite == null || s.color.A <= 0) return;
+        var size = s.Size;
+        var tex = s.sprite.Texture;
+        var rect = s.sprite.Rect;
+        float u0 = rect.X / tex.Width, u1 = (rect.X + rect.Z) / tex.Width;
+        float v0 = rect.Y / tex.Height, v1 = (rect.Y + rect.W) / tex.Height; // v0 is the picture's top
+        if (s.flipX) (u0, u1) = (u1, u0);
+        if (s.flipY) (v0, v1) = (v1, v0);
+        var m = s.Node.LocalToWorld;
+        Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x * size.X, y * size.Y, 0), m);
+        _strip.Clear();
+        Quad(P(-0.5f, -0.5f), P(0.5f, -0.5f), P(0.5f, 0.5f), P(-0.5f, 0.5f), new Vector4(u0, v0, u1, v1), s.color);
+        Submit(_gpu.Texture(tex), _strip);
+    }
+
+    private void DrawParticles(ParticleBurst burst, Camera camera)
+    {
+        if (burst.Particles.Count == 0) return;
+        var right = camera.Node.Right * 0.5f;
+        var up = camera.Node.Up * 0.5f;
+        _strip.Clear();
+        foreach (var p in burst.Particles)
+        {
+            var (size, colour) = burst.Look(p);
+            if (size <= 0 || colour.A <= 0) continue;
+            Vector3 r = right * size, u = up * size, c = p.Position;
+            Quad(c - r - u, c + r - u, c + r + u, c - r + u, new Vector4(0, 0, 1, 1), colour);
+        }
+        var tex = burst.texture != null ? _gpu.Texture(burst.texture) : _gpu.SoftDot;
+        Submit(tex, _strip);
+    }
+
+    /// <summary>A square from four corners (bottom-left, bottom-right, top-right, top-left); uv = (left, top, right, bottom).</summary>
+    private void Quad(Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Vector4 uv, EngineColor c)
+    {
+        _strip.Add(new WorldVertex(bl, new Vector2(uv.X, uv.W), c));
+        _strip.Add(new WorldVertex(br, new Vector2(uv.Z, uv.W), c));
+        _strip.Add(new WorldVertex(tr, new Vector2(uv.Z, uv.Y), c));
+        _strip.Add(new WorldVertex(bl, new Vector2(uv.X, uv.W), c));
+        _strip.Add(new WorldVertex(tr, new Vector2(uv.Z, uv.Y), c));
+        _strip.Add(new WorldVertex(tl, new Vector2(uv.X, uv.Y), c));
+    }
+
+    private static void Submit(Texture2D texture, List<WorldVertex> vertices)
+    {
+        const int chunk = 3 * 1024;
+        for (int start = 0; start < vertices.Count; start += chunk)
+        {
+            int count = Math.Min(chunk, vertices.Count - start);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(RaylibPainter.Quads); // triangles as quads with the third corner twice
+            for (int i = start; i < start + count; i++)
+            {
+                var v = vertices[i];
+                RaylibPainter.Color4(v.Color);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                if (i % 3 == 2) Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bowline.Engine;
+using Raylib_cs;
+
+namespace Bowline.Desktop;
+
+/// <summary>
+/// The desktop window: opens it, runs the frame loop (input, world frame, 3D pass, screen passes), shows
+/// the portrait game view letterboxed in the window, and shuts down in order when the window closes.
+/// The game view is drawn into a texture of its own size in real pixels, so it stays sharp on any display.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const string Title = "Bowline";
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    private readonly bool _uncapped;
+    private GpuCache _gpu = null!;
+    private FontCache _fonts = null!;
+    private SceneDrawer _scene = null!;
+    private RaylibPainter _painter = null!;
+    private RaylibAudio? _audio;
+    private readonly DesktopInput _input = new();
+    private RenderTexture2D _view;
+    private Letterbox _box;
+
+    private WindowHost(bool uncapped) { _uncapped = uncapped; }
+
+    /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
+    public int FramesDrawn { get; private set; }
+    public double SecondsToFirstFrame { get; private set; }
+
+    /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
+    public static WindowHost? Open(bool uncapped, out string? problem)
+    {
+        problem = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            problem = "no display is available (DISPLAY is not set)";
+            return null;
+        }
+        var host = new WindowHost(uncapped);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be opened";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        // Vsync paces the loop where the display gives it; the cap keeps 60 where it does not (a virtual display).
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        host._gpu = new GpuCache();
+        host._fonts = new FontCache();
+        host._scene = new SceneDrawer(host._gpu);
+        host._painter = new RaylibPainter(host._gpu, host._fonts);
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            host._audio = new RaylibAudio();
+            AudioSystem.CreateBackend = () => host._audio;
+        }
+        else Log.Warning("No sound device is available; the game runs silent.");
+        host.FitView();
+        return host;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been drawn (0: no limit).</summary>
+    public void Run(World world, int frames, string? screenshot)
+    {
+        while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)
+                || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                Raylib.ToggleBorderlessWindowed();
+            FitView();
+            World.Current = world;
+            _input.View = _box;
+            _input.Poll(world);
+            world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
+            DrawFrame(world);
+            if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        if (screenshot != null) SaveScreenshot(screenshot);
+        Application.NotifyQuitting();
+    }
+
+    private void DrawFrame(World world)
+    {
+        Raylib.BeginTextureMode(_view);
+        _scene.Draw(world);
+        _painter.Begin(_view.Texture.Width, _view.Texture.Height);
+        var camera = _scene.Camera;
+        if (camera != null)
+            foreach (var label in _scene.Labels) DrawLabel(label, camera);
+        var passes = new List<IScreenPass>();
+        foreach (var s in world.Systems) if (s is IScreenPass p) passes.Add(p);
+        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+        foreach (var p in passes)
+        {
+            if (world.CatchComponentErrors)
+            {
+                try { p.Draw(_painter); }
+                catch (Exception e) { Log.Error($"{p.GetType().Name} failed to draw: {e}"); }
+            }
+            else p.Draw(_painter);
+        }
+        _painter.End();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom row first: a negative source height shows them upright.
+        var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height);
+        var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawLabel(WorldText label, Camera camera)
+    {
+        var p = camera.WorldToScreenPoint(label.Node.Position);
+        if (p.Z <= 0 || label.text.Length == 0) return;
+        float size = label.fontSize * ScreenOverlay.Scale;
+        var m = _painter.MeasureText(label.font, label.text, size);
+        int a = (int)label.alignment;
+        float x = p.X - m.X * (a % 3) / 2f, y = p.Y - m.Y * (2 - a / 3) / 2f;
+        _painter.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
+    }
+
+    /// <summary>Fits the game view to the window and makes its texture match its size in real pixels.</summary>
+    private void FitView()
+    {
+        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        if (_view.Id != 0 && _view.Texture.Width == w && _view.Texture.Height == h) return;
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        _view = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Screen.Width = w;
+        Screen.Height = h;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(_view.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"The screenshot could not be written to '{path}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.CreateBackend = null;
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _gpu.Dispose();
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Bowline.Tests.Rendering;
+
+/// <summary>Opens the real window through the built game. Passes with a note where no display is available.</summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_window_draws_the_splash_and_saves_a_screenshot_that_is_not_blank()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("Skipped: no display is available (DISPLAY is not set).");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "splash.png");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
+                RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
+            };
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(120_000), "the game did not end within two minutes");
+            if (process.ExitCode == Bowline.Program.NoDisplayExit)
+            {
+                output.WriteLine("Skipped: the window could not be opened: " + stderr.Result);
+                return;
+            }
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr.Result}");
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            var (width, height, distinct) = PngProbe.Read(shot);
+            Assert.Equal(9f / 16f, width / (float)height, 2);
+            Assert.True(distinct > 50, $"the screenshot looks blank ({distinct} distinct colours)");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
