@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Game.Data;
+using Bowline.Game.Shooting;
 
 namespace Bowline.Game.Battle;
 
@@ -16,6 +17,7 @@ public sealed class Level : Component
 
     [NotStored] public int sphereCount;
     [NotStored] public int breakCount;
+    [NotStored] public Player? player;
     [NotStored] public Sphere[] spheres = [];
     [NotStored] public List<Human> copyList = new();
 
@@ -25,6 +27,7 @@ public sealed class Level : Component
         sphereCount = spheres.Length;
         copyList = GetComponentsInChildren<Human>();
         foreach (var sphere in spheres) sphere.Init(this);
+        player = GetComponentInChildren<Player>();
         BattleManager.Instance.UpdateRole();
     }
 
@@ -80,6 +83,11 @@ public sealed class Level : Component
 
     public void Recycle()
     {
+        player?.Recycle();
         SceneObject.Destroy(SceneObject);
     }
+
+    public void AddArrowToList(Arrow arrow) => player?.AddArrowToList(arrow);
+
+    public void ChangeArrow(MeshRenderer? meshSource, MeshRenderer? rendererSource) => player?.ChangeArrow(meshSource, rendererSource);
 }
