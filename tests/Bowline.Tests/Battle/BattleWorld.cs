@@ -87,7 +87,12 @@ internal sealed class BattleWorld : IDisposable
 
     private void BuildCanvas()
     {
-        Ui = new SceneObject("Canvas").AddComponent<UIManager>();
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Node.Position = new System.Numerics.Vector3(0, 0, -20);
+        camera.AddComponent<Camera>();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Ui = canvas.AddComponent<UIManager>();
         StartPanel = Panel<StartPanel>("StartPanel");
         GamePanel = Panel<GamePanel>("GamePanel");
         OverPanel = Panel<OverPanel>("OverPanel");
