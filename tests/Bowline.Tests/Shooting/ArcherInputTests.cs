@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Battle;
 using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Shooting;
@@ -43,6 +44,38 @@ public sealed class ArcherInputTests : IDisposable
 
         Assert.True(range.Parabola.isShowLine);
         Assert.Equal(30f, range.Parabola.startVelocity);
+    }
+
+    [Fact]
+    public void Only_a_drag_longer_than_10_pixels_starts_the_level_and_a_short_one_keeps_the_preview_hidden()
+    {
+        range.Press(Down);
+        range.Drag(Down - new Vector2(0, 10));
+        Assert.False(range.Battle.isStartLevel);
+        Assert.False(range.Parabola.isShowLine);
+        Assert.Equal(PlayerAnimState.Prepare, range.Player.state); // the archer still draws and turns
+
+        range.Drag(Down - new Vector2(0, 11));
+        Assert.True(range.Battle.isStartLevel);
+    }
+
+    [Fact]
+    public void Every_press_plays_the_draw_sound_and_every_shot_the_release_sound()
+    {
+        range.Shoot(Down, Down - new Vector2(0, 30)); // too short: no shot
+        range.Shoot(Down, Down - new Vector2(0, 200));
+        range.Shoot(Down, Down - new Vector2(0, 200));
+
+        Assert.Equal([SoundType.Arco, SoundType.Arco, SoundType.Xiu, SoundType.Arco, SoundType.Xiu], range.Sounds);
+    }
+
+    [Fact]
+    public void A_new_arrow_wears_the_selected_skin()
+    {
+        range.Player.CreateArrow();
+        var model = range.Player.arrow!.modelRenderer!;
+        Assert.Same(range.SkinMesh, model.mesh);
+        Assert.Same(range.SkinTexture, model.material.mainTexture);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game;
+using Bowline.Game.Battle;
 using Bowline.Game.Core;
+using Bowline.Game.Data;
 using Bowline.Game.Shooting;
 using Bowline.Tests.Game;
 
@@ -19,6 +21,8 @@ internal sealed class ShootingRange : IDisposable
 
     private readonly string resources = Directory.CreateTempSubdirectory("shooting-res").FullName;
     private readonly string previousRoot = Assets.Root;
+    private readonly string saves = Directory.CreateTempSubdirectory("shooting-save").FullName;
+    private readonly string? previousSaves = DataFolder.Override;
     public readonly GameWorld G;
     public World World => G.World;
     public readonly SceneObject Level;
@@ -26,6 +30,13 @@ internal sealed class ShootingRange : IDisposable
     public readonly Parabola Parabola;
     public readonly Node Pivot;
     public readonly AnimationController Anim;
+    public readonly BattleManager Battle;
+    public readonly Level LevelComponent;
+    /// <summary>Every sound effect played, in order.</summary>
+    public readonly List<SoundType> Sounds = new();
+    /// <summary>The skin of the selected arrow (301 in a new save).</summary>
+    public readonly Mesh SkinMesh = new();
+    public readonly Texture SkinTexture = new();
 
     public ShootingRange(Vector3? archerAt = null)
     {
@@ -42,10 +53,19 @@ internal sealed class ShootingRange : IDisposable
         """);
         Write("Prefabs/Effect/effect_baodian.json", """{ "name": "effect_baodian" }""");
         Assets.Root = resources;
+        DataFolder.Override = saves;
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
         G = new GameWorld();
         G.World.Clock.MaxFrameDelta = 0.1f;
+        StaticData.Instance.InitInfo();
+
+        Battle = BattleWithRecordedSounds();
+        Battle.arrowMeshes[301] = SkinMesh;
+        Battle.arrowTextures[301] = SkinTexture;
 
         Level = new SceneObject("Level");
+        LevelComponent = Level.AddComponent<Level>();
         var archer = new SceneObject("Archer");
         archer.Node.SetParent(Level.Node, false);
         archer.Node.LocalPosition = archerAt ?? Vector3.Zero;
@@ -66,6 +86,29 @@ internal sealed class ShootingRange : IDisposable
         Player = archer.AddComponent<Player>();
         Player.arrowPar = holder.Node;
         G.Step(Frame); // first-enable steps: the dashes are made, the holder's rest place recorded
+    }
+
+    /// <summary>A battle manager whose sound effects are told apart by clip and written down as they play.</summary>
+    private BattleManager BattleWithRecordedSounds()
+    {
+        var holder = new SceneObject("BattleManager");
+        var bm = holder.AddComponent<BattleManager>();
+        bm.audio = Child(holder, "audio").AddComponent<AudioSource>();
+        var clips = Enum.GetValues<SoundType>().Select(_ => new AudioClip { Length = 0.2f }).ToArray();
+        bm.clip = clips;
+        World.GetSystem<AudioSystem>().Backend = new SoundRecorder(clip => Sounds.Add((SoundType)Array.IndexOf(clips, clip)));
+        return bm;
+    }
+
+    private sealed class SoundRecorder(Action<AudioClip> played) : IAudioBackend
+    {
+        private int next;
+        public int Play(AudioClip clip, float volume, bool loop) { played(clip); return ++next; }
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public bool IsPlaying(int voice) => false;
+        public float Time(int voice) => 0;
+        public void Advance(float seconds) { }
     }
 
     public static SceneObject Child(SceneObject parent, string name)
@@ -104,7 +147,11 @@ internal sealed class ShootingRange : IDisposable
     public void Dispose()
     {
         G.Dispose();
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        DataFolder.Override = previousSaves;
         Assets.Root = previousRoot;
         Directory.Delete(resources, true);
+        Directory.Delete(saves, true);
     }
 }
