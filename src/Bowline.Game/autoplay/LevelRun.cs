@@ -37,9 +37,10 @@ public sealed class LevelRun : IDisposable
     /// <summary>
     /// Boots the main scene with <paramref name="level"/> as the level to play. With <paramref name="slideIn"/>
     /// the level is loaded a second time once the first copy stands, so it slides in from the right as every
-    /// level after the first of a run does. Null (with a log line) when the scene cannot be loaded.
+    /// level after the first of a run does. Without <paramref name="autoplay"/> only the director's pointer is
+    /// attached, for a caller that scripts the gestures itself. Null (with a log line) when the scene cannot be loaded.
     /// </summary>
-    public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1)
+    public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true)
     {
         SceneSingletons.ForgetAll();
         StaticData.Instance.ForgetForTests();
@@ -69,8 +70,25 @@ public sealed class LevelRun : IDisposable
             for (int i = 0; i < 120 && run.Level?.player == null; i++) run.Host.Step();
             run.Battle?.NextLevel();
         }
-        run.Host.Input = director;
+        run.Host.Input = autoplay ? director : director.Pointer;
         return run;
+    }
+
+    public PointerScript Pointer => Director.Pointer;
+
+    /// <summary>Steps until the level stands still in place and has rested as long as the autoplay lets it.</summary>
+    public bool Settle(int maxFrames = 600)
+    {
+        int restFrames = (int)MathF.Ceiling(AutoplayDirector.SettleSeconds * 60);
+        for (int i = 0, rested = 0; i < maxFrames; i++)
+        {
+            var battle = Battle;
+            bool still = battle?.level?.player != null && battle.oldLevel == null;
+            rested = still ? rested + 1 : 0;
+            if (rested >= restFrames) return true;
+            Host.Step();
+        }
+        return false;
     }
 
     /// <summary>
