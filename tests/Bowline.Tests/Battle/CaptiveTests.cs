@@ -158,8 +158,15 @@ public sealed class HangingLevelTests
         w.Player.Level = 2;
 
         w.Battle.NextLevel();
-        w.Run(1f);
         var level = w.Battle.level!;
+        float fastest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            w.Game.Step(1f / 60);
+            fastest = Math.Max(fastest, level.GetComponentsInChildren<Body>().Max(b => b.Velocity.Length()));
+        }
+        // The level slides in as one piece: nothing in it is flung about on the way.
+        Assert.True(fastest < 5f, $"a body reached {fastest} during the slide");
         Assert.Equal("Role_Hanging", level.copyList[0].Name);
         GameData.Instance.SelectRole(203); // once more, while it hangs
         w.Run(2f);
