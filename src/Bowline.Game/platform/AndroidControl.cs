@@ -12,7 +12,9 @@ public class AndroidControl : ControlsBase<AndroidControl>
 {
     public delegate void Callback();
 
+#pragma warning disable CS0414 // the host protocol keeps this flag; nothing in the game reads it
     private bool m_IsInit;
+#pragma warning restore CS0414
     public Callback? AdCompleteCallback;
     public Callback? AdSkipCallback;
     public Callback? AdCloseCallback;

@@ -3,17 +3,14 @@ using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;
 
-/// <summary>Opens the real window through the built game. Passes with a note where no display is available.</summary>
+/// <summary>Opens the real window through the built game. Reports itself skipped where no display is available.</summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_window_draws_the_splash_and_saves_a_screenshot_that_is_not_blank()
+    [SkippableFact]
+    public async Task The_window_draws_the_splash_and_saves_a_screenshot_that_is_not_blank()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("Skipped: no display is available (DISPLAY is not set).");
-            return;
-        }
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no display is available (DISPLAY is not set)");
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         try
         {
@@ -24,15 +21,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
                 RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
             };
             using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
+            var stderrTask = process.StandardError.ReadToEndAsync();
+            await process.StandardOutput.ReadToEndAsync();
             Assert.True(process.WaitForExit(120_000), "the game did not end within two minutes");
-            if (process.ExitCode == Bowline.Program.NoDisplayExit)
-            {
-                output.WriteLine("Skipped: the window could not be opened: " + stderr.Result);
-                return;
-            }
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr.Result}");
+            string stderr = await stderrTask;
+            output.WriteLine(stderr);
+            Skip.If(process.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened: " + stderr);
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
             var (width, height, distinct) = PngProbe.Read(shot);
             Assert.Equal(9f / 16f, width / (float)height, 2);

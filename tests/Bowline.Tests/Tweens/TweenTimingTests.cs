@@ -40,7 +40,7 @@ public sealed class TweenTimingTests
         var w = new TweenWorld();
         var starter = new SceneObject(w.World, "Mover").AddComponent<TweenStarter>();
         w.Step(0.1);
-        Assert.NotNull(starter.Started);
+        Assert.NotNull(starter.StartedTween);
         Assert.Equal(Vector3.Zero, starter.Node.LocalPosition);
         w.Step(0.1);
         Approx.Equal(new Vector3(1, 0, 0), starter.Node.LocalPosition);

@@ -31,10 +31,10 @@ public sealed class Swatch : Component, IColored
 /// <summary>Starts a tween from its frame step, the way game components do.</summary>
 public sealed class TweenStarter : Component
 {
-    public Tween? Started;
+    public Tween? StartedTween;
     protected internal override void OnFrame()
     {
-        Started ??= Node.TweenLocalPosition(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        StartedTween ??= Node.TweenLocalPosition(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
     }
 }
 
