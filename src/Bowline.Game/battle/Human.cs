@@ -20,6 +20,15 @@ public sealed class Human : Component
     /// <summary>The ragdoll's root bone; a figure made without one poses and re-ties from its own root.</summary>
     public Node HipsOrRoot => hips ?? Node.Find("hips") ?? Node;
 
+    /// <summary>Makes a figure of a template that lacks the component, finding its bones by their usual names.</summary>
+    public static Human AddTo(SceneObject figure)
+    {
+        var human = figure.AddComponent<Human>();
+        human.hips = figure.Node.Find("hips");
+        human.phizPos = figure.Node.Find("phizPos");
+        return human;
+    }
+
     public void Hit()
     {
         BattleManager.Instance.PlaySoundEffect(SoundType.Harm);

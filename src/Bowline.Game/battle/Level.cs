@@ -64,7 +64,7 @@ public sealed class Level : Component
             if (old == null) continue;
             var figure = template.Instantiate(Node);
             figure.Node.Position = System.Numerics.Vector3.Zero;
-            var human = figure.GetComponent<Human>() ?? figure.AddComponent<Human>();
+            var human = figure.GetComponent<Human>() ?? Human.AddTo(figure);
             human.Copy(old);
 
             var newParts = Human.BodiesByName(human.HipsOrRoot);

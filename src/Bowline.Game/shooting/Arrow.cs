@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Battle;
 using Bowline.Game.Core;
+using Bowline.Game.Data;
 
 namespace Bowline.Game.Shooting;
 
@@ -75,7 +77,9 @@ public sealed class Arrow : Component
         isMove = false;
         isDirMove = false;
         SetTrailShown(false);
-        BattleCalls.ApplySelectedSkin(this);
+        int skin = GameData.Instance.PlayerInfo.selectArrowID;
+        if (modelMesh != null) modelMesh.mesh = BattleManager.Instance.GetArrowMesh(skin);
+        if (modelRenderer != null) modelRenderer.material.mainTexture = BattleManager.Instance.GetArrowTexture(skin);
     }
 
     /// <summary>Launches along the arc that starts with <paramref name="arcSpeed"/>.</summary>
@@ -160,7 +164,7 @@ public sealed class Arrow : Component
                 if (!isMove) return;
                 Stop();
                 Node.SetParent(hit.Node, true);
-                if (hit.Tag == "Role") BattleCalls.HitCaptive(hit);
+                if (hit.Tag == "Role") hit.GetComponentInParent<Human>()?.Hit();
                 break;
             case "Prop":
                 var p = hit.GetComponent<Prop>();
@@ -188,7 +192,7 @@ public sealed class Arrow : Component
         var j = link.GetComponent<Joint>();
         var burst = ObjectPool.Instance.Spawn("effect_baodian", "Effect/", null);
         if (burst != null) burst.Node.Position = (j?.Node ?? link.Node).Position;
-        BattleCalls.BreakAnchor(link);
+        link.GetComponentInParent<Sphere>()?.Break();
 
         while (j != null)
         {
@@ -200,7 +204,7 @@ public sealed class Arrow : Component
             if (n is CharacterJoint)
             {
                 // The rope was tied to a captive's limb: the captive is free, its body stays.
-                BattleCalls.RescueCaptive(n.SceneObject);
+                n.GetComponentInParent<Human>()?.Rescue();
                 return;
             }
             j = n;

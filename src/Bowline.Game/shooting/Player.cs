@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Battle;
 using Bowline.Game.Core;
 
 namespace Bowline.Game.Shooting;
@@ -62,7 +63,7 @@ public sealed class Player : Component
         if (input.PointerPressed)
         {
             downPos = pointer;
-            BattleCalls.PlayPress();
+            BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
             isDown = true;
             return;
         }
@@ -81,7 +82,7 @@ public sealed class Player : Component
         CreateArrow();
         ChangeState(PlayerAnimState.Prepare);
         SetAngle(-drag, dynamics);
-        if (dynamics > START_DRAG) BattleCalls.StartLevel();
+        if (dynamics > START_DRAG) BattleManager.Instance.StartLevel();
         else parabola?.SetShowLine(false);
     }
 
@@ -165,7 +166,7 @@ public sealed class Player : Component
     /// <summary>Looses the nocked arrow along the previewed arc.</summary>
     public void Shot()
     {
-        BattleCalls.PlayShot();
+        BattleManager.Instance.PlaySoundEffect(SoundType.Xiu);
         if (arrow == null) return;
         arrow.Node.SetParent(Node.Parent, true);
         arrow.Node.LocalScale = Vector3.One;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Battle;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
 using Bowline.Game.Platform;
@@ -70,7 +71,7 @@ public class GamePanel : BasePanel
         if (level != null) level.text = LevelLabel.For(info.Level);
         for (int i = 0; i < 3 && i < keyList.Length; i++)
             keyList[i]?.SceneObject.SetActive(i < info.KeyCount);
-        gift?.Parent?.SceneObject.SetActive(false);
+        gift?.Parent?.SceneObject.SetActive(BattleManager.Instance.isGiftBox);
     }
 
     protected override void OnFrame()
@@ -89,7 +90,8 @@ public class GamePanel : BasePanel
             () =>
             {
                 // The level-won panel that follows shows no interstitial after a watched video.
-                Log.Info("skip");
+                BattleManager.Instance.isSkip = true;
+                BattleManager.Instance.Balance(0);
             },
             () => Log.Info("广告关闭"),
             () => Log.Info("广告播放失败回调"));
@@ -152,15 +154,20 @@ public class GamePanel : BasePanel
 
     public void GiftAnimEnd()
     {
+        BattleManager.Instance.isGiftBox = true;
         gift?.SceneObject.SetActive(true);
         giftEffect?.SetActive(true);
     }
 
     /// <summary>A text bubble above a captive.</summary>
-    public void ShowPhiz(Node role) => SpawnPhiz();
+    public void ShowPhiz(Node role) => SpawnPhiz()?.Show(role);
 
     /// <summary>A good or bad emoticon above a captive.</summary>
-    public void ShowPhiz(Node role, bool isGood) => SpawnPhiz();
+    public void ShowPhiz(Node role, bool isGood) => SpawnPhiz()?.Show(role, isGood);
 
-    private void SpawnPhiz() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+    private PhizItem? SpawnPhiz()
+    {
+        var obj = ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+        return obj?.GetComponent<PhizItem>();
+    }
 }

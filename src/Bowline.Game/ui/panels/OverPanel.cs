@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Battle;
 using Bowline.Game.Data;
 using Bowline.Game.Platform;
 
@@ -39,6 +40,7 @@ public class OverPanel : BasePanel
             effect.SetActive(false);
             effect.SetActive(true);
         }
+        BattleManager.Instance.PlaySoundEffect(SoundType.Win);
         base.Show();
     }
 
@@ -72,9 +74,15 @@ public class OverPanel : BasePanel
 
     public void Get()
     {
-        AdControl.Instance.ShowIntAd("level_win", null, null);
+        var battle = BattleManager.Instance;
+        // Right after a rewarded video the player is spared the interstitial, once.
+        if (!battle.isSkip) AdControl.Instance.ShowIntAd("level_win", null, null);
+        battle.isSkip = false;
         GameData.Instance.AddGold(LEVEL_GOLD, true);
+        if (get != null && gold != null)
+            battle.ShowGold(LEVEL_GOLD, Node.Parent!, get.Node.LocalPosition, gold.Node.Position, GoldAnimEnd);
         Close();
+        battle.PassLevel();
     }
 
     /// <summary>One coin landed in the counter.</summary>

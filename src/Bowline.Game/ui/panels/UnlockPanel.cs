@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Engine.UI;
+using Bowline.Game.Battle;
 using Bowline.Game.Data;
 
 namespace Bowline.Game.UI;
@@ -63,6 +64,7 @@ public class UnlockPanel : BasePanel
 
     public void Exit()
     {
+        BattleManager.Instance.OverAward();
         effect?.SetActive(false);
         Close();
     }
