@@ -52,7 +52,7 @@ public static class ArrowMeshes
     /// <summary>One fin: a swept quadrilateral standing on the shaft, its long edge along x.</summary>
     private static Vector2[] Fin(float length, float height, float sweep, float r) =>
     [
-        new(0, r), new(length, r), new(length + sweep * 0.3f, r + height), new(length * sweep, r + height * 0.75f),
+        new(0, r), new(length, r), new(length * 0.92f, r + height), new(length * sweep * 0.6f, r + height * 0.7f),
     ];
 
     private static IEnumerable<Skin> Skins()

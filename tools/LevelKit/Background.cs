@@ -19,8 +19,8 @@ public static class Background
     {
         var root = new Entry("Background");
         root.Child(Shape("sky", "Quad", V(0, 0, 45), new Vector3(80, 62, 1), Palette.White, extra: new { mainTexture = "Textures/World/sky", unlit = true }));
-        root.Child(Shape("sun_glow", "Sphere", V(At(0.42f, 40), At(0.5f, 40), 40), S(9), "#FFF6D8", extra: new { unlit = true }));
-        root.Child(Shape("sun", "Sphere", V(At(0.42f, 39), At(0.5f, 39), 39), S(6), "#FFE9A0", extra: new { unlit = true }));
+        root.Child(Shape("sun_glow", "Sphere", V(At(0.42f, 40), At(0.5f, 40), 40), S(5.5f), "#FFF3C4", extra: new { unlit = true }));
+        root.Child(Shape("sun", "Sphere", V(At(0.42f, 39), At(0.5f, 39), 39), S(4), "#FFE9A0", extra: new { unlit = true }));
 
         Hills(root, "far", 30, -0.22f, Palette.HillFar, [-22, -9, 4, 17], 16, 6, 1);
         Clouds(root);
