@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bowline.Engine;
 
 namespace Bowline.Game.Battle;
@@ -10,25 +9,24 @@ public sealed partial class BattleManager
     // at the slide's speed and the rope joints would pass that speed on to links that are moved with the level
     // anyway, flinging the ropes apart.
     private readonly List<Body> slidingBodies = new();
+    private Level? carriedLevel;
 
-    private void CarryWhileSliding(Level leaving, Level coming)
-    {
-        slidingBodies.Clear();
-        slidingBodies.AddRange(leaving.GetComponentsInChildren<Body>(true));
-        slidingBodies.AddRange(coming.GetComponentsInChildren<Body>(true));
-        PlaceSlidingBodies();
-    }
-
+    // After the frame's tweens have moved the levels, before the next physics step.
     protected override void OnLateFrame()
     {
-        if (slidingBodies.Count == 0) return;
-        PlaceSlidingBodies();
-        bool stillSliding = oldLevel != null || (level != null && level.Node.Position != Vector3.Zero);
-        if (!stillSliding) slidingBodies.Clear();
-    }
-
-    private void PlaceSlidingBodies()
-    {
+        if (oldLevel == null || level == null)
+        {
+            slidingBodies.Clear();
+            carriedLevel = null;
+            return;
+        }
+        if (!ReferenceEquals(carriedLevel, level))
+        {
+            carriedLevel = level;
+            slidingBodies.Clear();
+            slidingBodies.AddRange(oldLevel.GetComponentsInChildren<Body>(true));
+            slidingBodies.AddRange(level.GetComponentsInChildren<Body>(true));
+        }
         foreach (var body in slidingBodies)
             if (body != null) body.Teleport();
     }

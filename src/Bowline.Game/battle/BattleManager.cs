@@ -107,7 +107,6 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         level = next;
         instance.Node.Position += SlideOffset;
         instance.Node.TweenPosition(Vector3.Zero, SLIDE_SECONDS);
-        CarryWhileSliding(leaving, next);
     }
 
     /// <summary>
