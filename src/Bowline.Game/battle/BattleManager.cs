@@ -106,6 +106,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
         level = next;
         instance.Node.Position += SlideOffset;
+        // Moved by code, an anchor's body would sweep the 20 units in one physics step and tear its rope apart;
+        // every body makes the jump at once instead.
+        foreach (var body in instance.GetComponentsInChildren<Body>(true)) body.Teleport();
         instance.Node.TweenPosition(Vector3.Zero, SLIDE_SECONDS);
     }
 
@@ -118,15 +121,18 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         var template = Assets.Load<Template>(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
-        {
-            if (!Assets.Exists<Template>(LevelPath(n))) continue;
-            template = Assets.Load<Template>(LevelPath(n));
-            if (template == null) continue;
-            Log.Warning($"The level template '{LevelPath(number)}' is missing; playing '{LevelPath(n)}' instead.");
-            return template;
-        }
+            if (TryStandIn(number, n) is { } standIn) return standIn;
+        if (number < 1 && TryStandIn(number, 1) is { } first) return first;
         Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
         return null;
+    }
+
+    private static Template? TryStandIn(int wanted, int n)
+    {
+        if (!Assets.Exists<Template>(LevelPath(n))) return null;
+        var template = Assets.Load<Template>(LevelPath(n));
+        if (template != null) Log.Warning($"The level template '{LevelPath(wanted)}' is missing; playing '{LevelPath(n)}' instead.");
+        return template;
     }
 
     public void StartLevel()

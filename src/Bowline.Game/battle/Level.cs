@@ -75,7 +75,11 @@ public sealed class Level : Component
                 sphere.endJoint!.ConnectedBody = newPart.SceneObject.GetComponent<Body>();
             }
 
+            // The old figure stands exactly where the new one is now: switched off at once, it leaves the
+            // simulation before the next step instead of colliding with its replacement until it is destroyed.
+            old.SceneObject.SetActive(false);
             SceneObject.Destroy(old.SceneObject);
+            foreach (var body in figure.GetComponentsInChildren<Body>(true)) body.Teleport();
             replaced.Add(human);
         }
         copyList = replaced;

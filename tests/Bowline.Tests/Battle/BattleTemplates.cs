@@ -6,7 +6,8 @@ internal static class BattleTemplates
     public const string RoleTable = """
         [
           { "ID": 201, "IconName": "role_201", "PrefabName": "Role_T1", "PriceType": 0, "Price": 500 },
-          { "ID": 202, "IconName": "role_202", "PrefabName": "Role_T2", "PriceType": 0, "Price": 800 }
+          { "ID": 202, "IconName": "role_202", "PrefabName": "Role_T2", "PriceType": 0, "Price": 800 },
+          { "ID": 203, "IconName": "role_203", "PrefabName": "Role_Hanging", "PriceType": 0, "Price": 900 }
         ]
         """;
 
@@ -92,6 +93,51 @@ internal static class BattleTemplates
             { "name": "bg", "components": [ { "type": "Image", "id": "bg" } ] },
             { "name": "icon", "components": [ { "type": "Image", "id": "icon" } ] },
             { "name": "text", "components": [ { "type": "Text", "id": "text" } ] }
+          ]
+        }
+        """;
+
+    /// <summary>
+    /// A level that hangs for real: a kinematic anchor, a chain of three dynamic links and a two-part dynamic
+    /// figure on a character joint, tied by its "arm".
+    /// </summary>
+    public static string HangingLevel(string name) => $$"""
+        {
+          "name": "{{name}}",
+          "components": [ { "type": "Level" } ],
+          "children": [
+            { "name": "Anchor", "position": [0, 4, 0],
+              "components": [ { "type": "Sphere" }, {{KinematicBody}}, { "type": "SphereCollider", "fields": { "Radius": 0.1 } },
+                              { "type": "HingeJoint", "fields": { "Axis": [0, 0, 1], "ConnectedBody": { "ref": "link1" } } } ],
+              "children": [
+                {{Link("link1", -0.25, "link2")}},
+                {{Link("link2", -0.75, "link3")}},
+                {{Link("link3", -1.25, "arm")}}
+              ] },
+            {{HangingFigure(withLevelParts: true)}}
+          ]
+        }
+        """;
+
+    private static string Link(string id, double y, string next) => $$"""
+        { "id": "{{id}}", "name": "{{id}}", "tag": "Rope", "layer": 9, "position": [0, {{y}}, 0],
+          "components": [ { "type": "Body", "fields": { "Mass": 0.3 } }, { "type": "CapsuleCollider", "fields": { "Radius": 0.05, "Height": 0.5 } },
+                          { "type": "HingeJoint", "fields": { "Anchor": [0, -0.25, 0], "Axis": [0, 0, 1], "ConnectedBody": { "ref": "{{next}}" } } } ] }
+        """;
+
+    /// <summary>The captive of <see cref="HangingLevel"/> (at 2.5 below the anchor) or, as a role, the same figure on its own.</summary>
+    public static string HangingFigure(bool withLevelParts) => $$"""
+        {
+          "name": "{{(withLevelParts ? "Captive" : "Role_Hanging")}}", "position": [{{(withLevelParts ? "0, 2.5, 0" : "5, -3, 0")}}],
+          "components": [ { "type": "Human", "fields": { "hips": { "ref": "hips" } } } ],
+          "children": [
+            { "id": "hips", "name": "hips", "layer": 10, "position": [0, -0.4, 0],
+              "components": [ { "type": "Body", "fields": { "Mass": 1 } }, { "type": "BoxCollider", "fields": { "Size": [0.4, 0.5, 0.3] } } ],
+              "children": [
+                { "id": "arm", "name": "arm", "tag": "Role", "layer": 10, "position": [0, 0.4, 0],
+                  "components": [ { "type": "Body", "fields": { "Mass": 0.3 } }, { "type": "BoxCollider", "fields": { "Size": [0.15, 0.3, 0.15] } },
+                                  { "type": "CharacterJoint", "fields": { "Anchor": [0, -0.15, 0], "ConnectedBody": { "ref": "hips" } } } ] }
+              ] }
           ]
         }
         """;

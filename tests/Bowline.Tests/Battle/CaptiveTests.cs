@@ -144,3 +144,30 @@ public sealed class CaptiveTests
         Assert.False(bubble.SceneObject.ActiveSelf);
     }
 }
+
+public sealed class HangingLevelTests
+{
+    [Fact]
+    public void A_level_that_slides_in_with_a_new_role_keeps_its_ropes_and_figures_together()
+    {
+        using var w = new BattleWorld();
+        w.Write("Prefabs/Level/Level_002.json", BattleTemplates.HangingLevel("Level_002"));
+        w.Write("Prefabs/Role/Role_Hanging.json", BattleTemplates.HangingFigure(withLevelParts: false));
+        w.StartFirstLevel();
+        w.Player.selectRoleID = 203;
+        w.Player.Level = 2;
+
+        w.Battle.NextLevel();
+        w.Run(1f);
+        var level = w.Battle.level!;
+        Assert.Equal("Role_Hanging", level.copyList[0].Name);
+        GameData.Instance.SelectRole(203); // once more, while it hangs
+        w.Run(2f);
+
+        var bodies = level.GetComponentsInChildren<Body>();
+        Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 5f, $"{b.Name} moves at {b.Velocity.Length()}"));
+        var arm = level.spheres[0].endJoint!.ConnectedBody!;
+        Assert.Equal("Role_Hanging", arm.GetComponentInParent<Human>()?.Name);
+        Assert.InRange(Vector3.Distance(arm.Position, level.spheres[0].Node.Position), 1f, 2f);
+    }
+}
