@@ -16,7 +16,7 @@ namespace Bowline.Game.Autoplay;
 public sealed class AutoplayDirector : IInputSource
 {
     /// <summary>Game seconds a freshly placed level is left alone before the first shot, so its ropes come to rest.</summary>
-    public const float SettleSeconds = 1f;
+    public const float SettleSeconds = 1.5f;
     /// <summary>Game seconds a reward panel is left to pop in before its button is pressed.</summary>
     public const float PopInSeconds = 1.5f;
     /// <summary>Game seconds after the last pass before quitting, so the coins of the last win land.</summary>
