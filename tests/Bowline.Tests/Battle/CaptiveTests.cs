@@ -63,7 +63,11 @@ public sealed class CaptiveTests
         var captive = w.StartFirstLevel().copyList[0];
         SpawnLog.Spawned.Clear();
 
+        var faces = new List<int>();
+        void Shown() => faces.Add(Array.IndexOf(w.Battle.phizList!, LatestBubble().icon!.sprite));
+
         captive.Hit();
+        Shown();
         w.Run(1f);
         captive.Hit();
         Assert.Single(SpawnLog.Spawned);
@@ -71,12 +75,22 @@ public sealed class CaptiveTests
 
         captive.Rescue();
         Assert.Equal(2, SpawnLog.Spawned.Count);
+        Shown();
 
         w.Run(4.1f);
         Assert.True(captive.isShowPhiz);
         captive.Hit();
         Assert.Equal(3, SpawnLog.Spawned.Count);
+        Shown();
+
+        Assert.InRange(faces[0], 0, 2);
+        Assert.InRange(faces[1], 3, 5);
+        Assert.InRange(faces[2], 0, 2);
+        Assert.Same(captive.phizPos, LatestBubble().target);
     }
+
+    /// <summary>The newest bubble in use (here the older ones have gone back to the pool or were made earlier).</summary>
+    private static PhizItem LatestBubble() => ObjectPool.Instance.GetSubPoolActive("phizItem")![^1].GetComponent<PhizItem>()!;
 
     [Fact]
     public void A_hit_flashes_every_body_part_red_and_back_even_when_hits_come_quickly()
