@@ -93,22 +93,29 @@ public sealed class CaptiveTests
     private static PhizItem LatestBubble() => ObjectPool.Instance.GetSubPoolActive("phizItem")![^1].GetComponent<PhizItem>()!;
 
     [Fact]
-    public void A_hit_flashes_every_body_part_red_and_back_even_when_hits_come_quickly()
+    public void A_hit_flashes_every_body_part_red_and_back_even_when_hits_come_quickly_but_not_the_arrow_in_it()
     {
         using var w = new BattleWorld();
         var captive = w.StartFirstLevel().copyList[0];
         var parts = captive.GetComponentsInChildren<MeshRenderer>();
         var colour = parts[0].material.color;
+        var arrow = new SceneObject("Arrow") { Tag = "Arrow" };
+        arrow.Node.SetParent(parts[0].Node);
+        var shaft = new SceneObject("shaft");
+        shaft.Node.SetParent(arrow.Node);
+        var arrowLook = shaft.AddComponent<MeshRenderer>();
 
         captive.Hit();
         w.Run(0.15f);
         Assert.All(parts, p => Assert.Equal(0.35f, p.material.color.G, 2));
+        Assert.Equal(Color.White, arrowLook.material.color); // the arrow stuck in it is not part of the figure
 
         captive.Hit(); // at the peak of the first flash
         w.Run(0.1f);
         Assert.All(parts, p => Assert.True(p.material.color.G < colour.G));
         w.Run(0.25f);
         Assert.All(parts, p => Assert.Equal(colour, p.material.color));
+
     }
 
     [Fact]
