@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Autoplay;
 
 namespace Bowline;
 
@@ -25,5 +26,15 @@ public static class Boot
             return null;
         }
         return world;
+    }
+
+    /// <summary>
+    /// With --autoplay, the driver that plays the game through the pointer in place of <paramref name="devices"/>
+    /// (the window's mouse and keys, given back when it is done); otherwise null.
+    /// </summary>
+    public static AutoplayDirector? Autoplay(HostOptions options, IInputSource? devices = null)
+    {
+        var wanted = AutoplayOptions.From(options);
+        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices) : null;
     }
 }

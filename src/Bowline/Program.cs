@@ -36,11 +36,12 @@ public static class Program
     {
         var world = Boot.Start(options);
         if (world == null) return 1;
-        var host = new HeadlessHost(world);
+        var autoplay = Boot.Autoplay(options);
+        var host = new HeadlessHost(world) { Input = autoplay };
         host.Run(options.Frames);
         if (options.Screenshot != null) Console.Error.WriteLine("Bowline: --screenshot needs the window; nothing is drawn with --headless.");
         Application.NotifyQuitting();
-        return 0;
+        return autoplay?.Failed == true ? 1 : 0;
     }
 
     private static int RunWindowed(HostOptions options)
@@ -54,6 +55,7 @@ public static class Program
         }
         var world = Boot.Start(options);
         if (world == null) return 1;
+        window.Input = Boot.Autoplay(options, window.Devices);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Extra.Contains("--stats"))

@@ -83,9 +83,10 @@ public sealed partial class World
         RunStarts();
         _frameList.Run(this, static c => c.OnFrame());
         TickRoutines();
-        foreach (var s in _systems) s.Frame(Clock.Delta);
+        // by index: a step may make a system on first use (a tween started by a contact, say)
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(Clock.Delta);
         _lateList.Run(this, static c => c.OnLateFrame());
-        foreach (var s in _systems) s.LateFrame(Clock.Delta);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(Clock.Delta);
         EndOfFrame();
         Input.EndFrame();
         _current = previous == null || previous == this ? this : previous;
@@ -103,7 +104,7 @@ public sealed partial class World
                 _stepAccumulator -= Clock.FixedStep;
                 if (++steps > MaxStepsPerFrame) { _stepAccumulator = 0; break; }
                 _stepList.Run(this, static c => c.OnPhysicsStep());
-                foreach (var s in _systems) s.PhysicsStep(Clock.FixedStep);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(Clock.FixedStep);
                 PhysicsStepCount++;
             }
         }
@@ -313,7 +314,7 @@ public sealed partial class World
             }
         foreach (var o in all)
         {
-            foreach (var s in _systems) s.ObjectDestroyed(o);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].ObjectDestroyed(o);
             foreach (var c in o.Components.ToArray())
             {
                 if (c.Created) Call(c, static x => x.OnDestroyed());

@@ -11,6 +11,8 @@ namespace Bowline.Game.Data;
 public sealed class GameData : Singleton2<GameData>
 {
     private PlayerInfo? playerInfo;
+    /// <summary>Gains added without saving since the last save.</summary>
+    private bool hasUnsavedGains;
 
     /// <summary>The record in use, taken from <see cref="StaticData"/> on first access.</summary>
     public PlayerInfo PlayerInfo => (playerInfo ??= StaticData.Instance.GetPlayerInfo())!;
@@ -19,6 +21,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         PlayerInfo.Gold += num;
         if (isSave) Save();
+        else hasUnsavedGains = true;
     }
 
     public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
@@ -45,6 +48,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         PlayerInfo.KeyCount += count;
         if (isSave) Save();
+        else hasUnsavedGains = true;
     }
 
     public void PassLevel()
@@ -57,6 +61,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         PlayerInfo.selectRoleID = id;
         Save();
+        if (World.HasCurrent) Battle.BattleManager.Instance.UpdateRole();
     }
 
     public void SelectArrow(int id)
@@ -91,8 +96,25 @@ public sealed class GameData : Singleton2<GameData>
         SelectRole(award.SkinId);
     }
 
-    public void Save() => StaticData.Instance.SavePlayerInfo();
+    public void Save()
+    {
+        StaticData.Instance.SavePlayerInfo();
+        hasUnsavedGains = false;
+    }
+
+    /// <summary>Some gold or keys were added without saving and are not yet on disk.</summary>
+    public bool HasUnsavedGains => hasUnsavedGains;
+
+    /// <summary>Writes the record once if it holds gains not yet saved; an orderly exit calls this.</summary>
+    public void SaveUnsavedGains()
+    {
+        if (hasUnsavedGains) Save();
+    }
 
     /// <summary>Forgets the kept record so the next access asks <see cref="StaticData"/> again. Tests only.</summary>
-    internal void ForgetForTests() => playerInfo = null;
+    internal void ForgetForTests()
+    {
+        playerInfo = null;
+        hasUnsavedGains = false;
+    }
 }

@@ -12,7 +12,12 @@ public class UIManager : Component
 {
     private static UIManager? m_instance;
 
-    // The other panels (start, game, shop, level won, treasure boxes, unlock, gift box) join here as they are written.
+    // Every panel of the canvas, assigned in the layout. The shop, the treasure boxes and the gift box join in
+    // their places (after gamePanel, after overPanel and after unlockPanel) when they are written.
+    public StartPanel? startPanel;
+    public GamePanel? gamePanel;
+    public OverPanel? overPanel;
+    public UnlockPanel? unlockPanel;
     /// <summary>The canvas on the manager's own object, fetched on creation.</summary>
     [NotStored] public Canvas? canvas;
     public ExitPanel? exitPanel;

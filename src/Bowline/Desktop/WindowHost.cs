@@ -27,6 +27,11 @@ internal sealed class WindowHost : IDisposable
 
     private WindowHost(bool uncapped) { _uncapped = uncapped; }
 
+    /// <summary>The window's own pointer and keys.</summary>
+    public IInputSource Devices => _input;
+    /// <summary>Polled in place of <see cref="Devices"/> when set (a scripted driver that may hand over to them).</summary>
+    public IInputSource? Input { get; set; }
+
     /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
     public int FramesDrawn { get; private set; }
     public double SecondsToFirstFrame { get; private set; }
@@ -82,7 +87,7 @@ internal sealed class WindowHost : IDisposable
             FitView();
             World.Current = world;
             _input.View = _box;
-            _input.Poll(world);
+            (Input ?? _input).Poll(world);
             world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
             DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -1,0 +1,120 @@
+using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Core;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.Autoplay;
+
+/// <summary>
+/// One headless run of the main scene in this process with a chosen level in play and a chosen solution
+/// replayed through the autoplay, for the solver, the tests and the benchmarks. Each run starts from nothing:
+/// a fresh world, an empty data folder of its own, the random numbers reseeded, so a run is repeatable.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public const string MainScene = "Main";
+
+    private readonly string _dataDir;
+    private readonly string? _previousDataDir;
+
+    private LevelRun(World world, AutoplayDirector director, string dataDir, string? previousDataDir)
+    {
+        World = world;
+        Director = director;
+        Host = new HeadlessHost(world);
+        _dataDir = dataDir;
+        _previousDataDir = previousDataDir;
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public AutoplayDirector Director { get; }
+    public BattleManager? Battle => World.FindComponent<BattleManager>();
+    public Level? Level => Battle?.level;
+    public int Broken => Level?.breakCount ?? 0;
+    public bool Won => Director.LevelWon();
+
+    /// <summary>
+    /// Boots the main scene with <paramref name="level"/> as the level to play. With <paramref name="slideIn"/>
+    /// the level is loaded a second time once the first copy stands, so it slides in from the right as every
+    /// level after the first of a run does. Without <paramref name="autoplay"/> only the director's pointer is
+    /// attached, for a caller that scripts the gestures itself. Null (with a log line) when the scene cannot be loaded.
+    /// </summary>
+    public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true)
+    {
+        SceneSingletons.ForgetAll();
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        Application.Reset();
+        GameRandom.Reseed(seed);
+        string? previous = DataFolder.Override;
+        string dir = Directory.CreateTempSubdirectory("bowline-run").FullName;
+        DataFolder.Override = dir;
+        GameSetup.Register();
+        Screen.Width = (int)Solution.ReferenceView.X;
+        Screen.Height = (int)Solution.ReferenceView.Y;
+
+        var world = new World();
+        World.Current = world;
+        var director = new AutoplayDirector(1, solutions: n => solution);
+        var run = new LevelRun(world, director, dir, previous);
+        if (!world.LoadSceneNow(MainScene))
+        {
+            Log.Error($"LevelRun: the scene {MainScene} could not be loaded.");
+            run.Dispose();
+            return null;
+        }
+        GameData.Instance.PlayerInfo.Level = level;
+        if (slideIn)
+        {
+            for (int i = 0; i < 120 && run.Level?.player == null; i++) run.Host.Step();
+            run.Battle?.NextLevel();
+        }
+        run.Host.Input = autoplay ? director : director.Pointer;
+        return run;
+    }
+
+    public PointerScript Pointer => Director.Pointer;
+
+    /// <summary>Steps until the level stands still in place and has rested as long as the autoplay lets it.</summary>
+    public bool Settle(int maxFrames = 600)
+    {
+        int restFrames = (int)MathF.Ceiling(AutoplayDirector.SettleSeconds * 60);
+        for (int i = 0, rested = 0; i < maxFrames; i++)
+        {
+            var battle = Battle;
+            bool still = battle?.level?.player != null && battle.oldLevel == null;
+            rested = still ? rested + 1 : 0;
+            if (rested >= restFrames) return true;
+            Host.Step();
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Runs frames until the level is won, the shots are spent, or <paramref name="maxFrames"/> have passed;
+    /// <paramref name="eachFrame"/> looks on after every frame. True when won.
+    /// </summary>
+    public bool Play(int maxFrames = 60 * 60, Action<LevelRun>? eachFrame = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Host.Step();
+            eachFrame?.Invoke(this);
+            if (Won) return true;
+            var stage = Director.Current;
+            if (stage is AutoplayDirector.Stage.Skipping or AutoplayDirector.Stage.Done) return false;
+        }
+        return Won;
+    }
+
+    public void Dispose()
+    {
+        SceneSingletons.ForgetAll();
+        StaticData.Instance.ForgetForTests();
+        GameData.Instance.ForgetForTests();
+        Application.Reset();
+        DataFolder.Override = _previousDataDir;
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { } // a log file still open elsewhere
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.UI;
+using Bowline.Game.UI;
+
+namespace Bowline.Game.Autoplay;
+
+/// <summary>
+/// Which button the autoplay presses on each reward panel: every offered arrow is taken, the level-won
+/// panel's Get is pressed. A button counts once its panel is shown and it can be used.
+/// </summary>
+public static class PanelAnswers
+{
+    /// <summary>The first button that answers a shown panel, or null while none is shown.</summary>
+    public static Button? Find(UIManager ui)
+    {
+        if (Usable(ui.unlockPanel, ui.unlockPanel?.unlock) is { } take) return take;
+        if (Usable(ui.overPanel, ui.overPanel?.get) is { } get) return get;
+        return null;
+    }
+
+    /// <summary>The in-level display's skip button once it is there to press.</summary>
+    public static Button? SkipButton(UIManager ui) => Usable(ui.gamePanel, ui.gamePanel?.skipLevel);
+
+    public static Button? Usable(BasePanel? panel, Button? button)
+    {
+        if (panel == null || button == null || !panel.IsShown || !panel.group.blocksRaycasts) return null;
+        if (!button.IsActiveAndEnabled || !button.IsInteractable()) return null;
+        return button;
+    }
+
+    /// <summary>The centre of a control's rectangle in game-view pixels (where a finger would press it).</summary>
+    public static Vector2? CentreOf(Component control)
+    {
+        var rect = control.GetComponent<RectNode>();
+        if (rect == null) return null;
+        var bounds = rect.WorldBounds();
+        if (bounds.Width <= 0 || bounds.Height <= 0) return null; // still popping in from zero scale
+        return bounds.Center;
+    }
+}

@@ -1,0 +1,69 @@
+using Bowline.Engine;
+using Bowline.Game.Data;
+using Bowline.Game.UI;
+
+namespace Bowline.Game.Battle;
+
+// The panels after a level, one at a time: gift box, treasure boxes, arrow offer, level won.
+public sealed partial class BattleManager
+{
+    public const int KEYS_PER_TREASURE = 3;
+
+    /// <summary>Opens the next panel of the end-of-level chain; each panel but the last calls this again when left.</summary>
+    public void OverAward()
+    {
+        var ui = UIManager.Instance;
+        if (isGiftBox)
+        {
+            isGiftBox = false;
+            if (ShowLaterPanel(GIFT_BOX_PANEL)) return;
+        }
+        if (GameData.Instance.GetIsHaveKey(KEYS_PER_TREASURE) && FindLaterPanel(TREASURE_BOX_PANEL) is { } treasure)
+        {
+            GameData.Instance.UseKey(KEYS_PER_TREASURE);
+            treasure.Show();
+            return;
+        }
+        var offer = GetIsUnlock();
+        if (offer != null && ui.unlockPanel != null)
+        {
+            ui.unlockPanel.Show(unLockArrow!);
+            unLockArrow = null;
+            return;
+        }
+        ui.overPanel?.Show();
+    }
+
+    /// <summary>The arrow to offer after this level, or none; an offer resets the count of levels since the last.</summary>
+    public ArrowInfo? GetIsUnlock()
+    {
+        int r = GameRandom.Range(2, 4);
+        if (hintCount <= r) return null;
+        var player = GameData.Instance.PlayerInfo;
+        ArrowInfo? best = null;
+        foreach (var row in StaticData.Instance.GetArrowInfoList())
+        {
+            if (player.ArrowIdList.Contains(row.ID) || row.Price >= player.Gold) continue;
+            if (best == null || row.Price > best.Price) best = row;
+        }
+        if (best == null) return null;
+        hintCount = 0;
+        unLockArrow = best;
+        return best;
+    }
+
+    // The gift-box and treasure-box panels join the canvas later. Until they do, their turn in the chain is
+    // passed over (the keys are kept), so a level still ends on the level-won panel.
+    private const string GIFT_BOX_PANEL = "GiftBoxPanel";
+    private const string TREASURE_BOX_PANEL = "TreasureBoxPanel";
+
+    private bool ShowLaterPanel(string typeName)
+    {
+        var panel = FindLaterPanel(typeName);
+        panel?.Show();
+        return panel != null;
+    }
+
+    private static BasePanel? FindLaterPanel(string typeName) =>
+        World.Current.FindComponents<BasePanel>().FirstOrDefault(p => p.GetType().Name == typeName);
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Game.Core;
+using Bowline.Game.Data;
+using Bowline.Game.UI;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>
+/// Owns the level in play: loads levels by number and slides them in and out, notices when the player starts a
+/// level, ends won or skipped levels and walks the player through the panels that follow. It also keeps the arrow
+/// skins, applies the selected role, plays the sounds and the music, flies reward coins and shows speech bubbles.
+/// </summary>
+public sealed partial class BattleManager : SceneSingleton<BattleManager>
+{
+    public const string LEVEL_PATH = "Prefabs/Level/Level_";
+    /// <summary>Levels that exist; past the last one a random one of them is played.</summary>
+    public const int LEVEL_COUNT = 100;
+    /// <summary>How far a level slides out and in, in world units.</summary>
+    private static readonly Vector3 SlideOffset = new(20, 0, 0);
+    private const float SLIDE_SECONDS = 0.5f;
+
+    [NotStored] public bool isStartLevel;
+    [NotStored] public bool isGiftBox;
+    [NotStored] public Level? level;
+    [NotStored] public Level? oldLevel;
+    [NotStored] public Sprite[]? phizList;
+    [NotStored] public int hintCount;
+    [NotStored] public ArrowInfo? unLockArrow;
+    public readonly Dictionary<int, Mesh> arrowMeshes = new();
+    public readonly Dictionary<int, Texture> arrowTextures = new();
+    public AudioSource? audio;
+    public AudioSource? bg1;
+    public AudioSource? bg2;
+    [NotStored] public AudioClip?[] clip = [];
+    [NotStored] public bool isMusic = true;
+    [NotStored] public bool isSkip;
+    [NotStored] public bool isShowEffect;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (!ReferenceEquals(Instance, this)) return; // a duplicate that is removing itself
+        UIButton.ClickSound = () => PlaySoundEffect(SoundType.Btn);
+        Application.Quitting += SaveUnsavedGains;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Application.Quitting -= SaveUnsavedGains;
+    }
+
+    /// <summary>Coins still landing add gold without saving; an orderly exit writes them once.</summary>
+    private static void SaveUnsavedGains() => GameData.Instance.SaveUnsavedGains();
+
+    public void StartGame()
+    {
+        InitArrow();
+        NextLevel();
+        PlayBg1Music();
+    }
+
+    public void InitArrow()
+    {
+        foreach (var row in StaticData.Instance.GetArrowInfoList())
+        {
+            var mesh = Assets.Load<Mesh>("Mesh/Arrow/" + row.PrefabName);
+            if (mesh != null) arrowMeshes[row.ID] = mesh;
+            var texture = Assets.Load<Texture>("Textures/Arrow/" + row.IconName);
+            if (texture != null) arrowTextures[row.ID] = texture;
+        }
+    }
+
+    public Mesh? GetArrowMesh(int id) => arrowMeshes.TryGet(id);
+
+    public Texture? GetArrowTexture(int id) => arrowTextures.TryGet(id);
+
+    /// <summary>The number of the level to load for the player's level counter; past the last level a random one.</summary>
+    public static int LevelNumberFor(int playerLevel) =>
+        playerLevel > LEVEL_COUNT ? GameRandom.Range(1, LEVEL_COUNT + 1) : playerLevel;
+
+    /// <summary>"Prefabs/Level/Level_007" for 7.</summary>
+    public static string LevelPath(int number) => LEVEL_PATH + number.ToString("000");
+
+    public void NextLevel()
+    {
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        if (template == null) return;
+        var instance = template.Instantiate((Node?)null);
+        var next = instance.GetComponent<Level>();
+        if (next == null)
+        {
+            Log.Warning($"The level template '{template.ResourcePath}' has no Level on its root; giving it one.");
+            next = instance.AddComponent<Level>();
+        }
+
+        if (level == null)
+        {
+            level = next;
+            return;
+        }
+
+        oldLevel = level;
+        var leaving = oldLevel;
+        Slide(leaving, leaving.Node.Position - SlideOffset).OnComplete(leaving.Recycle);
+
+        level = next;
+        MoveWhole(next, next.Node.Position + SlideOffset, next.GetComponentsInChildren<Body>(true));
+        Slide(next, Vector3.Zero);
+    }
+
+    /// <summary>Tweens a level's position; the level moves as one piece, its ropes and figures carried along.</summary>
+    private static Tween Slide(Level sliding, Vector3 target)
+    {
+        var from = sliding.Node.Position;
+        var bodies = sliding.GetComponentsInChildren<Body>(true);
+        return Tweens.Float(0, 1, SLIDE_SECONDS, p => MoveWhole(sliding, Vector3.Lerp(from, target, p), bodies))
+            .SetTarget(sliding.Node)
+            .SetLink(sliding.SceneObject);
+    }
+
+    /// <summary>
+    /// Places a level and puts every body of it where its node now is. Left to the simulation, the anchors would
+    /// chase their nodes while the links jumped, and the ropes would be torn apart by the gap.
+    /// </summary>
+    private static void MoveWhole(Level moving, Vector3 position, List<Body> bodies)
+    {
+        moving.Node.Position = position;
+        foreach (var body in bodies)
+            if (body != null) body.Teleport();
+    }
+
+    /// <summary>
+    /// The template of level <paramref name="number"/>. While not every level has been made, a missing one is
+    /// logged and the nearest existing one below it is played instead, or the first.
+    /// </summary>
+    private static Template? LoadLevelTemplate(int number)
+    {
+        var template = Assets.Load<Template>(LevelPath(number));
+        if (template != null) return template;
+        for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
+            if (TryStandIn(number, n) is { } standIn) return standIn;
+        if (number < 1 && TryStandIn(number, 1) is { } first) return first;
+        Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
+        return null;
+    }
+
+    private static Template? TryStandIn(int wanted, int n)
+    {
+        if (!Assets.Exists<Template>(LevelPath(n))) return null;
+        var template = Assets.Load<Template>(LevelPath(n));
+        if (template != null) Log.Warning($"The level template '{LevelPath(wanted)}' is missing; playing '{LevelPath(n)}' instead.");
+        return template;
+    }
+
+    public void StartLevel()
+    {
+        if (isStartLevel) return;
+        var ui = UIManager.Instance;
+        ui.startPanel?.StartGame();
+        isStartLevel = true;
+        ui.gamePanel?.Show();
+        RandomShowPhiz();
+    }
+
+    public void Balance(float delay)
+    {
+        isStartLevel = false;
+        hintCount++;
+        TimerSystem.Instance.AddTimeTask(() =>
+        {
+            OverAward();
+            UIManager.Instance.gamePanel?.Close();
+        }, delay, 1, false, VxTimeUnit.Second);
+    }
+
+    public void EndLevel()
+    {
+        isStartLevel = false;
+        hintCount++;
+    }
+
+    public void PassLevel()
+    {
+        GameData.Instance.PassLevel();
+        UIManager.Instance.startPanel?.Show();
+        NextLevel();
+    }
+
+    public void GetGiftBox() => isGiftBox = true;
+
+    public void UpdateRole()
+    {
+        var role = StaticData.Instance.GetRoleInfo(GameData.Instance.PlayerInfo.selectRoleID);
+        if (role == null || level == null) return;
+        level.ChangeRole(role);
+    }
+}

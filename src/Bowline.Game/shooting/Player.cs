@@ -1,0 +1,208 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.UI;
+using Bowline.Game.Battle;
+using Bowline.Game.Core;
+
+namespace Bowline.Game.Shooting;
+
+/// <summary>
+/// The archer of a level. The player presses anywhere and pulls away like a slingshot: the aim points from the
+/// pointer back towards the press point and the length of the pull sets the power. The archer drives the preview,
+/// poses its model, nocks arrows from the pool, looses them, and keeps every arrow of the level so that the level
+/// can give them back to the pool.
+/// </summary>
+public sealed class Player : Component
+{
+    /// <summary>A drag longer than this (pixels) starts the level and may show the preview.</summary>
+    const float START_DRAG = 10f;
+    /// <summary>Pixels of pull per unit of launch speed.</summary>
+    const float PIXELS_TO_POWER = 0.1f;
+    const float MIN_POWER = 5f;
+    const float MAX_POWER = 30f;
+    /// <summary>How far back a fully drawn arrow sits on the holder's local x axis.</summary>
+    const float DRAW_LENGTH = 0.5f;
+
+    public readonly string blendAnimStr = "Blend";
+    public readonly string dynamicsAnimStr = "Dynamics";
+    public PlayerAnimState state = PlayerAnimState.Standby;
+    [NotStored] public Parabola? parabola;
+    [NotStored] public AnimationController? anim;
+    /// <summary>The arrow holder: a nocked arrow sits under it.</summary>
+    public Node? arrowPar;
+    [NotStored] public Arrow? arrow;
+    public Vector3 arrowPos;
+    public Vector3 downPos;
+    [NotStored] public List<Arrow> arrowsList = new();
+    public bool isDown;
+    /// <summary>Shortest draw, in seconds, that may loose an arrow.</summary>
+    public float cd = 0.2f;
+    /// <summary>Game-clock time at which the archer last began to draw.</summary>
+    public float deltaTime;
+    /// <summary>The current touch was last seen over the UI (touch screens only).</summary>
+    public bool isClickUI;
+
+    protected override void OnCreated()
+    {
+        parabola = GetComponent<Parabola>();
+        anim = GetComponentInChildren<AnimationController>(true);
+    }
+
+    protected override void OnFirstEnabled()
+    {
+        if (arrowPar != null) arrowPos = arrowPar.LocalPosition;
+    }
+
+    protected override void OnFrame()
+    {
+        // A press meant for a button never aims.
+        if (CanvasSystem.IsPointerOverUI()) return;
+
+        var input = World.Input;
+        var pointer = new Vector3(input.PointerPosition, 0);
+        if (input.PointerPressed)
+        {
+            downPos = pointer;
+            BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
+            isDown = true;
+            return;
+        }
+        if (input.PointerHeld && isDown)
+        {
+            Hold(pointer);
+            return;
+        }
+        if (input.PointerReleased && isDown) Release(pointer);
+    }
+
+    void Hold(Vector3 pointer)
+    {
+        float dynamics = Vector3.Distance(pointer, downPos);
+        var drag = new Vector2(pointer.X - downPos.X, pointer.Y - downPos.Y);
+        CreateArrow();
+        ChangeState(PlayerAnimState.Prepare);
+        SetAngle(-drag, dynamics);
+        if (dynamics > START_DRAG) BattleManager.Instance.StartLevel();
+        else parabola?.SetShowLine(false);
+    }
+
+    void Release(Vector3 pointer)
+    {
+        isDown = false;
+        float dynamics = Vector3.Distance(pointer, downPos);
+        if (dynamics * PIXELS_TO_POWER > MIN_POWER && World.Clock.Time - deltaTime > cd)
+        {
+            Shot();
+            return;
+        }
+        // Too short or too quick: the arrow stays on the bow for the next draw.
+        ChangeState(PlayerAnimState.Standby);
+        parabola?.SetShowLine(false);
+    }
+
+    /// <summary>Aims along the pull vector <paramref name="v"/> with the power of a <paramref name="dynamics"/>-pixel pull.</summary>
+    public void SetAngle(Vector2 v, float dynamics)
+    {
+        float power = dynamics * PIXELS_TO_POWER;
+        if (power > MAX_POWER) power = MAX_POWER;
+        else if (power < MIN_POWER)
+        {
+            parabola?.SetShowLine(false);
+            power = MIN_POWER;
+        }
+        else parabola?.SetShowLine(true);
+
+        float a = AngleFromUp(v);
+        if (v.X < 0) a = -a;
+        parabola?.SetAngle(a, power);
+
+        float drawn = (power - MIN_POWER) / (MAX_POWER - MIN_POWER);
+        if (anim != null)
+        {
+            // An aim of exactly 0 mirrors the archer too.
+            anim.Node.LocalScale = a > 0 ? Vector3.One : new Vector3(-1, 1, 1);
+            anim.SetFloat(blendAnimStr, MathF.Abs(a) / 180f);
+            anim.SetFloat(dynamicsAnimStr, drawn);
+        }
+        if (arrow != null && arrowPar != null) arrowPar.LocalPosition = arrowPos + new Vector3(drawn * DRAW_LENGTH, 0, 0);
+    }
+
+    public void ChangeState(PlayerAnimState newState)
+    {
+        if (newState == state) return;
+        state = newState;
+        switch (newState)
+        {
+            case PlayerAnimState.Standby:
+                anim?.SetTrigger("Standby");
+                break;
+            case PlayerAnimState.Prepare:
+                anim?.SetTrigger("Hold");
+                deltaTime = World.Clock.Time;
+                break;
+            case PlayerAnimState.Attack:
+                anim?.SetTrigger("Shot");
+                break;
+        }
+    }
+
+    /// <summary>Nocks an arrow from the pool, unless one is on the bow already.</summary>
+    public void CreateArrow()
+    {
+        if (arrow != null) return;
+        var spawned = ObjectPool.Instance.Spawn("Arrow", "Arrow/", null);
+        var fresh = spawned?.GetComponent<Arrow>();
+        if (fresh == null) return; // no arrow template: the archer just cannot shoot
+        fresh.Init();
+        var n = fresh.Node;
+        n.Position = Vector3.Zero;
+        n.SetParent(arrowPar ?? Node, true);
+        n.LocalPosition = Vector3.Zero;
+        n.LocalEulerAngles = new Vector3(0, 90, 0);
+        arrowsList.Add(fresh);
+        arrow = fresh;
+    }
+
+    /// <summary>Looses the nocked arrow along the previewed arc.</summary>
+    public void Shot()
+    {
+        BattleManager.Instance.PlaySoundEffect(SoundType.Xiu);
+        if (arrow == null) return;
+        arrow.Node.SetParent(Node.Parent, true);
+        arrow.Node.LocalScale = Vector3.One;
+        ChangeState(PlayerAnimState.Attack);
+        parabola?.SetBullet(arrow);
+        parabola?.SetShowLine(false);
+        arrow = null;
+    }
+
+    public void AddArrowToList(Arrow a) => arrowsList.Add(a);
+
+    /// <summary>Gives every arrow of this archer back to the pool, out of the level so that they outlive it.</summary>
+    public void Recycle()
+    {
+        var keeper = Node.Parent?.Parent;
+        foreach (var a in arrowsList)
+        {
+            if (a == null) continue; // destroyed with something it stuck in
+            a.Node.SetParent(keeper, true);
+            a.Recycle();
+        }
+        arrowsList.Clear();
+    }
+
+    public void ChangeArrow(MeshRenderer? meshSource, MeshRenderer? rendererSource)
+    {
+        foreach (var a in arrowsList)
+            if (a != null) a.ChangeMesh(meshSource, rendererSource);
+    }
+
+    /// <summary>Unsigned angle in degrees between the screen's up direction and <paramref name="v"/>.</summary>
+    static float AngleFromUp(Vector2 v)
+    {
+        float length = v.Length();
+        if (length < 1e-15f) return 0;
+        float cos = Math.Clamp(v.Y / length, -1f, 1f);
+        return MathF.Acos(cos) * Rotations.Rad2Deg;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Bowline.Engine;
+using Bowline.Game.Core;
+
+namespace Bowline.Tests.Autoplay;
+
+/// <summary>The whole game played by itself from the command line: splash, levels, reward panels, quit.</summary>
+public class AutoplayRunTests
+{
+    [Fact]
+    public void Autoplay_passes_the_asked_number_of_levels_from_a_new_save_then_quits()
+    {
+        string dir = Directory.CreateTempSubdirectory("bowline-autoplay").FullName;
+        string? previous = DataFolder.Override;
+        SceneSingletons.ForgetAll();
+        Bowline.Game.Data.StaticData.Instance.ForgetForTests();
+        Bowline.Game.Data.GameData.Instance.ForgetForTests();
+        Application.Reset();
+        Screen.Width = 540;
+        Screen.Height = 960;
+        try
+        {
+            int exit = Bowline.Program.Main(["--headless", "--autoplay", "--levels", "2", "--data-dir", dir, "--frames", "6000"]);
+
+            Assert.Equal(0, exit);
+            Assert.True(Application.QuitRequested, "the run ended by the frame limit, not by the autoplay");
+            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "persistentInfo.json")));
+            Assert.Equal(3, save.RootElement.GetProperty("Level").GetInt32());
+            // 100 to start with and 80 for each win, the last coins written by the orderly exit.
+            Assert.Equal(260, save.RootElement.GetProperty("Gold").GetInt32());
+        }
+        finally
+        {
+            SceneSingletons.ForgetAll();
+            Bowline.Game.Data.StaticData.Instance.ForgetForTests();
+            Bowline.Game.Data.GameData.Instance.ForgetForTests();
+            Application.Reset();
+            DataFolder.Override = previous;
+            Directory.Delete(dir, true);
+        }
+    }
+}

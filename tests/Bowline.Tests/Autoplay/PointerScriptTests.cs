@@ -1,0 +1,93 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Game.Autoplay;
+
+namespace Bowline.Tests.Autoplay;
+
+public class PointerScriptTests
+{
+    private readonly record struct Seen(bool Pressed, bool Held, bool Released, Vector2 Position);
+
+    private readonly World world = new();
+
+    public PointerScriptTests() => World.Current = world;
+
+    /// <summary>What the world's input shows on each of <paramref name="frames"/> frames driven by the script.</summary>
+    private List<Seen> Drive(PointerScript script, int frames)
+    {
+        var seen = new List<Seen>();
+        for (int i = 0; i < frames; i++)
+        {
+            script.Poll(world);
+            var input = world.Input;
+            seen.Add(new Seen(input.PointerPressed, input.PointerHeld, input.PointerReleased, input.PointerPosition));
+            world.Frame(1.0 / 60);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Shot_presses_pulls_in_steps_holds_then_releases_at_the_full_pull()
+    {
+        var press = new Vector2(270, 400);
+        var pull = new Vector2(-80, -160);
+        var script = new PointerScript();
+        script.Shot(press, pull, hold: 0.5f, wait: 0.25f);
+        var seen = Drive(script, 54);
+
+        Assert.Equal(new Seen(true, true, false, press), seen[0]);
+        for (int k = 1; k <= PointerScript.PullSteps; k++)
+        {
+            Assert.True(seen[k].Held && !seen[k].Pressed && !seen[k].Released);
+            Assert.Equal(press + pull * (k / (float)PointerScript.PullSteps), seen[k].Position);
+        }
+        // The full pull is held for 0.5 s (30 frames) after the steps, then let go on the next frame.
+        int release = PointerScript.PullSteps + 1 + 30;
+        for (int f = PointerScript.PullSteps + 1; f < release; f++) Assert.Equal(new Seen(false, true, false, press + pull), seen[f]);
+        Assert.Equal(new Seen(false, false, true, press + pull), seen[release]);
+        Assert.Single(seen, s => s.Pressed);
+        Assert.Single(seen, s => s.Released);
+        // The pointer stays up through the wait (15 frames), and the script is idle once the wait is over.
+        Assert.False(script.IsIdle);
+        Assert.False(seen[^1].Held);
+        Drive(script, 1);
+        Assert.True(script.IsIdle);
+    }
+
+    [Fact]
+    public void Click_is_a_press_and_a_release_on_consecutive_frames_then_the_devices_take_over()
+    {
+        var devices = new CountingSource();
+        var script = new PointerScript { Devices = devices };
+        var at = new Vector2(100, 200);
+        script.Click(at);
+        var seen = Drive(script, 4);
+
+        Assert.Equal(new Seen(true, true, false, at), seen[0]);
+        Assert.Equal(new Seen(false, false, true, at), seen[1]);
+        Assert.Equal(0, devices.Before(2)); // the mouse is not read while the script runs
+        Assert.Equal(2, devices.Polls);
+    }
+
+    [Fact]
+    public void Cancel_lets_go_of_a_held_pointer_at_once()
+    {
+        var script = new PointerScript();
+        script.Shot(new Vector2(10, 10), new Vector2(0, -100), 1f, 1f);
+        for (int i = 0; i < 5; i++) { script.Poll(world); world.Frame(1.0 / 60); }
+        script.Cancel();
+        script.Poll(world);
+        Assert.True(world.Input.PointerReleased);
+        world.Frame(1.0 / 60);
+        script.Poll(world);
+        Assert.True(script.IsIdle);
+    }
+
+    private sealed class CountingSource : IInputSource
+    {
+        private readonly List<int> _frames = new();
+        public int Polls => _frames.Count;
+        public int Before(int frame) => _frames.Count(f => f < frame);
+        public void Poll(World world) => _frames.Add(world.Clock.FrameCount);
+    }
+}

@@ -1,0 +1,40 @@
+using Bowline.Engine;
+using Bowline.Game.Autoplay;
+using Bowline.Game.Battle;
+
+namespace Bowline.Tests.Autoplay;
+
+/// <summary>Every level of the first ten has a stored solution, and replaying it through the pointer wins the level.</summary>
+public class StoredSolutionTests
+{
+    public const int LevelsWithSolutions = 10;
+
+    public static TheoryData<int, bool> Levels()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int n = 1; n <= LevelsWithSolutions; n++)
+        {
+            data.Add(n, false);
+            data.Add(n, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_stored_solution_wins_the_level_in_place_and_after_a_slide(int level, bool slideIn)
+    {
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Assert.True(Assets.Exists<Template>(BattleManager.LevelPath(level)), $"level {level} has no template");
+        var solution = SolutionFile.Load(level);
+        Assert.NotNull(solution);
+
+        using var run = LevelRun.Start(level, solution, slideIn);
+        Assert.NotNull(run);
+        Assert.Equal("Level_" + level.ToString("D3"), run!.Level?.Name);
+        bool won = run.Play();
+        Assert.True(won, $"level {level}: {run.Broken} of {run.Level?.sphereCount} anchors broken");
+        // The last anchor's break ends the level within the solution's shots.
+        Assert.Equal(AutoplayDirector.Stage.Shooting, run.Director.Current);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Game.Shooting;
+
+namespace Bowline.Tests.Shooting;
+
+public sealed class ArrowFlightTests : IDisposable
+{
+    private static readonly Vector2 Down = new(270, 480);
+    private readonly ShootingRange range = new();
+
+    public void Dispose() => range.Dispose();
+
+    [Fact]
+    public void A_shot_at_45_degrees_flies_through_the_previewed_points()
+    {
+        range.Press(Down);
+        range.Drag(Down + new Vector2(-150, -150)); // pulled down-left: aims up-right, power 21.2
+        range.Wait(0.3f);
+        range.Release(Down + new Vector2(-150, -150));
+
+        var arrow = range.Player.arrowsList.Single();
+        Assert.True(arrow.isMove);
+        Assert.Equal(45f, arrow.launchAngle, 2);
+        float speed = arrow.startVelocity;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            range.G.Step(ShootingRange.Frame);
+            float t = range.World.Clock.Time - arrow.currentTime;
+            var expected = range.Parabola.GetTimePosition(t);
+            // Stepping once per frame may lead or lag the exact arc by up to a frame's worth of travel.
+            float tolerance = (speed + 9.81f * t) * ShootingRange.Frame * 1.5f;
+            Assert.True(Vector3.Distance(expected, arrow.Node.Position) < tolerance,
+                $"t={t:0.000}: arrow at {arrow.Node.Position}, preview {expected}");
+        }
+        Assert.True(arrow.velocityY < 0, "the arrow is past its apex");
+        Assert.Equal(90f, arrow.child!.LocalEulerAngles.Z, 2); // turned over to lead with its tip while falling
+    }
+
+    [Fact]
+    public void The_arrow_points_along_its_flight()
+    {
+        range.Shoot(Down, Down + new Vector2(-100, -150));
+        var arrow = range.Player.arrowsList.Single();
+        for (int frame = 0; frame < 80; frame++)
+        {
+            var before = arrow.Node.Position;
+            range.G.Step(ShootingRange.Frame);
+            var travel = Vector3.Normalize(arrow.Node.Position - before);
+            Assert.True(Vector3.Dot(travel, arrow.PointingDirection) > 0.98f, $"frame {frame}: moves {travel}, points {arrow.PointingDirection}");
+        }
+    }
+
+    [Fact]
+    public void Straight_up_the_arrow_never_pitches_nor_turns_over()
+    {
+        range.Shoot(Down, Down - new Vector2(0, 150));
+        var arrow = range.Player.arrowsList.Single();
+        float highest = float.MinValue;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            range.G.Step(ShootingRange.Frame);
+            highest = MathF.Max(highest, arrow.Node.Position.Y);
+            Assert.Equal(0f, arrow.Node.EulerAngles.X, 3);
+            Assert.Equal(270f, arrow.child!.LocalEulerAngles.Z, 2);
+            Assert.Equal(0f, arrow.Node.Position.X, 4);
+        }
+        Assert.True(arrow.Node.Position.Y < highest - 1, "it came down past its apex");
+    }
+
+    [Fact]
+    public void Straight_flight_runs_30_units_a_second_along_the_arrow_up_axis()
+    {
+        range.Player.CreateArrow();
+        var arrow = range.Player.arrow!;
+        arrow.Node.SetParent(null, true);
+        arrow.Node.SetPositionAndRotation(Vector3.Zero, Rotations.Euler(0, 0, -90)); // up axis along +x
+        arrow.OpenCrash();
+        arrow.isMove = true;
+        arrow.isDirMove = true;
+
+        range.Wait(0.5f);
+
+        Assert.Equal(15f, arrow.Node.Position.X, 1);
+        Assert.Equal(0f, arrow.Node.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_flying_arrow_sticks_into_scenery_and_stops()
+    {
+        var wall = new SceneObject("Wall") { Tag = "Platform", Layer = ShootingRange.PlatformLayer };
+        wall.Node.Position = new Vector3(5, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 40, 2);
+        range.Shoot(Down, Down + new Vector2(-200, -10));
+        var arrow = range.Player.arrowsList.Single();
+
+        range.Wait(1f);
+
+        Assert.False(arrow.isMove);
+        Assert.Same(wall.Node, arrow.Node.Parent);
+        Assert.InRange(arrow.Node.Position.X, 4, 5.5f);
+        Assert.False(arrow.collider!.Enabled);
+        Assert.True(arrow.body!.IsKinematic);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Bowline.Engine;
+
+namespace Bowline.Tests.Shooting;
+
+public sealed class PreviewTests : IDisposable
+{
+    private readonly ShootingRange range = new();
+
+    public void Dispose() => range.Dispose();
+
+    /// <summary>Aims the preview directly and lets one frame draw it.</summary>
+    private void Aim(float angle, float power)
+    {
+        range.Parabola.SetAngle(angle, power);
+        range.Parabola.SetShowLine(true);
+        range.G.Step(ShootingRange.Frame);
+    }
+
+    private static SceneObject Wall(float x, int layer = ShootingRange.PlatformLayer)
+    {
+        var wall = new SceneObject("Wall") { Layer = layer };
+        wall.Node.Position = new Vector3(x, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 40, 2);
+        return wall;
+    }
+
+    [Fact]
+    public void With_nothing_on_the_path_every_dash_but_the_first_two_shows()
+    {
+        Aim(60, 20);
+
+        Assert.Equal(float.MaxValue, range.Parabola.hitTime);
+        var shown = range.Parabola.LineList.Select((l, i) => (l, i)).Where(x => x.l.Enabled).Select(x => x.i);
+        Assert.Equal(Enumerable.Range(2, 38), shown);
+        Assert.Equal(40, range.Parabola.LineList.Count);
+        Assert.All(range.Parabola.LineList, l => Assert.Equal(2, l.positionCount));
+    }
+
+    [Fact]
+    public void Dashes_stop_at_least_one_gap_before_an_obstacle_and_a_very_near_one_hides_them_all()
+    {
+        var wall = Wall(12);
+        Aim(90, 20);
+
+        float hit = range.Parabola.hitTime;
+        Assert.InRange(hit, 11.89f / 20, 12f / 20); // the wall's face, 11.9 units along a level shot at 20 u/s
+        Assert.Same(wall.GetComponent<BoxCollider>(), range.Parabola.hitInfo.Collider);
+        var visible = range.Parabola.LineList.Where(l => l.Enabled).ToList();
+        Assert.NotEmpty(visible);
+        Assert.All(visible, l => Assert.True(l.GetPosition(1).X < 11.9f, $"dash reaches {l.GetPosition(1).X}"));
+
+        wall.Node.Position = new Vector3(1.0f, 0, 0);
+        range.G.Step(ShootingRange.Frame);
+        Assert.Equal(0, range.VisibleDashes());
+    }
+
+    [Fact]
+    public void Layers_outside_the_hit_mask_do_not_stop_the_preview()
+    {
+        Wall(4, layer: ShootingRange.RopeLayer);
+        Aim(90, 20);
+        Assert.Equal(float.MaxValue, range.Parabola.hitTime);
+    }
+
+    [Fact]
+    public void Under_gravity_the_path_bends_and_without_it_runs_straight_along_the_aim()
+    {
+        Aim(90, 10);
+        var p1 = range.Parabola.GetTimePosition(1) - range.Pivot.Position;
+        Assert.True(Vector3.Distance(new Vector3(10, -4.905f, 0), p1) < 1e-3f, $"P(1) - pivot = {p1}");
+
+        range.Parabola.IsUseGravity = false;
+        Aim(30, 10);
+        var forward = range.Pivot.Forward;
+        foreach (float t in new[] { 0.5f, 1f, 2.5f })
+            Assert.True(Vector3.Distance(range.Pivot.Position + forward * 10 * t, range.Parabola.GetTimePosition(t)) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(45f, 45f)]
+    [InlineData(-45f, 45f)]
+    [InlineData(0f, 90f)]
+    [InlineData(120f, -30f)]
+    [InlineData(-150f, -60f)]
+    public void The_launch_elevation_is_positive_upwards_for_left_and_right_aims(float aim, float elevation)
+    {
+        range.Player.CreateArrow();
+        var nocked = range.Player.arrow!;
+        Aim(aim, 10);
+        range.Parabola.SetBullet(nocked);
+
+        Assert.Equal(elevation, range.Parabola.launchAngle, 2);
+        Assert.Equal(elevation, nocked.launchAngle, 2);
+    }
+
+    [Fact]
+    public void The_dash_pattern_crawls_and_wraps_after_one_dash_and_one_gap()
+    {
+        Aim(60, 15);
+        float period = range.Parabola.Seg + range.Parabola.segmentBreak;
+        var offsets = new List<float>();
+        for (int i = 0; i < 150; i++)
+        {
+            range.G.Step(ShootingRange.Frame);
+            offsets.Add(range.Parabola.currentTimeOffset);
+        }
+
+        Assert.All(offsets, o => Assert.InRange(o, 0, period));
+        int wraps = offsets.Zip(offsets.Skip(1)).Count(p => p.Second < p.First);
+        Assert.InRange(wraps, 3, 5); // one wrap every period / 0.2 = 0.625 s of the 2.5 s watched
+        Assert.Contains(0f, offsets);
+    }
+}

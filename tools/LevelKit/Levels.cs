@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Bowline.LevelKit;
+
+/// <summary>
+/// Levels 1 to 10. Each lies in the x-y plane within x -5 to 5 and y -7.3 (the floor) to 7.45 (the beam the
+/// anchors hang from). The archer stands on its rock at the lower left; captives hang from anchors by ropes.
+/// </summary>
+public static class Levels
+{
+    public const float BeamY = 7.45f, AnchorY = 7.1f, FloorY = -7.3f;
+    public static readonly Vector2 ArcherAt = new(-3.4f, -5.0f);
+
+    /// <summary>An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end.</summary>
+    public sealed record Rope(float X, int Links);
+    /// <summary>A plank or stone block: centre and size.</summary>
+    public sealed record Block(string Kind, float X, float Y, float W, float H);
+    public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks);
+
+    public static IEnumerable<Layout> All() =>
+    [
+        new(1, "one rope in plain sight", [new(1.5f, 8)], []),
+        new(2, "one rope, further and shorter", [new(3.0f, 6)], []),
+        new(3, "two ropes; a plank ledge below the second captive", [new(0.0f, 6), new(3.2f, 9)],
+            [new("Plank", 3.2f, -1.2f, 2.4f, 0.3f)]),
+        new(4, "two ropes; a stone shelf between them", [new(-1.0f, 5), new(3.0f, 10)],
+            [new("Stone", 1.0f, 1.0f, 1.6f, 0.6f)]),
+        new(5, "two ropes of unequal length over two ledges", [new(0.6f, 10), new(3.4f, 5)],
+            [new("Plank", 0.6f, -2.2f, 2.2f, 0.3f), new("Stone", 3.4f, 0.6f, 1.8f, 0.5f)]),
+        new(6, "a stone wall: the rope is reached over it", [new(2.6f, 7)],
+            [new("Stone", -0.8f, -1.0f, 0.7f, 7.0f)]),
+        new(7, "a low roof over the archer and a wall before the far rope", [new(0.4f, 6), new(3.6f, 8)],
+            [new("Plank", -2.8f, 0.0f, 3.6f, 0.3f), new("Stone", 2.0f, -0.5f, 0.6f, 6.5f)]),
+        new(8, "two walls: the arc must drop between them", [new(1.4f, 9)],
+            [new("Stone", -0.6f, -0.5f, 0.6f, 7.5f), new("Stone", 3.2f, 0.5f, 0.6f, 8.0f), new("Plank", 1.3f, -3.2f, 2.8f, 0.3f)]),
+        new(9, "three ropes, one behind a wall", [new(-0.8f, 5), new(1.6f, 9), new(3.9f, 7)],
+            [new("Stone", 2.8f, -1.5f, 0.6f, 6.0f), new("Plank", 0.2f, -2.6f, 2.6f, 0.3f)]),
+        new(10, "three ropes under a roof with two openings", [new(-1.6f, 4), new(1.3f, 8), new(3.8f, 12)],
+            [new("Plank", 0.0f, 3.0f, 1.6f, 0.3f), new("Plank", 3.9f, 1.2f, 1.6f, 0.3f), new("Stone", 2.6f, -2.5f, 0.6f, 4.0f)]),
+    ];
+
+    public static void WriteAll(Output output)
+    {
+        foreach (var layout in All()) output.Template($"Prefabs/Level/Level_{layout.Number:000}", Build(layout));
+    }
+
+    public static Entry Build(Layout l)
+    {
+        var root = new Entry($"Level_{l.Number:000}").With("Level");
+        root.Child(Entry.Nest("Prefabs/Parts/Pedestal", "Rock").Pos(ArcherAt.X, ArcherAt.Y));
+        root.Child(Entry.Nest("Prefabs/Parts/Archer", "Archer").Pos(ArcherAt.X, ArcherAt.Y));
+        root.Child(BlockEntry(new("Plank", 0, BeamY + 0.15f, 10.6f, 0.4f), "Beam"));
+        root.Child(Floor());
+        int n = 0;
+        foreach (var b in l.Blocks) root.Child(BlockEntry(b, $"{b.Kind}_{++n}"));
+        for (int i = 0; i < l.Ropes.Length; i++)
+        {
+            var rope = l.Ropes[i];
+            string captive = $"captive_{i + 1}";
+            var anchorAt = new Vector3(rope.X, AnchorY, 0);
+            var hand = anchorAt - new Vector3(0, rope.Links * Parts.LinkLength, 0);
+            root.Child(Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt)
+                .Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(captive, Rig.TiePath) }));
+            root.Child(Entry.Nest("Prefabs/Role/Role_201", $"Captive_{i + 1}").Id(captive).Pos(hand - Rig.TiePoint));
+        }
+        return root;
+    }
+
+    private static Entry BlockEntry(Block b, string name)
+    {
+        float repeat = b.Kind == "Plank" ? 1.5f : 1f;
+        var e = Entry.Nest($"Prefabs/Parts/Platform_{b.Kind}", name).Pos(b.X, b.Y).Scale(b.W, b.H, b.Kind == "Plank" ? 0.8f : 1f);
+        string color = b.Kind == "Plank" ? Palette.Wood : Palette.Stone;
+        string texture = b.Kind == "Plank" ? "Textures/World/wood" : "Textures/World/stone";
+        var scale = b.Kind == "Plank" ? new Vector2(b.W / repeat, MathF.Max(1, b.H / 0.3f) / 3f) : new Vector2(b.W, b.H);
+        e.Set("", "MeshRenderer", new { material = Look.Material(color, new { mainTexture = texture, textureScale = scale }) });
+        return e;
+    }
+
+    /// <summary>The meadow's ground that freed captives land on; the background draws it.</summary>
+    private static Entry Floor() =>
+        new Entry("Floor").Tag("Platform").Layer(Parts.LayerPlatform).Pos(0, FloorY - 0.5f)
+            .With("BoxCollider", new { Size = new Vector3(14, 1, 2) });
+}
