@@ -18,6 +18,9 @@ public sealed class ShotSearch
 
     public static readonly float[] Lengths = [70, 100, 140, 180, 220, 260, 300];
     public const float AngleStep = 5f;
+    /// <summary>The second, finer sweep for narrow openings, tried when the coarse one and its refinements fail.</summary>
+    public static readonly float[] FineLengths = [120, 160, 200, 240, 270, 300];
+    public const float FineAngleStep = 1f;
     public const int Finalists = 6;
 
     private readonly int _level;
@@ -50,14 +53,22 @@ public sealed class ShotSearch
 
     private (SolutionShot Shot, Outcome Outcome)? FindShot(List<SolutionShot> before, int broken)
     {
+        if (Sweep(before, broken, AngleStep, Lengths, refine: true) is { } coarse) return coarse;
+        _say("  no luck on the coarse grid; sweeping finer");
+        return Sweep(before, broken, FineAngleStep, FineLengths, refine: false);
+    }
+
+    private (SolutionShot Shot, Outcome Outcome)? Sweep(List<SolutionShot> before, int broken, float step, float[] lengths, bool refine)
+    {
         var scored = new List<(float Angle, float Length, Outcome Outcome)>();
-        for (float angle = -180; angle < 180; angle += AngleStep)
-            foreach (float length in Lengths)
+        for (float angle = -180; angle < 180; angle += step)
+            foreach (float length in lengths)
             {
                 var o = Try(before, angle, length, slideIn: false);
                 scored.Add((angle, length, o));
                 if (Accept(before, angle, length, o, broken) is { } hit) return hit;
             }
+        if (!refine) return null;
         scored.Sort((a, b) => a.Outcome.BetterThan(b.Outcome) ? -1 : b.Outcome.BetterThan(a.Outcome) ? 1 : 0);
         foreach (var (angle0, length0, outcome0) in scored.Take(Finalists))
         {

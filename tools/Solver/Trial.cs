@@ -26,21 +26,19 @@ public static class Trial
         using var run = LevelRun.Start(level, new Solution { Shots = shots.ToList() }, slideIn);
         if (run == null) return new Outcome(false, 0, float.MaxValue);
         float nearest = float.MaxValue;
-        int shotsFired = 0, lastShotArrows = 0;
+        // Arrows in the order they first took flight; those of the last shot are the ones measured.
+        var launched = new List<Arrow>();
         var links = new List<SceneObject>();
         bool won = run.Play(60 * 60, _ =>
         {
-            var arrows = run.World.FindComponents<Arrow>();
-            int flying = 0;
-            foreach (var a in arrows) if (a.isMove) flying++;
-            // Only the flight of the last shot is measured: earlier arrows are judged by their own trials.
-            if (flying > 0 && lastShotArrows == 0) shotsFired++;
-            lastShotArrows = flying;
-            if (shotsFired < shots.Count || flying == 0) return;
+            foreach (var a in run.World.FindComponents<Arrow>())
+                if (a.isMove && !launched.Contains(a)) launched.Add(a);
+            if (shots.Count == 0 || launched.Count < shots.Count) return;
             links.Clear();
             foreach (var o in run.World.AllObjects()) if (o.Tag == "Rope" && o.ActiveInHierarchy) links.Add(o);
-            foreach (var a in arrows)
+            for (int i = shots.Count - 1; i < launched.Count; i++)
             {
+                var a = launched[i];
                 if (!a.isMove) continue;
                 var p = a.Node.Position;
                 foreach (var link in links) nearest = MathF.Min(nearest, Vector3.Distance(p, link.Node.Position));
