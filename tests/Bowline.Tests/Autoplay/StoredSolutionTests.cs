@@ -31,8 +31,8 @@ public class StoredSolutionTests
 
         using var run = LevelRun.Start(level, solution, slideIn);
         Assert.NotNull(run);
-        Assert.Equal("Level_" + level.ToString("D3"), run!.Level?.Name);
-        bool won = run.Play();
+        bool won = run!.Play();
+        Assert.Equal("Level_" + level.ToString("D3"), run.Level?.Name);
         Assert.True(won, $"level {level}: {run.Broken} of {run.Level?.sphereCount} anchors broken");
         // The last anchor's break ends the level within the solution's shots.
         Assert.Equal(AutoplayDirector.Stage.Shooting, run.Director.Current);
