@@ -5,7 +5,8 @@ namespace Bowline.Solver;
 
 /// <summary>
 /// Finds shots that win a level: the finger goes down at one fixed point; the pull's direction and length are
-/// tried over a grid, the best few are refined, and the first shot that breaks more anchors is kept. Shots are
+/// tried over a grid and the shot that breaks the most anchors is kept; when none breaks one, the closest misses
+/// are refined, then a finer grid is tried. Shots are
 /// added one by one until the level is won. Every shot is checked on a level that slides in too, as every level
 /// after the first of a run does. The search is fixed in its order, so it finds the same shots every time.
 /// </summary>
@@ -53,29 +54,46 @@ public sealed class ShotSearch
 
     private (SolutionShot Shot, Outcome Outcome)? FindShot(List<SolutionShot> before, int broken)
     {
-        if (Sweep(before, broken, AngleStep, Lengths, refine: true) is { } coarse) return coarse;
+        var coarse = Sweep(before, AngleStep, Lengths);
+        if (BestHit(before, coarse, broken) is { } hit) return hit;
+        if (Refine(before, coarse, broken) is { } refined) return refined;
         _say("  no luck on the coarse grid; sweeping finer");
-        return Sweep(before, broken, FineAngleStep, FineLengths, refine: false);
+        return BestHit(before, Sweep(before, FineAngleStep, FineLengths), broken);
     }
 
-    private (SolutionShot Shot, Outcome Outcome)? Sweep(List<SolutionShot> before, int broken, float step, float[] lengths, bool refine)
+    private List<(float Angle, float Length, Outcome Outcome)> Sweep(List<SolutionShot> before, float step, float[] lengths)
     {
         var scored = new List<(float Angle, float Length, Outcome Outcome)>();
-        for (float angle = -180; angle < 180; angle += step)
+        for (int i = 0; -180 + i * step < 180; i++)
             foreach (float length in lengths)
             {
-                var o = Try(before, angle, length, slideIn: false);
-                scored.Add((angle, length, o));
-                if (Accept(before, angle, length, o, broken) is { } hit) return hit;
+                float angle = -180 + i * step;
+                scored.Add((angle, length, Try(before, angle, length, slideIn: false)));
             }
-        if (!refine) return null;
-        scored.Sort((a, b) => a.Outcome.BetterThan(b.Outcome) ? -1 : b.Outcome.BetterThan(a.Outcome) ? 1 : 0);
-        foreach (var (angle0, length0, outcome0) in scored.Take(Finalists))
+        return scored;
+    }
+
+    /// <summary>Of the shots that break more, the one that breaks most (a win first), that also holds after a slide.</summary>
+    private (SolutionShot, Outcome)? BestHit(List<SolutionShot> before, List<(float Angle, float Length, Outcome Outcome)> scored, int broken)
+    {
+        // A stable sort keeps the grid's order among equals.
+        var hits = scored.Where(s => s.Outcome.Broken > broken)
+            .OrderByDescending(s => s.Outcome.Won).ThenByDescending(s => s.Outcome.Broken);
+        foreach (var (angle, length, outcome) in hits)
+            if (Accept(before, angle, length, outcome, broken) is { } accepted) return accepted;
+        return null;
+    }
+
+    /// <summary>A shrinking pattern search around the closest misses, until one breaks another anchor.</summary>
+    private (SolutionShot, Outcome)? Refine(List<SolutionShot> before, List<(float Angle, float Length, Outcome Outcome)> scored, int broken)
+    {
+        var closest = scored.ToList();
+        closest.Sort((a, b) => a.Outcome.BetterThan(b.Outcome) ? -1 : b.Outcome.BetterThan(a.Outcome) ? 1 : 0);
+        foreach (var (angle0, length0, outcome0) in closest.Take(Finalists))
         {
             float angle = angle0, length = length0;
             var best = outcome0;
             _say($"  refining {angle0:0.#} deg, {length0} px ({outcome0})");
-            // A shrinking pattern search around the candidate.
             for (float da = AngleStep / 2, dl = 20; da > 0.1f; da /= 2, dl /= 2)
             {
                 bool moved = true;

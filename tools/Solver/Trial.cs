@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Autoplay;
+using Bowline.Game.Battle;
 using Bowline.Game.Shooting;
 
 namespace Bowline.Solver;
@@ -34,8 +35,18 @@ public static class Trial
             foreach (var a in run.World.FindComponents<Arrow>())
                 if (a.isMove && !launched.Contains(a)) launched.Add(a);
             if (shots.Count == 0 || launched.Count < shots.Count) return;
+            // Only ropes whose anchor still holds count: cutting what is left of a cut rope breaks nothing.
             links.Clear();
-            foreach (var o in run.World.AllObjects()) if (o.Tag == "Rope" && o.ActiveInHierarchy) links.Add(o);
+            foreach (var anchor in run.World.FindComponents<Sphere>())
+            {
+                if (anchor.level == null) continue;
+                var node = anchor.Node;
+                for (int i = 0; i < node.ChildCount; i++)
+                {
+                    var child = node.GetChild(i).SceneObject;
+                    if (child.Tag == "Rope" && child.ActiveInHierarchy) links.Add(child);
+                }
+            }
             for (int i = shots.Count - 1; i < launched.Count; i++)
             {
                 var a = launched[i];
