@@ -5,9 +5,9 @@ namespace Bowline.Solver;
 
 /// <summary>
 /// Finds shots that win a level: the finger goes down at one fixed point; the pull's direction and length are
-/// tried over a grid and the shot that breaks the most anchors is kept; when none breaks one, the closest misses
-/// are refined, then a finer grid is tried. Shots are
-/// added one by one until the level is won. Every shot is checked on a level that slides in too, as every level
+/// tried over a grid; each shot that breaks a new set of anchors is followed with further shots until the level
+/// is won, the ones that break most first; when none breaks one, the closest misses are refined, and when all
+/// that fails a finer grid is tried. Every shot is checked on a level that slides in too, as every level
 /// after the first of a run does. The search is fixed in its order, so it finds the same shots every time.
 /// </summary>
 public sealed class ShotSearch
@@ -23,6 +23,8 @@ public sealed class ShotSearch
     public static readonly float[] FineLengths = [120, 160, 200, 240, 270, 300];
     public const float FineAngleStep = 1f;
     public const int Finalists = 6;
+    /// <summary>How many different shots are followed at one depth before giving up on it.</summary>
+    public const int Alternatives = 4;
 
     private readonly int _level;
     private readonly Action<string> _say;
@@ -36,29 +38,49 @@ public sealed class ShotSearch
     /// <summary>The winning shots, or null when none are found.</summary>
     public Solution? Solve()
     {
-        var shots = new List<SolutionShot>();
-        var standing = Trial.Run(_level, shots, slideIn: false);
+        var standing = Trial.Run(_level, [], slideIn: false);
         if (standing.Won) { _say("won with no shot at all?"); return null; }
-        for (int k = 1; k <= MaxShots; k++)
+        var shots = Search([], standing.Broken, fine: false) ?? Search([], standing.Broken, fine: true);
+        return shots == null ? null : new Solution { Shots = shots };
+    }
+
+    /// <summary>
+    /// Depth first: each shot that breaks a different set of anchors is followed in turn (the most broken first),
+    /// so a first shot that leaves the rest out of reach is given up for another. The finer sweep is tried only
+    /// on a second pass, when the coarse one found no way through.
+    /// </summary>
+    private List<SolutionShot>? Search(List<SolutionShot> before, int broken, bool fine)
+    {
+        if (before.Count >= MaxShots) return null;
+        int tried = 0;
+        foreach (var (shot, outcome) in Candidates(before, broken, fine))
         {
-            var next = FindShot(shots, standing.Broken);
-            if (next == null) { _say($"shot {k}: nothing breaks another anchor"); return null; }
-            shots.Add(next.Value.Shot);
-            standing = next.Value.Outcome;
-            _say($"shot {k}: {next.Value.Shot} -> {standing}");
-            if (standing.Won) return new Solution { Shots = shots };
+            var shots = new List<SolutionShot>(before) { shot };
+            _say($"shot {shots.Count}: {shot} -> {outcome}");
+            if (outcome.Won) return shots;
+            if (Search(shots, outcome.Broken, fine) is { } won) return won;
+            _say($"shot {shots.Count}: no way on from there");
+            if (++tried >= Alternatives) break;
         }
-        _say($"not won within {MaxShots} shots");
         return null;
     }
 
-    private (SolutionShot Shot, Outcome Outcome)? FindShot(List<SolutionShot> before, int broken)
+    /// <summary>Shots that break more, one for each set of anchors broken, best first, each checked after a slide too.</summary>
+    private IEnumerable<(SolutionShot, Outcome)> Candidates(List<SolutionShot> before, int broken, bool fine)
     {
-        var coarse = Sweep(before, AngleStep, Lengths);
-        if (BestHit(before, coarse, broken) is { } hit) return hit;
-        if (Refine(before, coarse, broken) is { } refined) return refined;
-        _say("  no luck on the coarse grid; sweeping finer");
-        return BestHit(before, Sweep(before, FineAngleStep, FineLengths), broken);
+        var scored = fine ? Sweep(before, FineAngleStep, FineLengths) : Sweep(before, AngleStep, Lengths);
+        var seen = new HashSet<int>();
+        // A stable sort keeps the grid's order among equals.
+        var hits = scored.Where(s => s.Outcome.Broken > broken)
+            .OrderByDescending(s => s.Outcome.Won).ThenByDescending(s => s.Outcome.Broken).ToList();
+        foreach (var (angle, length, outcome) in hits)
+        {
+            if (seen.Contains(outcome.Anchors)) continue;
+            if (Accept(before, angle, length, outcome, broken) is not { } accepted) continue;
+            seen.Add(outcome.Anchors);
+            yield return accepted;
+        }
+        if (seen.Count == 0 && !fine && Refine(before, scored, broken) is { } refined) yield return refined;
     }
 
     private List<(float Angle, float Length, Outcome Outcome)> Sweep(List<SolutionShot> before, float step, float[] lengths)
@@ -71,17 +93,6 @@ public sealed class ShotSearch
                 scored.Add((angle, length, Try(before, angle, length, slideIn: false)));
             }
         return scored;
-    }
-
-    /// <summary>Of the shots that break more, the one that breaks most (a win first), that also holds after a slide.</summary>
-    private (SolutionShot, Outcome)? BestHit(List<SolutionShot> before, List<(float Angle, float Length, Outcome Outcome)> scored, int broken)
-    {
-        // A stable sort keeps the grid's order among equals.
-        var hits = scored.Where(s => s.Outcome.Broken > broken)
-            .OrderByDescending(s => s.Outcome.Won).ThenByDescending(s => s.Outcome.Broken);
-        foreach (var (angle, length, outcome) in hits)
-            if (Accept(before, angle, length, outcome, broken) is { } accepted) return accepted;
-        return null;
     }
 
     /// <summary>A shrinking pattern search around the closest misses, until one breaks another anchor.</summary>

@@ -7,7 +7,8 @@ using Bowline.Game.Shooting;
 namespace Bowline.Solver;
 
 /// <summary>What one replay of a list of shots achieved.</summary>
-public readonly record struct Outcome(bool Won, int Broken, float NearMiss)
+/// <param name="Anchors">One bit per anchor of the level, in the level's order, set when it broke.</param>
+public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int Anchors = 0)
 {
     /// <summary>More anchors broken is better; among equals, the arrow that came closer to a rope.</summary>
     public bool BetterThan(Outcome other) =>
@@ -55,6 +56,9 @@ public static class Trial
                 foreach (var link in links) nearest = MathF.Min(nearest, Vector3.Distance(p, link.Node.Position));
             }
         });
-        return new Outcome(won, run.Broken, nearest);
+        int anchors = 0;
+        var spheres = run.Level?.spheres ?? [];
+        for (int i = 0; i < spheres.Length && i < 31; i++) if (spheres[i] != null && spheres[i].level == null) anchors |= 1 << i;
+        return new Outcome(won, run.Broken, nearest, anchors);
     }
 }
