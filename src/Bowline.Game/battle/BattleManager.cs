@@ -102,14 +102,32 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
         oldLevel = level;
         var leaving = oldLevel;
-        leaving.Node.TweenPosition(leaving.Node.Position - SlideOffset, SLIDE_SECONDS).OnComplete(leaving.Recycle);
+        Slide(leaving, leaving.Node.Position - SlideOffset).OnComplete(leaving.Recycle);
 
         level = next;
-        instance.Node.Position += SlideOffset;
-        // Moved by code, an anchor's body would sweep the 20 units in one physics step and tear its rope apart;
-        // every body makes the jump at once instead.
-        foreach (var body in instance.GetComponentsInChildren<Body>(true)) body.Teleport();
-        instance.Node.TweenPosition(Vector3.Zero, SLIDE_SECONDS);
+        MoveWhole(next, next.Node.Position + SlideOffset, next.GetComponentsInChildren<Body>(true));
+        Slide(next, Vector3.Zero);
+    }
+
+    /// <summary>Tweens a level's position; the level moves as one piece, its ropes and figures carried along.</summary>
+    private static Tween Slide(Level sliding, Vector3 target)
+    {
+        var from = sliding.Node.Position;
+        var bodies = sliding.GetComponentsInChildren<Body>(true);
+        return Tweens.Float(0, 1, SLIDE_SECONDS, p => MoveWhole(sliding, Vector3.Lerp(from, target, p), bodies))
+            .SetTarget(sliding.Node)
+            .SetLink(sliding.SceneObject);
+    }
+
+    /// <summary>
+    /// Places a level and puts every body of it where its node now is. Left to the simulation, the anchors would
+    /// chase their nodes while the links jumped, and the ropes would be torn apart by the gap.
+    /// </summary>
+    private static void MoveWhole(Level moving, Vector3 position, List<Body> bodies)
+    {
+        moving.Node.Position = position;
+        foreach (var body in bodies)
+            if (body != null) body.Teleport();
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ public sealed class Human : Component
 {
     public static readonly Color HurtColor = new(1f, 0.35f, 0.35f, 1f);
     private const float FLASH_SECONDS = 0.15f;
+    private const string ARROW_TAG = "Arrow";
 
     public Node? phizPos;
     /// <summary>Seconds before another hurt bubble may show.</summary>
@@ -48,20 +49,28 @@ public sealed class Human : Component
 
     /// <summary>
     /// The figure's look is made of one mesh renderer per body part, each with its own material, so every one of
-    /// them flashes. A flash still running is finished first, so quick hits never leave the figure tinted.
+    /// them flashes; arrows stuck in the figure keep their colour. A flash still running is finished first, so
+    /// quick hits never leave the figure tinted.
     /// </summary>
     private void FlashRed()
     {
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
             var material = renderer.material;
-            if (material == null) continue;
+            if (material == null || IsInArrow(renderer.Node)) continue;
             Tweens.Kill(material, complete: true);
             material.TweenColor(HurtColor, FLASH_SECONDS)
                 .SetEase(Ease.Linear)
                 .SetLoops(2, LoopType.Yoyo)
                 .SetLink(renderer);
         }
+    }
+
+    private bool IsInArrow(Node part)
+    {
+        for (var n = part; n != null && n != Node; n = n.Parent)
+            if (n.SceneObject.CompareTag(ARROW_TAG)) return true;
+        return false;
     }
 
     /// <summary>Takes <paramref name="other"/>'s place and pose: its root placement and every same-named bone's local placement.</summary>

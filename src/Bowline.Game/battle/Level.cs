@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Data;
 using Bowline.Game.Shooting;
@@ -63,7 +64,7 @@ public sealed class Level : Component
         {
             if (old == null) continue;
             var figure = template.Instantiate(Node);
-            figure.Node.Position = System.Numerics.Vector3.Zero;
+            figure.Node.Position = Vector3.Zero;
             var human = figure.GetComponent<Human>() ?? Human.AddTo(figure);
             human.Copy(old);
 
@@ -79,6 +80,7 @@ public sealed class Level : Component
             // simulation before the next step instead of colliding with its replacement until it is destroyed.
             old.SceneObject.SetActive(false);
             SceneObject.Destroy(old.SceneObject);
+            // Built where its template stood, the new figure's bodies start from the pose it has just taken.
             foreach (var body in figure.GetComponentsInChildren<Body>(true)) body.Teleport();
             replaced.Add(human);
         }

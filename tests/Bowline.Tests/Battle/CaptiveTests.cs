@@ -63,7 +63,11 @@ public sealed class CaptiveTests
         var captive = w.StartFirstLevel().copyList[0];
         SpawnLog.Spawned.Clear();
 
+        var faces = new List<int>();
+        void Shown() => faces.Add(Array.IndexOf(w.Battle.phizList!, LatestBubble().icon!.sprite));
+
         captive.Hit();
+        Shown();
         w.Run(1f);
         captive.Hit();
         Assert.Single(SpawnLog.Spawned);
@@ -71,30 +75,47 @@ public sealed class CaptiveTests
 
         captive.Rescue();
         Assert.Equal(2, SpawnLog.Spawned.Count);
+        Shown();
 
         w.Run(4.1f);
         Assert.True(captive.isShowPhiz);
         captive.Hit();
         Assert.Equal(3, SpawnLog.Spawned.Count);
+        Shown();
+
+        Assert.InRange(faces[0], 0, 2);
+        Assert.InRange(faces[1], 3, 5);
+        Assert.InRange(faces[2], 0, 2);
+        Assert.Same(captive.phizPos, LatestBubble().target);
     }
 
+    /// <summary>The newest bubble in use (here the older ones have gone back to the pool or were made earlier).</summary>
+    private static PhizItem LatestBubble() => ObjectPool.Instance.GetSubPoolActive("phizItem")![^1].GetComponent<PhizItem>()!;
+
     [Fact]
-    public void A_hit_flashes_every_body_part_red_and_back_even_when_hits_come_quickly()
+    public void A_hit_flashes_every_body_part_red_and_back_even_when_hits_come_quickly_but_not_the_arrow_in_it()
     {
         using var w = new BattleWorld();
         var captive = w.StartFirstLevel().copyList[0];
         var parts = captive.GetComponentsInChildren<MeshRenderer>();
         var colour = parts[0].material.color;
+        var arrow = new SceneObject("Arrow") { Tag = "Arrow" };
+        arrow.Node.SetParent(parts[0].Node);
+        var shaft = new SceneObject("shaft");
+        shaft.Node.SetParent(arrow.Node);
+        var arrowLook = shaft.AddComponent<MeshRenderer>();
 
         captive.Hit();
         w.Run(0.15f);
         Assert.All(parts, p => Assert.Equal(0.35f, p.material.color.G, 2));
+        Assert.Equal(Color.White, arrowLook.material.color); // the arrow stuck in it is not part of the figure
 
         captive.Hit(); // at the peak of the first flash
         w.Run(0.1f);
         Assert.All(parts, p => Assert.True(p.material.color.G < colour.G));
         w.Run(0.25f);
         Assert.All(parts, p => Assert.Equal(colour, p.material.color));
+
     }
 
     [Fact]
@@ -158,8 +179,15 @@ public sealed class HangingLevelTests
         w.Player.Level = 2;
 
         w.Battle.NextLevel();
-        w.Run(1f);
         var level = w.Battle.level!;
+        float fastest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            w.Game.Step(1f / 60);
+            fastest = Math.Max(fastest, level.GetComponentsInChildren<Body>().Max(b => b.Velocity.Length()));
+        }
+        // The level slides in as one piece: nothing in it is flung about on the way.
+        Assert.True(fastest < 5f, $"a body reached {fastest} during the slide");
         Assert.Equal("Role_Hanging", level.copyList[0].Name);
         GameData.Instance.SelectRole(203); // once more, while it hangs
         w.Run(2f);
