@@ -14,7 +14,8 @@ public sealed class ShotSearch
 {
     public static readonly Vector2 Press = new(270, 400);
     public const float Hold = 0.4f;
-    public const float Wait = 2.5f;
+    /// <summary>Seconds after a release before the next shot; longer lets cut ropes and falling figures come to rest.</summary>
+    public float Wait { get; init; } = 2.5f;
     public const int MaxShots = 4;
 
     public static readonly float[] Lengths = [70, 100, 140, 180, 220, 260, 300];
@@ -144,7 +145,7 @@ public sealed class ShotSearch
     }
 
     /// <summary>A pull of <paramref name="length"/> pixels whose direction is <paramref name="angle"/> degrees from straight up, positive to the right.</summary>
-    public static SolutionShot ShotFor(float angle, float length)
+    public SolutionShot ShotFor(float angle, float length)
     {
         float r = angle * MathF.PI / 180f;
         return SolutionShot.Of(Press, new Vector2(MathF.Sin(r), MathF.Cos(r)) * length, Hold, Wait);
