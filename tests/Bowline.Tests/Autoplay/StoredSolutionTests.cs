@@ -14,6 +14,7 @@ public class StoredSolutionTests
     public static readonly Dictionary<int, string> OutOfReach = new()
     {
         [7] = "the left rope is shielded by the plank above the archer: past its right end no arc climbs high enough",
+        [10] = "the left rope hangs straight above its captive, whose body lies across every arc that climbs to it",
     };
 
     public static TheoryData<int, bool> Levels()
