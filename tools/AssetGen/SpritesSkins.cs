@@ -4,7 +4,7 @@ using static Bowline.AssetGen.Style;
 namespace Bowline.AssetGen;
 
 /// <summary>
-/// Arrow skins: shop icons (Textures/UI/arrow and Textures/UI/Arrow), shaft textures (Textures/Arrow),
+/// Arrow skins: shop icons (Textures/UI/arrow, also read as Textures/UI/Arrow: resource names ignore case), shaft textures (Textures/Arrow),
 /// and the reward sprites gold, key and gift (Textures/UI).
 /// </summary>
 public static class SpritesSkins
@@ -31,7 +31,6 @@ public static class SpritesSkins
         {
             var icon = Icon(skin);
             o.Png($"Textures/UI/arrow/arrow_{skin.Id}.png", icon);
-            o.Png($"Textures/UI/Arrow/arrow_{skin.Id}.png", icon);
             o.Png($"Textures/Arrow/arrow_{skin.Id}.png", ShaftTexture(skin));
         }
         o.Png("Textures/UI/gold.png", SpritesCommon.IconSprite((c, x, y, s) => Icons.Coin(c, x, y, s), 64));

@@ -39,9 +39,9 @@ public static class Parts
                 player = Entry.Ref("pivot"),
                 HitLayer = new[] { LayerPlatform, LayerRole },
                 LineMaterial = Material("#FFFFFFD9", new { unlit = true }),
-                segmentBreak = 0.05f,
+                segmentBreak = 0.025f,
                 segmentwidth = 0.1f,
-                arcDuration = 3f,
+                arcDuration = 1.6f,
                 IsUseGravity = true,
             })
             .Child(new Entry("Pivot").Id("pivot").Pos(Shoulder).Child(new Entry("Arc")))

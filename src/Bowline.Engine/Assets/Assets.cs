@@ -44,8 +44,8 @@ public static class Assets
             if (Cache.TryGetValue((loaderType, clean), out var cached)) return cached;
         foreach (var ext in loader.Extensions)
         {
-            var full = Path.Combine(_root, clean + ext);
-            if (!File.Exists(full)) continue;
+            var full = FindFile(clean + ext);
+            if (full == null) continue;
             object? asset;
             try { asset = loader.Load(new AssetFile(clean, full)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,8 +66,8 @@ public static class Assets
         var result = new List<T>();
         var found = FindLoader(typeof(T)) ?? throw new ArgumentException($"No loader for assets of type {typeof(T).Name}.");
         if (!TryNormalise(folder, out var clean)) return result;
-        var dir = Path.Combine(_root, clean);
-        if (!Directory.Exists(dir)) return result;
+        var dir = clean.Length == 0 ? _root : FindDirectory(clean);
+        if (dir == null) return result;
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(dir))
         {
@@ -83,12 +83,51 @@ public static class Assets
         return result;
     }
 
+    /// <summary>
+    /// The file for a clean relative path: the exact name, else the one entry whose name differs only in case.
+    /// Resource names are case-insensitive, as on the file systems of Windows and macOS, so "Textures/UI/Arrow"
+    /// and "Textures/UI/arrow" name the same folder everywhere.
+    /// </summary>
+    private static string? FindFile(string relative)
+    {
+        var exact = Path.Combine(_root, relative);
+        if (File.Exists(exact)) return exact;
+        int slash = relative.LastIndexOf('/');
+        var dir = slash < 0 ? _root : FindDirectory(relative[..slash]);
+        if (dir == null) return null;
+        return MatchEntry(dir, slash < 0 ? relative : relative[(slash + 1)..], directories: false);
+    }
+
+    private static string? FindDirectory(string relative)
+    {
+        var exact = Path.Combine(_root, relative);
+        if (Directory.Exists(exact)) return exact;
+        string current = _root;
+        foreach (var part in relative.Split('/'))
+        {
+            var next = MatchEntry(current, part, directories: true);
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    private static string? MatchEntry(string dir, string name, bool directories)
+    {
+        var exact = Path.Combine(dir, name);
+        if (directories ? Directory.Exists(exact) : File.Exists(exact)) return exact;
+        if (!Directory.Exists(dir)) return null;
+        var entries = directories ? Directory.EnumerateDirectories(dir) : Directory.EnumerateFiles(dir);
+        return entries.Where(e => string.Equals(Path.GetFileName(e), name, StringComparison.OrdinalIgnoreCase))
+                      .OrderBy(e => e, StringComparer.Ordinal).FirstOrDefault();
+    }
+
     /// <summary>True when a resource of type T exists at the path.</summary>
     public static bool Exists<T>(string path) where T : class
     {
         var found = FindLoader(typeof(T));
         if (found == null || !TryNormalise(path, out var clean, log: false)) return false;
-        return found.Value.Loader.Extensions.Any(ext => File.Exists(Path.Combine(_root, clean + ext)));
+        return found.Value.Loader.Extensions.Any(ext => FindFile(clean + ext) != null);
     }
 
     /// <summary>

@@ -31,13 +31,22 @@ public sealed partial class PhysicsWorld
         return Cast(ray.Origin, dir / len, maxDistance, 1f, mask, out hit);
     }
 
+    // The filter reads the current cast's settings from fields, so one delegate serves every cast and
+    // aiming (up to 40 casts a frame) allocates nothing.
+    private LayerMask _castMask;
+    private bool _castTriggers;
+    private DynamicTree.RayCastFilterPre? _acceptProxy;
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s.ShapeId, out var c) && _castMask.Contains(c.Layer) && (_castTriggers || !c.IsTrigger);
+
     private bool Cast(Vector3 origin, Vector3 dir, float maxLambda, float unit, LayerMask mask, out PhysicsHit hit)
     {
         hit = default;
-        bool triggers = QueriesHitTriggers;
-        bool Accept(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s.ShapeId, out var c) && mask.Contains(c.Layer) && (triggers || !c.IsTrigger);
-        if (!Sim.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxLambda, Accept, null, out var proxy, out var normal, out float lambda)) return false;
+        _castMask = mask;
+        _castTriggers = QueriesHitTriggers;
+        _acceptProxy ??= AcceptProxy;
+        if (!Sim.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxLambda, _acceptProxy, null, out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not RigidBodyShape shape) return false;
         var collider = ShapeOwners[shape.ShapeId];
         hit = new PhysicsHit(collider, origin + dir * lambda, normal.ToV(), lambda * unit);

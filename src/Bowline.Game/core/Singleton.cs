@@ -22,20 +22,9 @@ public class Singleton<T> where T : Singleton<T>, new()
             if (existing != null) return existing;
             lock (_objLock)
             {
-                _instance ??= Construct();
+                _instance ??= Bowline.Game.Core.InstanceFactory.Create<T>();
                 return _instance;
             }
-        }
-    }
-
-    // new T() reports a constructor's failure wrapped; the caller should see the failure itself.
-    private static T Construct()
-    {
-        try { return new T(); }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-            throw;
         }
     }
 

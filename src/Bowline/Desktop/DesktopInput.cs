@@ -20,6 +20,7 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly Dictionary<int, Vector2> _lastTouches = new();
     private readonly List<Touch> _touches = new();
+    private readonly HashSet<int> _seen = new();
 
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
     public Letterbox View { get; set; }
@@ -27,11 +28,13 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(World world)
     {
         var input = world.Input;
-        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap that went down and up between two frames still counts: it is held for this one frame.
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
 
         _touches.Clear();
         int count = Raylib.GetTouchPointCount();
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         for (int i = 0; i < count; i++)
         {
             int id = Raylib.GetTouchPointId(i);
@@ -47,7 +50,7 @@ internal sealed class DesktopInput : IInputSource
         foreach (var t in _touches) if (t.Phase != TouchPhase.Ended) _lastTouches[t.FingerId] = t.Position;
         input.SetTouches(_touches);
 
-        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         if (!mouse && count > 0) input.SetPointer(_touches[0].Position, true);
         else input.SetPointer(ToView(Raylib.GetMousePosition()), mouse);
     }

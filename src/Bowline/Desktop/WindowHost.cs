@@ -96,6 +96,8 @@ internal sealed class WindowHost : IDisposable
         Application.NotifyQuitting();
     }
 
+    private readonly List<IScreenPass> _passes = new();
+
     private void DrawFrame(World world)
     {
         Raylib.BeginTextureMode(_view);
@@ -104,10 +106,10 @@ internal sealed class WindowHost : IDisposable
         var camera = _scene.Camera;
         if (camera != null)
             foreach (var label in _scene.Labels) DrawLabel(label, camera);
-        var passes = new List<IScreenPass>();
-        foreach (var s in world.Systems) if (s is IScreenPass p) passes.Add(p);
-        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
-        foreach (var p in passes)
+        _passes.Clear();
+        foreach (var s in world.Systems) if (s is IScreenPass p) _passes.Add(p);
+        _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var p in _passes)
         {
             if (world.CatchComponentErrors)
             {
@@ -124,7 +126,13 @@ internal sealed class WindowHost : IDisposable
         // Render textures are stored bottom row first: a negative source height shows them upright.
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height);
         var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        // Copy the view without blending: translucent text and particles lowered the view's alpha, and blending
+        // that alpha again would let the black behind show through them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 

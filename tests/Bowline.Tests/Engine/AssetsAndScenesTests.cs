@@ -35,6 +35,18 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Empty(_log.Errors);   // missing is not an error
     }
 
+    [Fact]
+    public void Resource_names_ignore_case_so_one_folder_serves_both_spellings()
+    {
+        _res.Write("Textures/UI/arrow/a.txt", "icon");
+        _res.Write("Textures/UI/arrow/b.txt", "other");
+
+        Assert.Equal("icon", Assets.Load<TextAsset>("Textures/UI/Arrow/a")!.Text);
+        Assert.Equal("icon", Assets.Load<TextAsset>("textures/ui/ARROW/A")!.Text);
+        Assert.Equal(["a", "b"], Assets.LoadAll<TextAsset>("Textures/UI/Arrow").Select(t => t.Name));
+        Assert.True(Assets.Exists<TextAsset>("Textures/UI/Arrow/b"));
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("Config/../../outside")]
