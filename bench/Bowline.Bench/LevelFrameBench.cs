@@ -28,6 +28,9 @@ public sealed class LevelFrameBench : IBenchmark
             int level = Heaviest(report);
             if (level == 0) { Console.WriteLine("no level template could be loaded; nothing to measure"); return; }
             var shot = SolutionFile.Load(level)?.Shots[0] ?? SolutionShot.Of(new(270, 400), new(-120, -160), 0.4f, 2.5f);
+            // A first pass of each kind lets the runtime settle its compiled code, which allocates as it goes.
+            Measure(level, shot, aimAgain: true, out _);
+            MeasureAiming(level, shot, out _);
 
             var flying = Measure(level, shot, aimAgain: false, out var flyingBytes);
             var flyingAiming = Measure(level, shot, aimAgain: true, out _);

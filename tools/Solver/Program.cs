@@ -6,7 +6,7 @@ namespace Bowline.Solver;
 
 /// <summary>
 /// Finds a winning list of shots for each level named on the command line by playing it headless, and writes it
-/// as the level's stored solution. usage: Solver LEVEL... [--out FOLDER] [--verify]
+/// as the level's stored solution. usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]
 /// </summary>
 public static class Program
 {
@@ -15,20 +15,22 @@ public static class Program
         var levels = new List<int>();
         string? outDir = null;
         bool verifyOnly = false;
+        float wait = 2.5f;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--verify") verifyOnly = true;
+            else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
             else if (int.TryParse(args[i], out int n) && n >= 1) levels.Add(n);
             else
             {
-                Console.Error.WriteLine($"Solver: unknown argument '{args[i]}'\nusage: Solver LEVEL... [--out FOLDER] [--verify]");
+                Console.Error.WriteLine($"Solver: unknown argument '{args[i]}'\nusage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]");
                 return 2;
             }
         }
         if (levels.Count == 0)
         {
-            Console.Error.WriteLine("usage: Solver LEVEL... [--out FOLDER] [--verify]");
+            Console.Error.WriteLine("usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]");
             return 2;
         }
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -48,7 +50,7 @@ public static class Program
                 if (!Verify(level, Say)) failed++;
                 continue;
             }
-            var solution = new ShotSearch(level, Say).Solve();
+            var solution = new ShotSearch(level, Say) { Wait = wait }.Solve();
             Say($"{Trial.Count - before} trials in {clock.Elapsed.TotalSeconds:0.0} s");
             if (solution == null) { failed++; continue; }
             string file = Path.Combine(outDir, Path.GetFileName(SolutionFile.ResourcePath(level)) + ".json");

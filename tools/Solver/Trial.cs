@@ -1,12 +1,14 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Autoplay;
+using Bowline.Game.Battle;
 using Bowline.Game.Shooting;
 
 namespace Bowline.Solver;
 
 /// <summary>What one replay of a list of shots achieved.</summary>
-public readonly record struct Outcome(bool Won, int Broken, float NearMiss)
+/// <param name="Anchors">One bit per anchor of the level, in the level's order, set when it broke.</param>
+public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int Anchors = 0)
 {
     /// <summary>More anchors broken is better; among equals, the arrow that came closer to a rope.</summary>
     public bool BetterThan(Outcome other) =>
@@ -26,26 +28,37 @@ public static class Trial
         using var run = LevelRun.Start(level, new Solution { Shots = shots.ToList() }, slideIn);
         if (run == null) return new Outcome(false, 0, float.MaxValue);
         float nearest = float.MaxValue;
-        int shotsFired = 0, lastShotArrows = 0;
+        // Arrows in the order they first took flight; those of the last shot are the ones measured.
+        var launched = new List<Arrow>();
         var links = new List<SceneObject>();
         bool won = run.Play(60 * 60, _ =>
         {
-            var arrows = run.World.FindComponents<Arrow>();
-            int flying = 0;
-            foreach (var a in arrows) if (a.isMove) flying++;
-            // Only the flight of the last shot is measured: earlier arrows are judged by their own trials.
-            if (flying > 0 && lastShotArrows == 0) shotsFired++;
-            lastShotArrows = flying;
-            if (shotsFired < shots.Count || flying == 0) return;
+            foreach (var a in run.World.FindComponents<Arrow>())
+                if (a.isMove && !launched.Contains(a)) launched.Add(a);
+            if (shots.Count == 0 || launched.Count < shots.Count) return;
+            // Only ropes whose anchor still holds count: cutting what is left of a cut rope breaks nothing.
             links.Clear();
-            foreach (var o in run.World.AllObjects()) if (o.Tag == "Rope" && o.ActiveInHierarchy) links.Add(o);
-            foreach (var a in arrows)
+            foreach (var anchor in run.World.FindComponents<Sphere>())
             {
+                if (anchor.level == null) continue;
+                var node = anchor.Node;
+                for (int i = 0; i < node.ChildCount; i++)
+                {
+                    var child = node.GetChild(i).SceneObject;
+                    if (child.Tag == "Rope" && child.ActiveInHierarchy) links.Add(child);
+                }
+            }
+            for (int i = shots.Count - 1; i < launched.Count; i++)
+            {
+                var a = launched[i];
                 if (!a.isMove) continue;
                 var p = a.Node.Position;
                 foreach (var link in links) nearest = MathF.Min(nearest, Vector3.Distance(p, link.Node.Position));
             }
         });
-        return new Outcome(won, run.Broken, nearest);
+        int anchors = 0;
+        var spheres = run.Level?.spheres ?? [];
+        for (int i = 0; i < spheres.Length && i < 31; i++) if (spheres[i] != null && spheres[i].level == null) anchors |= 1 << i;
+        return new Outcome(won, run.Broken, nearest, anchors);
     }
 }

@@ -44,8 +44,6 @@ public static class SolutionFile
 {
     public const string Folder = "Solutions/";
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     /// <summary>"Solutions/Level_007" for level 7.</summary>
     public static string ResourcePath(int level) => Folder + "Level_" + level.ToString("D3");
 
@@ -92,7 +90,12 @@ public static class SolutionFile
         return null;
     }
 
-    public static string ToJson(Solution solution) => JsonSerializer.Serialize(solution, WriteOptions) + "\n";
+    /// <summary>The solution as JSON with one shot to a line, so a change to one shot reads as one changed line.</summary>
+    public static string ToJson(Solution solution)
+    {
+        var lines = solution.Shots.Select(shot => "    " + JsonSerializer.Serialize(shot));
+        return "{\n  \"shots\": [\n" + string.Join(",\n", lines) + "\n  ]\n}\n";
+    }
 
     public static void Save(string file, Solution solution)
     {
