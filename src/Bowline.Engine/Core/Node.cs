@@ -25,7 +25,7 @@ public sealed class Node
     public SceneObject SceneObject { get; }
     public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
+    public ListView<Node> Children => new(_children);
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
 

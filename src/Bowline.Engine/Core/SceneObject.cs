@@ -41,7 +41,7 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -25,15 +25,24 @@ public class Camera : Component
     /// <summary>Lower first; the highest depth draws last, on top.</summary>
     public float Depth;
 
+    // Running cameras in the order they started, so finding the main one each frame allocates nothing.
+    private static readonly List<Camera> Running = new();
+
+    protected internal override void OnEnabled() => Running.Add(this);
+    protected internal override void OnDisabled() => Running.Remove(this);
+
     /// <summary>The camera tagged "MainCamera", else the first running camera; null when there is none.</summary>
     public static Camera? Main
     {
         get
         {
             if (!World.HasCurrent) return null;
+            var world = World.Current;
             Camera? first = null;
-            foreach (var c in World.Current.FindComponents<Camera>())
+            for (int i = 0; i < Running.Count; i++)
             {
+                var c = Running[i];
+                if (c.SceneObject.World != world || c.IsDestroyed) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;
             }

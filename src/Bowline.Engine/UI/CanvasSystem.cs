@@ -67,8 +67,10 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         if (_canvases.Count == 0) return;
         Layout();
         var world = _canvases[0].SceneObject.World;
-        _router.Process(world.Input, p => Raycast(p));
+        _router.Process(world.Input, _raycast ??= Raycast);
     }
+
+    private Func<Vector2, Graphic?>? _raycast;
 
     void IWorldSystem.ObjectDestroyed(SceneObject obj) => _router.Forget(obj);
 
