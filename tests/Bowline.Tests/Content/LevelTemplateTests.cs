@@ -50,7 +50,7 @@ public sealed class LevelTemplateTests
         Assert.Empty(w.Problems);
     }
 
-    [Fact(Skip = "Re-tying hinges the rope to where the new figure's bodies were made, not where its pose put them (bodies need placing before the joint rebuilds); open with the battle flow")]
+    [Fact]
     public void A_role_applied_to_a_level_keeps_its_ropes_tied_and_taut()
     {
         using var w = new ContentWorld();
