@@ -13,7 +13,6 @@ public class StoredSolutionTests
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
     public static readonly Dictionary<int, string> OutOfReach = new()
     {
-        [10] = "the left rope hangs straight above its captive, whose body lies across every arc that climbs to it",
     };
 
     public static TheoryData<int, bool> Levels()
