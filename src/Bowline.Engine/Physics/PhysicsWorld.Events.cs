@@ -154,46 +154,51 @@ public sealed partial class PhysicsWorld
 
     private enum ContactPhase { Begin, Stay, End }
 
+    /// <summary>What a delivery tells a component; passed by value so delivering allocates nothing.</summary>
+    private enum EventKind { ContactBegin, ContactStay, ContactEnd, TriggerBegin, TriggerEnd }
+
     private static void DeliverContact(Contact c, ContactPhase phase)
     {
-        var mirrored = new Contact(c.Other, c.Collider, c.Point, -c.Normal);
-        Deliver(c.Collider, comp => Call(comp, c, phase));
-        Deliver(c.Other, comp => Call(comp, mirrored, phase));
+        var kind = phase switch { ContactPhase.Begin => EventKind.ContactBegin, ContactPhase.Stay => EventKind.ContactStay, _ => EventKind.ContactEnd };
+        Deliver(c.Collider, kind, c, null);
+        Deliver(c.Other, kind, new Contact(c.Other, c.Collider, c.Point, -c.Normal), null);
     }
 
-    private static void Call(Component comp, Contact c, ContactPhase phase)
-    {
-        switch (phase)
-        {
-            case ContactPhase.Begin: comp.OnContactBegin(c); break;
-            case ContactPhase.Stay: comp.OnContactStay(c); break;
-            default: comp.OnContactEnd(c); break;
-        }
-    }
-
-    private static void DeliverTrigger(Collider self, Collider other, bool begin)
-    {
-        if (begin) Deliver(self, comp => comp.OnTriggerBegin(other));
-        else Deliver(self, comp => comp.OnTriggerEnd(other));
-    }
+    private static void DeliverTrigger(Collider self, Collider other, bool begin) =>
+        Deliver(self, begin ? EventKind.TriggerBegin : EventKind.TriggerEnd, default, other);
 
     /// <summary>Runs a callback on the running components of the collider's object and of its body's object.</summary>
-    private static void Deliver(Collider c, Action<Component> call)
+    private static void Deliver(Collider c, EventKind kind, in Contact contact, Collider? other)
     {
         var obj = c.SceneObject;
         if (obj.IsDestroyed) return;
-        Each(obj, call);
+        Each(obj, kind, contact, other);
         var body = c.AttachedBody;
-        if (body != null && body.SceneObject != obj && !body.SceneObject.IsDestroyed) Each(body.SceneObject, call);
+        if (body != null && body.SceneObject != obj && !body.SceneObject.IsDestroyed) Each(body.SceneObject, kind, contact, other);
     }
 
-    private static void Each(SceneObject obj, Action<Component> call)
+    private static void Each(SceneObject obj, EventKind kind, in Contact contact, Collider? other)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsActiveAndEnabled) obj.World.Call(comp, call);
+            if (!comp.IsActiveAndEnabled) continue;
+            if (!obj.World.CatchComponentErrors) { Dispatch(comp, kind, contact, other); continue; }
+            try { Dispatch(comp, kind, contact, other); }
+            catch (Exception e) { Log.Error($"{comp}: {e}"); }
+        }
+    }
+
+    private static void Dispatch(Component comp, EventKind kind, in Contact contact, Collider? other)
+    {
+        switch (kind)
+        {
+            case EventKind.ContactBegin: comp.OnContactBegin(contact); break;
+            case EventKind.ContactStay: comp.OnContactStay(contact); break;
+            case EventKind.ContactEnd: comp.OnContactEnd(contact); break;
+            case EventKind.TriggerBegin: comp.OnTriggerBegin(other!); break;
+            default: comp.OnTriggerEnd(other!); break;
         }
     }
 }
