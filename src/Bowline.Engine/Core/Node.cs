@@ -209,13 +209,24 @@ public sealed class Node
     /// <summary>A descendant by slash-separated path of names ("hips/torso/head"), or null.</summary>
     public Node? Find(string path)
     {
-        Node? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walks the path segment by segment without splitting it, so a per-frame look-up allocates nothing.
+        Node current = this;
+        int start = 0;
+        while (start <= path.Length)
         {
-            Node? next = null;
-            foreach (var c in current!._children) if (c.Name == part) { next = c; break; }
-            if (next == null) return null;
-            current = next;
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            if (end > start)
+            {
+                var part = path.AsSpan(start, end - start);
+                Node? next = null;
+                foreach (var c in current._children)
+                    if (part.SequenceEqual(c.Name)) { next = c; break; }
+                if (next == null) return null;
+                current = next;
+            }
+            if (slash < 0) break;
+            start = slash + 1;
         }
         return current;
     }

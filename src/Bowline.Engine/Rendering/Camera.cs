@@ -26,10 +26,10 @@ public class Camera : Component
     public float Depth;
 
     // Running cameras in the order they started, so finding the main one each frame allocates nothing.
-    private static readonly List<Camera> Running = new();
+    private static readonly List<Camera> RunningCameras = new();
 
-    protected internal override void OnEnabled() => Running.Add(this);
-    protected internal override void OnDisabled() => Running.Remove(this);
+    protected internal override void OnEnabled() => RunningCameras.Add(this);
+    protected internal override void OnDisabled() => RunningCameras.Remove(this);
 
     /// <summary>The camera tagged "MainCamera", else the first running camera; null when there is none.</summary>
     public static Camera? Main
@@ -39,9 +39,9 @@ public class Camera : Component
             if (!World.HasCurrent) return null;
             var world = World.Current;
             Camera? first = null;
-            for (int i = 0; i < Running.Count; i++)
+            for (int i = 0; i < RunningCameras.Count; i++)
             {
-                var c = Running[i];
+                var c = RunningCameras[i];
                 if (c.SceneObject.World != world || c.IsDestroyed) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;
