@@ -79,12 +79,12 @@ public sealed class LevelFrameBench : IBenchmark
             {
                 bool measured = Flying(run) && (!aimAgain || (player.parabola?.isShowLine ?? false));
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
+                long start = Stopwatch.GetTimestamp(); // a Stopwatch object would count in the bytes
                 run.Host.Step();
-                sw.Stop();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // The frame of the release itself nocks and launches; only frames already in flight count.
-                if (measured && Flying(run)) { times.Add(sw.Elapsed.TotalMilliseconds); bytes.Add(allocated); }
+                if (measured && Flying(run)) { times.Add(ms); bytes.Add(allocated); }
                 else if (times.Count > before0 && !Flying(run)) break;
             }
         }
@@ -106,12 +106,12 @@ public sealed class LevelFrameBench : IBenchmark
             {
                 bool aiming = player.parabola?.isShowLine ?? false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
+                long start = Stopwatch.GetTimestamp(); // a Stopwatch object would count in the bytes
                 run.Host.Step();
-                sw.Stop();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // The first frames of a draw nock the arrow; the steady aim comes after them.
-                if (aiming && f > 30) { times.Add(sw.Elapsed.TotalMilliseconds); bytes.Add(allocated); }
+                if (aiming && f > 30) { times.Add(ms); bytes.Add(allocated); }
             }
         }
         return times;
