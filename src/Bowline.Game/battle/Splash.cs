@@ -19,8 +19,6 @@ public sealed class Splash : Component
     public const float DelayBeforeFade = 0.5f;
     public const float DelayBeforeLoad = 1f;
 
-    private readonly List<ColourFade> _fades = new();
-
     protected override void OnFirstEnabled()
     {
         if (image != null) image.Color = new Color(1, 1, 1, 0);
@@ -39,45 +37,18 @@ public sealed class Splash : Component
 
     public void LoadScene() => World.LoadScene(NextScene);
 
-    /// <summary>Moves a colour to <paramref name="to"/> over <paramref name="seconds"/>, then calls <paramref name="done"/>.</summary>
-    private void Fade(IColored? target, Color to, float seconds, Action? done)
+    /// <summary>Tweens a colour to <paramref name="to"/> over <paramref name="seconds"/>, then calls <paramref name="done"/>.</summary>
+    private static void Fade(IColored? target, Color to, float seconds, Action? done)
     {
         if (target == null) { done?.Invoke(); return; }
-        var fade = new ColourFade(target, target.Color, to, seconds, done);
-        if (seconds <= 0) { fade.Finish(); return; }
-        _fades.Add(fade);
-    }
-
-    protected override void OnFrame()
-    {
-        float dt = World.Clock.Delta;
-        for (int i = _fades.Count - 1; i >= 0; i--)
+        if (seconds <= 0)
         {
-            var fade = _fades[i];
-            if (!fade.Advance(dt)) continue;
-            _fades.RemoveAt(i);
-            fade.Finish();
-        }
-    }
-
-    /// <summary>One colour change in progress, eased out (fast at first, settling gently).</summary>
-    private sealed class ColourFade(IColored target, Color from, Color to, float seconds, Action? done)
-    {
-        private float _elapsed;
-
-        /// <summary>Steps the fade; true once it has reached its end.</summary>
-        public bool Advance(float dt)
-        {
-            _elapsed += dt;
-            float t = Math.Clamp(_elapsed / seconds, 0f, 1f);
-            target.Color = Color.Lerp(from, to, 1f - (1f - t) * (1f - t));
-            return t >= 1f;
-        }
-
-        public void Finish()
-        {
+            // A zero-length fade is done at once, not a frame later.
             target.Color = to;
             done?.Invoke();
+            return;
         }
+        var tween = target.TweenColor(to, seconds);
+        if (done != null) tween.OnComplete(done);
     }
 }
