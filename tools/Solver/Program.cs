@@ -125,8 +125,8 @@ public static class Program
         var table = new Table().AddColumns("level", "result", "trials", "seconds");
         foreach (var r in rows)
             table.AddRow(r.Level.ToString(), Markup.Escape(r.Result), r.Trials.ToString(), r.Seconds.ToString("0.0", CultureInfo.InvariantCulture));
-        table.Caption($"{pool.Done} trials on {pool.Jobs} job(s) in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
         AnsiConsole.Write(table);
+        AnsiConsole.WriteLine($"{pool.Done} trials on {pool.Jobs} job(s) in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
     }
 
     /// <summary>Replays the stored solution of a level, in place and after a slide.</summary>
