@@ -58,8 +58,8 @@ public static class Program
         var total = Stopwatch.StartNew();
         int failed = Terminal.Show(terminal =>
         {
-            pool.Started = n => terminal.Batch($"{n} trial(s)", n);
-            pool.Finished = done => terminal.Tick(done);
+            pool.Started = n => terminal.Batch($"{n} trial(s) ({pool.Done} before)", n);
+            pool.Finished = _ => terminal.Tick();
             if (difficulty) return MeasureAll(levels, pool, terminal, doc, summary);
             int failures = 0;
             foreach (int level in levels)

@@ -3,12 +3,11 @@ using Spectre.Console;
 namespace Bowline.Solver;
 
 /// <summary>
-/// The solver's terminal: its log lines, above a bar for the batch of trials in play and a count of all
-/// trials. Lines go through the same console as the bar, so they scroll above it instead of breaking it.
+/// The solver's terminal: its log lines, above a bar for the batch of trials in play. Lines go through the same console as the bar, so they scroll above it instead of breaking it.
 /// </summary>
 public sealed class Terminal
 {
-    private ProgressTask? _batch, _total;
+    private ProgressTask? _batch;
     private readonly object _gate = new();
 
     /// <summary>Runs <paramref name="work"/> with the bars shown, and returns what it returns.</summary>
@@ -23,8 +22,6 @@ public sealed class Terminal
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(ctx =>
             {
-                terminal._total = ctx.AddTask("trials", maxValue: 1);
-                terminal._total.IsIndeterminate = true;
                 terminal._batch = ctx.AddTask("waiting", maxValue: 1);
                 return work(terminal);
             });
@@ -48,13 +45,9 @@ public sealed class Terminal
     }
 
     /// <summary>One trial finished; safe from any thread.</summary>
-    public void Tick(int totalSoFar)
+    public void Tick()
     {
-        if (_batch == null || _total == null) return;
-        lock (_gate)
-        {
-            _batch.Increment(1);
-            _total.Description = $"{totalSoFar} trials";
-        }
+        if (_batch == null) return;
+        lock (_gate) _batch.Increment(1);
     }
 }

@@ -16,6 +16,12 @@ public sealed record TrialRequest(int Level, IReadOnlyList<SolutionShot> Shots, 
 /// </summary>
 public sealed class TrialPool : IDisposable
 {
+    /// <summary>
+    /// A worker is replaced after this many trials: every world a trial builds leaves some memory behind
+    /// (about 2 MB), which would add up to gigabytes per worker over a long run.
+    /// </summary>
+    public const int TrialsPerWorker = 200;
+
     private readonly int _jobs;
     private readonly List<WorkerProcess> _workers = [];
 
@@ -41,22 +47,22 @@ public sealed class TrialPool : IDisposable
         {
             for (int i = 0; i < requests.Count; i++)
             {
-                outcomes[i] = _jobs == 1 ? Trial.Run(requests[i]) : Worker(0).Run(requests[i]);
+                outcomes[i] = _jobs == 1 ? Trial.Run(requests[i]) : Fresh(0).Run(requests[i]);
                 Finished?.Invoke(Interlocked.Increment(ref _done));
             }
             return outcomes;
         }
         int next = -1;
         int threads = Math.Min(_jobs, requests.Count);
-        var workers = Enumerable.Range(0, threads).Select(Worker).ToList();
+        for (int k = 0; k < threads; k++) Fresh(k);
         var failures = new List<Exception>();
-        var running = workers.Select(worker => new Thread(() =>
+        var running = Enumerable.Range(0, threads).Select(slot => new Thread(() =>
         {
             try
             {
                 for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
                 {
-                    outcomes[i] = worker.Run(requests[i]);
+                    outcomes[i] = Fresh(slot).Run(requests[i]);
                     Finished?.Invoke(Interlocked.Increment(ref _done));
                 }
             }
@@ -68,10 +74,17 @@ public sealed class TrialPool : IDisposable
         return outcomes;
     }
 
-    private WorkerProcess Worker(int index)
+    /// <summary>The worker of a slot, started or replaced when it has served its share. Each thread keeps to its own slot.</summary>
+    private WorkerProcess Fresh(int slot)
     {
-        while (_workers.Count <= index) _workers.Add(new WorkerProcess());
-        return _workers[index];
+        lock (_workers)
+            while (_workers.Count <= slot) _workers.Add(new WorkerProcess());
+        var worker = _workers[slot];
+        if (worker.Served < TrialsPerWorker) return worker;
+        worker.Dispose();
+        var fresh = new WorkerProcess();
+        lock (_workers) _workers[slot] = fresh;
+        return fresh;
     }
 
     public void Dispose()
@@ -109,6 +122,8 @@ public sealed class TrialPool : IDisposable
     {
         private readonly Process _process;
 
+        public int Served { get; private set; }
+
         public WorkerProcess()
         {
             var start = new ProcessStartInfo
@@ -127,6 +142,7 @@ public sealed class TrialPool : IDisposable
 
         public Outcome Run(TrialRequest request)
         {
+            Served++;
             _process.StandardInput.WriteLine(Wire.Write(request));
             _process.StandardInput.Flush();
             while (_process.StandardOutput.ReadLine() is { } line)
