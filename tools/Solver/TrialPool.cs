@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 using Bowline.Game.Autoplay;
 
@@ -48,7 +47,8 @@ public sealed class TrialPool : IDisposable
             for (int i = 0; i < requests.Count; i++)
             {
                 outcomes[i] = _jobs == 1 ? Trial.Run(requests[i]) : Fresh(0).Run(requests[i]);
-                Finished?.Invoke(Interlocked.Increment(ref _done));
+                int done = Interlocked.Increment(ref _done);
+                Finished?.Invoke(done);
             }
             return outcomes;
         }
@@ -63,7 +63,8 @@ public sealed class TrialPool : IDisposable
                 for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
                 {
                     outcomes[i] = Fresh(slot).Run(requests[i]);
-                    Finished?.Invoke(Interlocked.Increment(ref _done));
+                    int done = Interlocked.Increment(ref _done);
+                    Finished?.Invoke(done);
                 }
             }
             catch (Exception e) { lock (failures) failures.Add(e); }
@@ -126,16 +127,16 @@ public sealed class TrialPool : IDisposable
 
         public WorkerProcess()
         {
+            // The solver's own assembly under the dotnet driver, wherever the pool runs (the solver, or a test).
+            string? host = Environment.ProcessPath;
             var start = new ProcessStartInfo
             {
-                FileName = Environment.ProcessPath ?? "dotnet",
+                FileName = host != null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet",
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
-            // Under "dotnet Solver.dll" the host is the dotnet driver: hand it the program's assembly again.
-            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-                start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            start.ArgumentList.Add(typeof(TrialPool).Assembly.Location);
             start.ArgumentList.Add(Program.WorkerWord);
             _process = Process.Start(start) ?? throw new InvalidOperationException("Solver: a worker process did not start");
         }
