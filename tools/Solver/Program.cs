@@ -101,7 +101,7 @@ public static class Program
             var d = new DifficultyMeter(pool, Say).Measure(level, SolutionFile.Load(level));
             measured.Add(d);
             Say(DifficultyTable.Row(d));
-            summary.Add((level, $"{d.HitShare:P1} hit, {d.WinShare:P1} win, fewest {d.Fewest?.ToString() ?? "none"}", pool.Done - before, clock.Elapsed.TotalSeconds));
+            summary.Add((level, $"{d.HitShare:P2} hit, {d.WinShare:P2} win, fewest {d.Fewest?.ToString() ?? "none"}", pool.Done - before, clock.Elapsed.TotalSeconds));
         }
         string text = File.Exists(doc) ? File.ReadAllText(doc) : "";
         File.WriteAllText(doc, DifficultyTable.Merge(text, measured, existing.ToHashSet()));
