@@ -34,9 +34,24 @@ public sealed class StaticData : Singleton2<StaticData>
     {
         playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
         if (playerInfo != null && playerInfo.FileVersion == FileVersion) return;
-        if (playerInfo != null) Log.Info("存档版本不一样，重新存档");
+        if (playerInfo != null)
+        {
+            Log.Info("存档版本不一样，重新存档");
+            KeepReplacedSave(playerInfo.FileVersion);
+        }
         playerInfo = NewPlayerInfo();
         SavePlayerInfo(ArchiveFilePath, playerInfo);
+    }
+
+    /// <summary>The progress in a save of another version is not used, but its file is kept beside the new one.</summary>
+    private static void KeepReplacedSave(float version)
+    {
+        // A save without the key reads as version 0, which no release wrote.
+        string why = version == 0 ? "no-version" : "other-version";
+        string reason = version == 0
+            ? "it carries no FileVersion"
+            : $"its FileVersion is {version.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not {FileVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        SaveFileStore.KeepCopy(ArchiveFilePath, why, reason);
     }
 
     private static PlayerInfo NewPlayerInfo() => new()
