@@ -102,7 +102,11 @@ public sealed class StaticData : Singleton2<StaticData>
         if (playerInfo != null) SavePlayerInfo(ArchiveFilePath, playerInfo);
     }
 
-    public void SavePlayerInfo(string filePath, PlayerInfo info) => SaveFileStore.Save(filePath, info);
+    /// <summary>Writes the record, unless the data folder cannot keep files (start-up has said so once).</summary>
+    public void SavePlayerInfo(string filePath, PlayerInfo info)
+    {
+        if (DataFolder.CanSave) SaveFileStore.Save(filePath, info);
+    }
 
     public List<RoleInfo> GetRoleInfoList() => roleInfoDic.GetValueList();
     public List<ArrowInfo> GetArrowInfoList() => arrowInfoDic.GetValueList();

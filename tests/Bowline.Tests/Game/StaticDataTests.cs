@@ -147,6 +147,21 @@ public sealed class StaticDataTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_keep_files_gives_a_new_record_and_no_writes()
+    {
+        File.WriteAllText(Path.Combine(f.Folder, "file"), "");
+        Bowline.Engine.DataFolder.Override = Path.Combine(f.Folder, "file", "data");
+        Assert.False(Bowline.Engine.DataFolder.Prepare());
+
+        Data.InitInfo();
+        GameData.Instance.AddGold(5, true);
+
+        Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
+        Assert.Empty(f.Lines);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(f.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_record_read_before_start_up_makes_start_up_do_nothing()
     {
         f.WriteSave("{\"FileVersion\":3,\"Gold\":9}");
