@@ -45,10 +45,11 @@ internal static class TemplateReader
 
     private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The file's text; bytes that are not UTF-8 are a fault with their place, not characters to guess.</summary>
-    private static string ReadText(string fullPath)
+    private static string ReadText(string fullPath) => DecodeText(File.ReadAllBytes(fullPath));
+
+    /// <summary>A file's text; bytes that are not UTF-8 are a fault with their place, not characters to guess.</summary>
+    internal static string DecodeText(byte[] bytes)
     {
-        var bytes = File.ReadAllBytes(fullPath);
         int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
         try { return StrictUtf8.GetString(bytes, start, bytes.Length - start); }
         catch (System.Text.DecoderFallbackException e)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Bowline.Engine;
 using Bowline.Game.Core;
@@ -30,28 +31,35 @@ public sealed class StaticData : Singleton2<StaticData>
     }
 
     /// <summary>Brings the record to the current version, making and writing a new one when needed.</summary>
-    public void InitArchive()
+    public void InitArchive() => playerInfo = Archive(ArchiveFilePath, playerInfo);
+
+    /// <summary>
+    /// The record to play with for the save at <paramref name="path"/>: <paramref name="held"/> or the file's, when
+    /// it is of the current version; otherwise a new one, stored on disk too (a readable old save is copied aside first).
+    /// </summary>
+    internal static PlayerInfo Archive(string path, PlayerInfo? held)
     {
-        playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
-        if (playerInfo != null && playerInfo.FileVersion == FileVersion) return;
-        if (playerInfo != null)
+        var info = held ?? SaveFileStore.Load(path);
+        if (info != null && info.FileVersion == FileVersion) return info;
+        if (info != null)
         {
             Log.Info("存档版本不一样，重新存档");
-            KeepReplacedSave(playerInfo.FileVersion);
+            KeepReplacedSave(path, info.FileVersion);
         }
-        playerInfo = NewPlayerInfo();
-        SavePlayerInfo(ArchiveFilePath, playerInfo);
+        info = NewPlayerInfo();
+        if (DataFolder.CanSave) SaveFileStore.Save(path, info);
+        return info;
     }
 
     /// <summary>The progress in a save of another version is not used, but its file is kept beside the new one.</summary>
-    private static void KeepReplacedSave(float version)
+    private static void KeepReplacedSave(string path, float version)
     {
         // A save without the key reads as version 0, which no release wrote.
         string why = version == 0 ? "no-version" : "other-version";
         string reason = version == 0
             ? "it carries no FileVersion"
-            : $"its FileVersion is {version.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not {FileVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
-        SaveFileStore.KeepCopy(ArchiveFilePath, why, reason);
+            : $"its FileVersion is {version.ToString(CultureInfo.InvariantCulture)}, not {FileVersion.ToString(CultureInfo.InvariantCulture)}";
+        SaveFileStore.KeepCopy(path, why, reason);
     }
 
     private static PlayerInfo NewPlayerInfo() => new()
