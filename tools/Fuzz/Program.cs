@@ -12,7 +12,7 @@ namespace Bowline.Fuzz;
 ///                                                 [--explain save|template FIRST COUNT]
 ///
 /// --explain runs the cases FIRST to FIRST+COUNT-1 of one campaign alone and prints how each was damaged and what
-/// the loader said, so a finding can be looked at again.
+/// the loader said, so a finding can be looked at again (the inputs go to --out).
 /// Exit code 0 when every case was sound; 1 when something was found (the inputs are written to --out).
 /// </summary>
 public static class Program
@@ -64,7 +64,7 @@ public static class Program
         };
         try
         {
-            if (explain != null) return Explain(campaigns.First(c => c.Campaign.Name == explain).Campaign, seed, explainFirst, explainCount);
+            if (explain != null) return Explain(campaigns.First(c => c.Campaign.Name == explain).Campaign, seed, explainFirst, explainCount, output);
             foreach (var (campaign, cases) in campaigns)
             {
                 if (cases <= 0) continue;
@@ -72,17 +72,19 @@ public static class Program
                 Console.Error.WriteLine();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{campaign.Name}: {t.Cases} cases in {t.Seconds:0.0} s ({t.Cases / Math.Max(t.Seconds, 1e-9):0} per s); " +
-                    $"accepted {t.Accepted}, refused {t.Refused}, replaced {t.Replaced}; slowest case {t.SlowestCase} ({t.SlowestMutations}) {t.SlowestMs:0.0} ms"));
+                    $"accepted {t.Accepted}, refused {t.Refused}, replaced {t.Replaced}, crashed {t.Crashed}; slowest case {t.SlowestCase} ({t.SlowestMutations}) {t.SlowestMs:0.0} ms"));
             }
         }
         finally { try { Directory.Delete(work, true); } catch (IOException) { } }
 
         var findings = runner.Findings.OrderBy(f => f.Campaign).ThenBy(f => f.Case).ToList();
         foreach (var kind in new[] { "crash", "hang", "lost", "wrong" })
-            Console.WriteLine($"{kind}: {findings.Count(f => f.Kind == kind)}");
+            Console.WriteLine($"{kind}: {findings.Count(f => f.Kind == kind)}" +
+                string.Concat(campaigns.Select(c => $", {c.Campaign.Name} {findings.Count(f => f.Kind == kind && f.Campaign == c.Campaign.Name)}")));
         if (findings.Count == 0) return 0;
         Directory.CreateDirectory(output);
-        foreach (var f in findings.Take(200))
+        // The first few of each campaign and kind, so one kind of fault does not hide the others.
+        foreach (var f in findings.GroupBy(f => (f.Campaign, f.Kind)).SelectMany(g => g.Take(10)))
         {
             var name = $"{f.Campaign}-{f.Case}-{f.Kind}";
             File.WriteAllBytes(Path.Combine(output, name + ".json"), f.Input);
@@ -94,14 +96,16 @@ public static class Program
         return 1;
     }
 
-    private static int Explain(ICampaign campaign, int seed, int first, int count)
+    private static int Explain(ICampaign campaign, int seed, int first, int count, string output)
     {
+        Directory.CreateDirectory(output);
         var lines = new List<string>();
         Log.Written += (level, message) => { lock (lines) lines.Add($"{level}: {message}"); };
         for (int n = first; n < first + count; n++)
         {
             var (input, mutations) = Runner.CaseInput(campaign, seed, n);
             lines.Clear();
+            File.WriteAllBytes(Path.Combine(output, $"{campaign.Name}-{n}.json"), input);
             var (outcome, problem) = campaign.Run(n, input);
             string shown = input.Length <= 300 ? System.Text.Encoding.UTF8.GetString(input) : AroundFirstChange(campaign.Seed, input);
             Console.WriteLine($"{campaign.Name} {n}: {mutations} -> {outcome}{(problem != null ? " PROBLEM " + problem : "")}");

@@ -14,7 +14,7 @@ internal interface ICampaign
 /// <summary>The figures of one campaign.</summary>
 internal sealed class Tally
 {
-    public int Cases, Accepted, Refused, Replaced;
+    public int Cases, Accepted, Refused, Replaced, Crashed;
     public double Seconds, SlowestMs;
     public int SlowestCase = -1;
     public string SlowestMutations = "";
@@ -50,7 +50,7 @@ internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
             var key = (campaign.Name, n);
             long started = Stopwatch.GetTimestamp();
             _running[key] = (started, mutations, input);
-            Outcome outcome = Outcome.Accepted;
+            Outcome? outcome = null;
             try
             {
                 var (result, problem) = campaign.Run(n, input);
@@ -70,6 +70,7 @@ internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
                     case Outcome.Accepted: tally.Accepted++; break;
                     case Outcome.Refused: tally.Refused++; break;
                     case Outcome.Replaced: tally.Replaced++; break;
+                    case null: tally.Crashed++; break;
                 }
                 if (ms > tally.SlowestMs) (tally.SlowestMs, tally.SlowestCase, tally.SlowestMutations) = (ms, n, mutations);
                 if (++done % 1000 == 0) progress?.Invoke(done);
