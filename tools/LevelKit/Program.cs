@@ -1,7 +1,7 @@
 using Bowline.LevelKit;
 
 // Writes the game's meshes, world textures and object templates (roles, parts, arrow, effects, background,
-// levels) under src/Bowline.Game/Resources. Run from anywhere in the repository: dotnet run --project tools/LevelKit
+// levels, the rope lab) under src/Bowline.Game/Resources. Run from anywhere in the repository: dotnet run --project tools/LevelKit
 // The output depends on nothing but this code, so a second run changes no byte.
 
 string root = args.Length > 0 ? args[0] : FindResources();
@@ -13,6 +13,7 @@ Roles.WriteAll(output);
 Parts.WriteAll(output);
 Background.WriteAll(output);
 Levels.WriteAll(output);
+RopeLab.WriteAll(output);
 Console.WriteLine($"LevelKit: wrote {output.Files} files under {root}");
 
 static string FindResources()
