@@ -14,6 +14,12 @@ public sealed partial class Rope2D
     /// <summary>A link takes this many half widths of the rope's length.</summary>
     public const float LinkSpan = 1.9f;
 
+    /// <summary>
+    /// Link lengths a distance holds, truncated: a rope gets one link more, the first at A and the last at B.
+    /// A hair of slack keeps an exact multiple from rounding down a whole link.
+    /// </summary>
+    public static int LinksIn(float distance, float linkLength) => (int)(distance / linkLength + 1e-4f);
+
     /// <summary>Holder of the rope started last.</summary>
     public Node? objHolder;
     public SceneObject? availableChainsHolder;

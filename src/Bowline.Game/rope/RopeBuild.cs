@@ -39,9 +39,6 @@ internal sealed class RopeBuild
         _stepwise = stepwise; _delay = delay;
     }
 
-    /// <summary>Links a distance holds, one link length each; a hair of slack keeps an exact multiple from rounding down.</summary>
-    public static int LinksIn(float distance, float linkLength) => (int)(distance / linkLength + 1e-4f);
-
     /// <summary>Every link takes the turn about z of the look rotation from B back to A.</summary>
     public static Quaternion LinkRotation(Vector3 a, Vector3 b)
     {
@@ -63,7 +60,7 @@ internal sealed class RopeBuild
         float linkLength = Rope2D.LinkSpan * e;
         _rope.objHolder = _holder.Node;
         Vector3 a = _pointA.Position, b = _pointB.Position;
-        _remainChainCount = LinksIn(Vector3.Distance(a, b), linkLength);
+        _remainChainCount = Rope2D.LinksIn(Vector3.Distance(a, b), linkLength);
         var rotation = LinkRotation(a, b);
 
         if (_stepwise && _useLineRenderer)
@@ -114,7 +111,7 @@ internal sealed class RopeBuild
 
             if (prev is not null) JoinToPrevious(prev, chain, body, e);
 
-            _remainChainCount = LinksIn(Vector3.Distance(node.Position, b), linkLength);
+            _remainChainCount = Rope2D.LinksIn(Vector3.Distance(node.Position, b), linkLength);
             if (_remainChainCount <= 0)
             {
                 _connected = true;
@@ -193,6 +190,9 @@ internal sealed class RopeBuild
     {
         var joint = FreeDistanceJoint(point) ?? point.SceneObject.AddComponent<DistanceJoint2D>();
         joint.Distance = PinDistance;
+        // A joint whose link went away holds to where that link was; the new link is held by its centre.
+        joint.Anchor = System.Numerics.Vector2.Zero;
+        joint.ConnectedAnchor = System.Numerics.Vector2.Zero;
         joint.ConnectedBody = link;
         joint.Enabled = true;
         PointBody(point).IsKinematic = true;
