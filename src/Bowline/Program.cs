@@ -38,7 +38,12 @@ public static class Program
         if (world == null) return 1;
         var autoplay = Boot.Autoplay(options);
         var host = new HeadlessHost(world) { Input = autoplay };
-        host.Run(options.Frames);
+        int frames = host.Run(options.Frames);
+        if (options.Extra.Contains("--stats"))
+        {
+            Console.WriteLine($"frames {frames}");
+            Console.WriteLine($"physics {PhysicsDigest.Of(world):x16}");
+        }
         if (options.Screenshot != null) Console.Error.WriteLine("Bowline: --screenshot needs the window; nothing is drawn with --headless.");
         Application.NotifyQuitting();
         return autoplay?.Failed == true ? 1 : 0;

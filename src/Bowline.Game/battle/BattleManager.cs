@@ -24,6 +24,8 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     [NotStored] public bool isGiftBox;
     [NotStored] public Level? level;
     [NotStored] public Level? oldLevel;
+    /// <summary>The number of the template <see cref="level"/> was made from (a stand-in's own number).</summary>
+    [NotStored] public int levelNumber;
     [NotStored] public Sprite[]? phizList;
     [NotStored] public int hintCount;
     [NotStored] public ArrowInfo? unLockArrow;
@@ -75,17 +77,21 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public Texture? GetArrowTexture(int id) => arrowTextures.TryGet(id);
 
-    /// <summary>The number of the level to load for the player's level counter; past the last level a random one.</summary>
+    /// <summary>
+    /// The number of the level to load for the player's level counter; past the last level a random one, drawn
+    /// from the run's seed and the counter alone, so that what was played before does not change the pick.
+    /// </summary>
     public static int LevelNumberFor(int playerLevel) =>
-        playerLevel > LEVEL_COUNT ? GameRandom.Range(1, LEVEL_COUNT + 1) : playerLevel;
+        playerLevel > LEVEL_COUNT ? GameRandom.Pick(playerLevel, 1, LEVEL_COUNT + 1) : playerLevel;
 
     /// <summary>"Prefabs/Level/Level_007" for 7.</summary>
     public static string LevelPath(int number) => LEVEL_PATH + number.ToString("000");
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
         if (template == null) return;
+        levelNumber = number;
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -134,12 +140,14 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     /// The template of level <paramref name="number"/>. While not every level has been made, a missing one is
     /// logged and the nearest existing one below it is played instead, or the first.
     /// </summary>
-    private static Template? LoadLevelTemplate(int number)
+    private static Template? LoadLevelTemplate(int number, out int loaded)
     {
+        loaded = number;
         var template = Assets.Load<Template>(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
-            if (TryStandIn(number, n) is { } standIn) return standIn;
+            if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
+        loaded = 1;
         if (number < 1 && TryStandIn(number, 1) is { } first) return first;
         Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
         return null;
