@@ -21,6 +21,8 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     private const float SLIDE_SECONDS = 0.5f;
 
     [NotStored] public bool isStartLevel;
+    /// <summary>The level in play is won or skipped: it takes no more shots, and drawing the bow does not start it again.</summary>
+    [NotStored] public bool isLevelOver;
     [NotStored] public bool isGiftBox;
     [NotStored] public Level? level;
     [NotStored] public Level? oldLevel;
@@ -77,12 +79,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public Texture? GetArrowTexture(int id) => arrowTextures.TryGet(id);
 
-    /// <summary>
-    /// The number of the level to load for the player's level counter; past the last level a random one, drawn
-    /// from the run's seed and the counter alone, so that what was played before does not change the pick.
-    /// </summary>
+    /// <summary>The number of the level to load for the player's level counter; past the last level a random one.</summary>
     public static int LevelNumberFor(int playerLevel) =>
-        playerLevel > LEVEL_COUNT ? GameRandom.Pick(playerLevel, 1, LEVEL_COUNT + 1) : playerLevel;
+        playerLevel > LEVEL_COUNT ? GameRandom.Range(1, LEVEL_COUNT + 1) : playerLevel;
 
     /// <summary>"Prefabs/Level/Level_007" for 7.</summary>
     public static string LevelPath(int number) => LEVEL_PATH + number.ToString("000");
@@ -92,6 +91,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
         if (template == null) return;
         levelNumber = number;
+        isLevelOver = false;
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -163,7 +163,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void StartLevel()
     {
-        if (isStartLevel) return;
+        if (isStartLevel || isLevelOver) return;
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
@@ -174,6 +174,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void Balance(float delay)
     {
         isStartLevel = false;
+        isLevelOver = true;
         hintCount++;
         TimerSystem.Instance.AddTimeTask(() =>
         {
