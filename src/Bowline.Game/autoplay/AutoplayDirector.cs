@@ -140,7 +140,6 @@ public sealed class AutoplayDirector : IInputSource
             return;
         }
         Log.Info($"Autoplay: level {_levelNumber} (template {_templateNumber}), {solution.Shots.Count} shot(s).");
-        Log.Info($"DEBUG start physics {PhysicsDigest.Of(World.Current):x16} frame {World.Current.Clock.FrameCount} steps {World.Current.PhysicsStepCount} t {World.Current.Clock.TimeDouble:R} bodies {PhysicsWorld.Of(World.Current).Bodies.Count}");
         foreach (var shot in solution.Shots) _pointer.Shot(ToScreen(shot.PressPoint), shot.PullVector, shot.Hold, shot.Wait);
         Enter(Stage.Shooting, now);
     }
