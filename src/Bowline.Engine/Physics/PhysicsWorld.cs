@@ -67,9 +67,19 @@ public sealed partial class PhysicsWorld : IWorldSystem
         bool moved = node.Position != b.SyncedPosition || node.Rotation != b.SyncedRotation;
         if (b.IsKinematic)
         {
-            r.Velocity = ((node.Position - r.Position.ToV()) / dt).ToJ();
-            r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
-            if (moved) b.WakeUp();
+            // The simulation wakes a body whose pose or velocity is set (and with a rope's anchor the whole rope
+            // and its load), so a kinematic body that stays put is left alone and its island may sleep.
+            if (moved || r.Position.ToV() != node.Position || r.Orientation.ToQ() != node.Rotation)
+            {
+                r.Velocity = ((node.Position - r.Position.ToV()) / dt).ToJ();
+                r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
+                b.WakeUp();
+            }
+            else if (r.Velocity.ToV() != Vector3.Zero || r.AngularVelocity.ToV() != Vector3.Zero)
+            {
+                r.Velocity = Vector3.Zero.ToJ();
+                r.AngularVelocity = Vector3.Zero.ToJ();
+            }
         }
         else
         {
@@ -87,11 +97,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var r = b.Host!.Rigid;
         if (b.IsKinematic)
         {
-            // Land exactly on the node, whatever rounding the integration added.
-            r.Position = b.Node.Position.ToJ();
-            r.Orientation = b.Node.Rotation.ToJ();
+            // Land exactly on the node, whatever rounding the integration added; a pose set when nothing changed
+            // would wake the body again.
+            if (r.Position.ToV() != b.Node.Position) r.Position = b.Node.Position.ToJ();
+            if (r.Orientation.ToQ() != b.Node.Rotation) r.Orientation = b.Node.Rotation.ToJ();
         }
-        else b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
+        else if (r.IsActive) b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
         b.MarkSynced();
     }
 
