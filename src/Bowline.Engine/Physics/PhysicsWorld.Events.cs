@@ -116,12 +116,25 @@ public sealed partial class PhysicsWorld
     private static bool Resting(Collider c) => c.Host != null && (c.Host.Owner == null || !c.Host.Rigid.IsActive);
     private static bool Alive(Pair p) => p.A.Host != null && p.B.Host != null;
 
+    // Written out by hand: a rope cut forgets the pairs of every link it takes away, in one frame that should not
+    // make garbage.
     private void ForgetPairs(Collider c)
     {
-        _triggerPairs.RemoveAll(p => p.A == (object)c || p.B == (object)c);
-        _triggerSet.RemoveWhere(p => p.A == (object)c || p.B == (object)c);
-        foreach (var k in _contacts.Keys.Where(p => p.A == (object)c || p.B == (object)c).ToList()) _contacts.Remove(k);
+        for (int i = _triggerPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _triggerPairs[i];
+            if (!Has(p, c)) continue;
+            _triggerPairs.RemoveAt(i);
+            _triggerSet.Remove(p);
+        }
+        _forgotten.Clear();
+        foreach (var p in _contacts.Keys) if (Has(p, c)) _forgotten.Add(p);
+        foreach (var p in _forgotten) _contacts.Remove(p);
     }
+
+    private readonly List<Pair> _forgotten = new();
+
+    private static bool Has(Pair p, Collider c) => p.A == (object)c || p.B == (object)c;
 
     // ---- solid contacts ----
     private void UpdateContacts()

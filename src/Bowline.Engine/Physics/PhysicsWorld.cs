@@ -147,14 +147,20 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var host = b.Host;
         if (host == null) return;
-        var riders = host.Colliders.ToList();
+        var riders = _riders.Count > 0 ? _riders.Pop() : new List<Collider>();
+        riders.AddRange(host.Colliders);
         foreach (var c in riders) ForgetPairs(c);
         host.Destroy();
         b.Host = null;
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
         foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
+        riders.Clear();
+        _riders.Push(riders);
     }
+
+    // Lists for the colliders of a leaving body, reused (a rider's own steps may remove another body meanwhile).
+    private readonly Stack<List<Collider>> _riders = new();
 
     internal void AddCollider(Collider c)
     {
