@@ -154,7 +154,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         b.Host = null;
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
-        foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
+        // Colliders that stay (the body alone was switched off or removed) become static; those leaving with
+        // their object are not worth a static body for the rest of this pass.
+        foreach (var c in riders) if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy) AddCollider(c);
         riders.Clear();
         _riders.Push(riders);
     }
