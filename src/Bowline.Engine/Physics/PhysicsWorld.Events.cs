@@ -12,11 +12,13 @@ public sealed partial class PhysicsWorld
         public static Pair Of(Collider x, Collider y) => x.Serial < y.Serial ? new(x, y) : new(y, x);
     }
 
-    private readonly List<Pair> _triggerCandidates = new();
-    private readonly HashSet<Pair> _candidateSet = new();
-    private List<Pair> _triggerPairs = new(), _nextTriggerPairs = new();
-    private readonly HashSet<Pair> _triggerSet = new(), _nowSet = new();
-    private Dictionary<Pair, Contact> _contacts = new(), _nextContacts = new();
+    // Sized for a busy level up front, so the frame in which many pairs first meet (a rope cut) makes no garbage.
+    private const int PairRoom = 64;
+    private readonly List<Pair> _triggerCandidates = new(PairRoom);
+    private readonly HashSet<Pair> _candidateSet = new(PairRoom);
+    private List<Pair> _triggerPairs = new(PairRoom), _nextTriggerPairs = new(PairRoom);
+    private readonly HashSet<Pair> _triggerSet = new(PairRoom), _nowSet = new(PairRoom);
+    private Dictionary<Pair, Contact> _contacts = new(PairRoom), _nextContacts = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _queryHits = new();
 
     /// <summary>

@@ -74,11 +74,12 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     }
 
     /// <summary>
-    /// The pooled things a shot asks for are made while the game starts, so the frames of a shot, a rope cut
-    /// and a rescue take them from the pool instead of building them.
+    /// The pooled things a shot asks for are made while the game starts, and the bubbles' faces loaded, so the
+    /// frames of a shot, a rope cut and a rescue take them instead of building them.
     /// </summary>
-    private static void WarmPools()
+    private void WarmPools()
     {
+        LoadPhiz();
         ObjectPool.Instance.Prewarm(Player.ARROW_TEMPLATE, Player.ARROW_DIR, null, 4);
         ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, 3);
         UIManager.Instance.gamePanel?.PrewarmBubbles(3);
