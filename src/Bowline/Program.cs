@@ -23,7 +23,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine("Bowline stopped on an unexpected error: " + e);
+            Log.Error("Bowline stopped on an unexpected error: " + e); // in log.txt too, so the next start keeps it as log.1.txt
             return 1;
         }
         finally
