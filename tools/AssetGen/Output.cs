@@ -3,24 +3,32 @@ namespace Bowline.AssetGen;
 /// <summary>Where generated files go, and a record of what was written.</summary>
 public sealed class Output(string root)
 {
+    /// <summary>Sprites under this folder get a sidecar with their traced outline.</summary>
+    public const string UiFolder = "Textures/UI/";
+
     public string Root { get; } = Path.GetFullPath(root);
     public List<string> Written { get; } = [];
 
     public string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
-    public void Png(string relative, Canvas c)
+    public void Png(string relative, Canvas c) => Sprite(relative, c, null);
+
+    /// <summary>Saves a sprite with its nine-slice sidecar: border is left, bottom, right, top in pixels.</summary>
+    public void NineSlice(string relative, Canvas c, int left, int bottom, int right, int top) =>
+        Sprite(relative, c, $"[{left},{bottom},{right},{top}]");
+
+    /// <summary>Writes the picture and, for UI sprites or sliced ones, "name.sprite.json" with the border and the outline.</summary>
+    private void Sprite(string relative, Canvas c, string? border)
     {
         c.Save(PathOf(relative));
         Written.Add(relative);
-    }
-
-    /// <summary>Saves a sprite with its nine-slice sidecar: border is left, bottom, right, top in pixels.</summary>
-    public void NineSlice(string relative, Canvas c, int left, int bottom, int right, int top)
-    {
-        Png(relative, c);
-        string json = $"{{\"border\":[{left},{bottom},{right},{top}]}}\n";
+        var parts = new List<string>();
+        if (border != null) parts.Add($"\"border\":{border}");
+        if (relative.StartsWith(UiFolder, StringComparison.Ordinal) && Outline.Trace(c.ToRgba(), c.Width, c.Height) is var (vertices, triangles))
+            parts.Add($"\"outline\":{Outline.ToJson(vertices, triangles)}");
+        if (parts.Count == 0) return;
         string sidecar = Path.ChangeExtension(relative, null) + ".sprite.json";
-        File.WriteAllText(PathOf(sidecar), json);
+        File.WriteAllText(PathOf(sidecar), "{" + string.Join(",", parts) + "}\n");
         Written.Add(sidecar);
     }
 
