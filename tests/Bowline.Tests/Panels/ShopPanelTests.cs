@@ -72,6 +72,42 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
+    public void An_offer_withdrawn_while_it_slides_in_never_shows_the_buy_button()
+    {
+        using var f = new PanelFixture();
+        f.Player.Gold = 5000;
+        f.Shop.Show(isRole: true);
+
+        f.Shop.itemDic[203].select!.Press();
+        f.Run(0.1f);
+        f.Shop.itemDic[201].select!.Press(); // an owned cell: the offer is withdrawn half-way
+        f.Run(0.4f);
+
+        Assert.False(f.Shop.roleBuy!.SceneObject.ActiveSelf);
+        Assert.Equal(0, f.Shop.roleAddGold!.Node.LocalPosition.X, 3);
+        Assert.Null(f.Shop.selectItem);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_tabs_withdraws_the_offer(bool toArrows)
+    {
+        using var f = new PanelFixture();
+        f.Player.Gold = 5000;
+        f.Shop.Show(isRole: !toArrows);
+        f.Shop.itemDic[toArrows ? 204 : 303].select!.Press();
+        f.Run(0.3f);
+
+        (toArrows ? f.Shop.arrowToggle! : f.Shop.roleToggle!).IsOn = true;
+        f.Run(0.3f);
+
+        Assert.False(f.Shop.roleBuy!.SceneObject.ActiveSelf);
+        Assert.False(f.Shop.arrowBuy!.SceneObject.ActiveSelf);
+        Assert.Null(f.Shop.selectItem);
+    }
+
+    [Fact]
     public void Locked_video_and_box_roles_are_silhouettes_that_cannot_be_clicked()
     {
         using var f = new PanelFixture();

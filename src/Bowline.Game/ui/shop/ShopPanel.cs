@@ -120,6 +120,13 @@ public class ShopPanel : BasePanel
         }
     }
 
+    private static void SlideHome(Button? addGold)
+    {
+        if (addGold == null) return;
+        addGold.Node.KillTweens();
+        addGold.Node.TweenLocalAxis(Axis.X, 0f, SLIDE_TIME);
+    }
+
     private static ShopPanelItem? Take(ShopPanelItem[] cells, ref int at) => at < cells.Length ? cells[at++] : null;
 
     private static void HideRest(ShopPanelItem[] cells, int from)
@@ -143,8 +150,9 @@ public class ShopPanel : BasePanel
     /// <summary>Withdraws any offer: the add-gold buttons slide home and the buy buttons hide.</summary>
     public void Restore()
     {
-        roleAddGold?.Node.TweenLocalAxis(Axis.X, 0f, SLIDE_TIME);
-        arrowAddGold?.Node.TweenLocalAxis(Axis.X, 0f, SLIDE_TIME);
+        // An offer still sliding in is called off, or its end would show the buy button again.
+        SlideHome(roleAddGold);
+        SlideHome(arrowAddGold);
         roleBuy?.SceneObject.SetActive(false);
         arrowBuy?.SceneObject.SetActive(false);
         selectItem = null;
@@ -202,6 +210,7 @@ public class ShopPanel : BasePanel
             buy?.SceneObject.SetActive(true);
             return;
         }
+        addGold.Node.KillTweens();
         addGold.Node.TweenLocalAxis(Axis.X, OFFER_ASIDE_X, SLIDE_TIME).OnComplete(() => buy?.SceneObject.SetActive(true));
     }
 
