@@ -156,17 +156,17 @@ public sealed class Arrow : Component
         var hit = other.SceneObject;
         switch (hit.Tag)
         {
-            case "Rope":
+            case Tags.Rope:
                 CutRope(hit);
                 break;
-            case "Role":
-            case "Platform":
+            case Tags.Role:
+            case Tags.Platform:
                 if (!isMove) return;
                 Stop();
                 Node.SetParent(hit.Node, true);
-                if (hit.Tag == "Role") hit.GetComponentInParent<Human>()?.Hit();
+                if (hit.Tag == Tags.Role) hit.GetComponentInParent<Human>()?.Hit();
                 break;
-            case "Prop":
+            case Tags.Prop:
                 var p = hit.GetComponent<Prop>();
                 if (p != null && p != prop) p.Effect(this);
                 break;
@@ -176,7 +176,7 @@ public sealed class Arrow : Component
     protected override void OnContactBegin(Contact contact)
     {
         var hit = contact.OtherObject;
-        if (!hit.CompareTag("Role")) return;
+        if (!hit.CompareTag(Tags.Role)) return;
         // Only a free-falling arrow touches things solidly; it comes to rest in the captive without hurting it.
         Stop();
         Node.SetParent(hit.Node, true);
