@@ -133,7 +133,7 @@ public static class Parts
         new Entry("Arrow").Tag(Tags.Arrow).Layer(Tags.ArrowLayer)
             .With("Arrow")
             .With("BoxCollider", new { Size = new Vector3(0.12f, 0.7f, 0.12f), IsTrigger = true })
-            .With("Body", new { Mass = 0.1f, IsKinematic = true, UseGravity = false })
+            .With("Body", new { Mass = 1f, IsKinematic = true, UseGravity = false })
             .Child(new Entry("Model").Rot(0, 90, -90)
                 .With("MeshRenderer", new { mesh = "Mesh/Arrow/arrow_301", material = Material(Palette.White, new { mainTexture = "Textures/Arrow/arrow_301", rim = 0.5f }) }))
             .Child(new Entry("Trail").Pos(0, -0.3f, 0)

@@ -69,6 +69,7 @@ public sealed class Arrow : Component
         {
             body.UseGravity = false;
             body.IsKinematic = true;
+            body.LockToPlane = false; // a dropped arrow was held in the plane
             body.Velocity = Vector3.Zero;
         }
         if (child != null) child.LocalEulerAngles = RisingModelEuler;
@@ -111,6 +112,25 @@ public sealed class Arrow : Component
         SetTrailShown(false);
         if (body != null) body.IsKinematic = true;
         if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>Turns the model so that its tip leads along the root's up axis, as in straight flight.</summary>
+    public void TipAlongUp()
+    {
+        if (child != null) child.LocalEulerAngles = RisingModelEuler;
+    }
+
+    /// <summary>
+    /// Hands the arrow to physics: it stops flying and drops from where it is as a solid body. It stays in the
+    /// level's plane, so a tumble cannot carry it out of view.
+    /// </summary>
+    public void Drop()
+    {
+        isMove = false;
+        if (collider != null) collider.IsTrigger = false;
+        if (body == null) return;
+        body.LockToPlane = true;
+        body.UseGravity = true;
     }
 
     public void Recycle()

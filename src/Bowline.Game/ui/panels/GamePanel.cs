@@ -105,7 +105,7 @@ public class GamePanel : BasePanel
     {
         if (keyPar == null) return;
         keyPar.SceneObject.SetActive(true);
-        var target = KeyTarget(GameData.Instance.PlayerInfo.KeyCount);
+        var target = FlightTarget(key, KeyTarget(GameData.Instance.PlayerInfo.KeyCount));
         key.TweenPosition(target, FLIGHT_TIME).OnComplete(() =>
         {
             KeyAnimEnd();
@@ -120,6 +120,18 @@ public class GamePanel : BasePanel
         if (keyCount >= 0 && keyCount < 3 && keyCount < keyList.Length && keyList[keyCount] != null)
             return keyList[keyCount].Node.Position;
         return keyPar?.Position ?? Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Where a flying object ends up to be seen over a spot of this display. Below the canvas positions are screen
+    /// pixels; a level object is sent to the world point seen at that pixel, as far from the camera as it is now.
+    /// </summary>
+    public static Vector3 FlightTarget(Node flier, Vector3 uiSpot)
+    {
+        var cam = Camera.Main;
+        if (flier.SceneObject.GetComponentInParent<Canvas>() != null || cam == null) return uiSpot;
+        float depth = cam.WorldToScreenPoint(flier.Position).Z;
+        return cam.ScreenToWorldPoint(new Vector3(uiSpot.X, uiSpot.Y, depth));
     }
 
     public void KeyAnimEnd()
@@ -144,7 +156,7 @@ public class GamePanel : BasePanel
     {
         if (gift == null) return;
         gift.Parent?.SceneObject.SetActive(true);
-        giftObj.TweenPosition(gift.Position, FLIGHT_TIME).OnComplete(() =>
+        giftObj.TweenPosition(FlightTarget(giftObj, gift.Position), FLIGHT_TIME).OnComplete(() =>
         {
             GiftAnimEnd();
             giftObj.SceneObject.SetActive(false);
