@@ -15,6 +15,10 @@ public sealed class Ice : Prop
 
     public override void Effect(Arrow arrow)
     {
+        // The surface is handed over before the arrow turns solid: a touch, once begun, keeps the friction it
+        // began with, so taken on contact the slippery surface would only count from the next touch.
+        var own = GetComponent<Collider>();
+        if (own != null && arrow.collider != null) arrow.collider.Material = own.Material;
         arrow.Drop();
         arrow.body?.AddForce(arrow.PointingDirection * PUSH, ForceMode.Force);
     }
