@@ -12,6 +12,7 @@ if (only is "all" or "sprites")
     SpritesFaces.Make(output);
     SpritesSkins.Make(output);
     SpritesLogo.Make(output);
+    SpritesDesktop.Make(output);
 }
 if (only is "all" or "sounds") Sounds.Make(output);
 if (only is "all" or "music") Music.Make(output);

@@ -43,11 +43,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (!ReferenceEquals(Instance, this)) return; // a duplicate that is removing itself
         UIButton.ClickSound = () => PlaySoundEffect(SoundType.Btn);
         Application.Quitting += SaveUnsavedGains;
+        FollowSoundSettings();
     }
 
     protected override void OnDestroyed()
     {
         Application.Quitting -= SaveUnsavedGains;
+        StopFollowingSoundSettings();
     }
 
     /// <summary>Coins still landing add gold without saving; an orderly exit writes them once.</summary>
@@ -84,8 +86,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay));
         if (template == null) return;
+        levelTemplate = template;
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -159,6 +162,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
+        keysAtStart = GameData.Instance.PlayerInfo.KeyCount;
         ui.gamePanel?.Show();
         RandomShowPhiz();
     }
