@@ -14,6 +14,7 @@ public static class SpritesDesktop
     public static void Make(Output o)
     {
         Switches(o);
+        Tile(o);
         (string Name, Action<Canvas, float, float, float> Draw)[] icons =
         [
             ("icon_music", Music),
@@ -44,6 +45,21 @@ public static class SpritesDesktop
             Shadow(c, h);
             o.Png(Dir + (on ? "switch_on.png" : "switch_off.png"), c);
         }
+    }
+
+    /// <summary>The current level's tile on the levels panel: an orange square key with a lip, nine-sliced.</summary>
+    static void Tile(Output o)
+    {
+        const int n = 128;
+        var c = new Canvas(n, n);
+        var lip = RoundRect(8, 12, n - 16, n - 20, 26);
+        c.Fill(Offset(lip, 5), OutlineOf(Orange));
+        c.Fill(lip, Orange.Shade(-0.3f));
+        var face = RoundRect(8, 8, n - 16, n - 26, 26);
+        c.Fill(face, Paints.Vertical(8, Orange.Shade(0.3f), n - 18, Orange.Shade(-0.05f)));
+        Gloss(c, face, 8, n - 18, 4, 0.5f);
+        Shadow(c, n);
+        o.NineSlice(Dir + "tile_current.png", c, 40, 44, 40, 40);
     }
 
     /// <summary>Design-box coordinates (0..128) to canvas pixels.</summary>

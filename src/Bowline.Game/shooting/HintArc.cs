@@ -14,7 +14,7 @@ public sealed class HintArc : Component
     /// <summary>Flight time the arc may cover, seconds.</summary>
     const float MAX_FLIGHT = 3f;
     const int POINTS = 60;
-    static readonly Color GHOST = new(1f, 1f, 1f, 0.45f);
+    static readonly Color GHOST = new(1f, 0.86f, 0.35f, 0.6f);
 
     [NotStored] public LineRenderer? line;
     private Player? archer;

@@ -10,8 +10,9 @@ public class LevelTile : Component
     public SceneObject? tick;
     public Image? face;
     public Button? button;
-    /// <summary>The face of the level being played now.</summary>
+    /// <summary>The face and number colour of the level being played now.</summary>
     public Sprite? currentFace;
+    public Color currentNumber = Color.White;
 
     [NotStored] public int level;
 
@@ -20,6 +21,8 @@ public class LevelTile : Component
         level = levelNumber;
         if (number != null) number.text = levelNumber.ToString();
         tick?.SetActive(won);
-        if (current && face != null && currentFace != null) face.sprite = currentFace;
+        if (!current) return;
+        if (face != null && currentFace != null) face.sprite = currentFace;
+        if (number != null) number.Color = currentNumber;
     }
 }

@@ -16,6 +16,12 @@ public class LevelsPanel : BasePanel
     /// <summary>Distance between tile centres, canvas units.</summary>
     public const float PITCH = 132f;
 
+    /// <summary>Most rows the card shows before its list scrolls.</summary>
+    public const int VISIBLE_ROWS = 5;
+
+    /// <summary>The card grows with the rows up to <see cref="VISIBLE_ROWS"/>; its frame around the list is <see cref="frame"/> tall.</summary>
+    public RectNode? card;
+    public float frame = 170f;
     public RectNode? content;
     public Template? tile;
     public Button? close;
@@ -39,6 +45,8 @@ public class LevelsPanel : BasePanel
         int current = GameData.Instance.PlayerInfo.Level;
         int rows = (current + COLUMNS - 1) / COLUMNS;
         content.SizeDelta = new Vector2(content.SizeDelta.X, rows * PITCH);
+        content.AnchoredPosition = Vector2.Zero;
+        if (card != null) card.SizeDelta = new Vector2(card.SizeDelta.X, Math.Min(rows, VISIBLE_ROWS) * PITCH + frame);
         for (int n = 1; n <= current; n++)
         {
             var made = tile.Instantiate(content.Node).GetComponent<LevelTile>();
