@@ -13,8 +13,7 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
-        DataFolder.Override = options.DataDir;
-        Log.OpenFile(DataFolder.Ensure());
+        OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
@@ -26,6 +25,13 @@ public static class Boot
             return null;
         }
         return world;
+    }
+
+    /// <summary>The data folder of the options, made if missing, with the log opened in it.</summary>
+    public static void OpenDataFolder(HostOptions options)
+    {
+        DataFolder.Override = options.DataDir;
+        Log.OpenFile(DataFolder.Ensure());
     }
 
     /// <summary>

@@ -46,7 +46,9 @@ public static class Program
 
     private static int RunWindowed(HostOptions options)
     {
-        // The window opens first, so the sound device is there when the start scene starts its sources.
+        // The window opens first, so the sound device is there when the start scene starts its sources. It opens as
+        // the settings in the data folder remember it.
+        Boot.OpenDataFolder(options);
         using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
         if (window == null)
         {
