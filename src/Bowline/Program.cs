@@ -13,9 +13,13 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine("Bowline: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            if (string.IsNullOrEmpty(error))
+            {
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+            Console.Error.WriteLine($"Bowline: {error} (see --help)");
+            return 2;
         }
         try
         {
