@@ -13,10 +13,11 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
-        OpenDataFolder(options);
+        bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
+        if (!canSave) world.AddSystem(new NoSaveNotice());
         World.Current = world;
         string scene = options.Scene ?? (Assets.Exists<Template>("Scenes/" + FirstScene) ? FirstScene : FallbackScene);
         if (!world.LoadSceneNow(scene))
@@ -27,11 +28,14 @@ public static class Boot
         return world;
     }
 
-    /// <summary>The data folder of the options, made if missing, with the log opened in it.</summary>
-    public static void OpenDataFolder(HostOptions options)
+    /// <summary>The data folder of the options made ready, with the log opened in it; false (and a message) when it cannot keep files.</summary>
+    public static bool OpenDataFolder(HostOptions options)
     {
         DataFolder.Override = options.DataDir;
-        Log.OpenFile(DataFolder.Ensure());
+        bool canSave = DataFolder.Prepare();
+        if (canSave) Log.OpenFile(DataFolder.Path);
+        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        return canSave;
     }
 
     /// <summary>
@@ -41,6 +45,6 @@ public static class Boot
     public static AutoplayDirector? Autoplay(HostOptions options, IInputSource? devices = null)
     {
         var wanted = AutoplayOptions.From(options);
-        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices) : null;
+        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices, shop: wanted.Shop) : null;
     }
 }

@@ -19,6 +19,9 @@ public static class CommandLine
     private static readonly Option<string> Screenshot = Text("--screenshot", "FILE.png", "save the last frame drawn as a picture (with --frames)");
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "the game plays itself with each level's stored shots");
     private static readonly Option<int> Levels = Whole("--levels", "N", "with --autoplay: quit once N levels are passed", min: 1);
+    private static readonly Option<bool> Shop = Flag("--shop", "with --autoplay: after each level, buy the cheapest skin the gold pays for");
+    private static readonly Option<string> Record = Text("--record", "FILE", "write every frame's input (pointer, touches, keys, time) to FILE");
+    private static readonly Option<string> Replay = Text("--replay", "FILE", "play a recorded FILE back (the same save gives the same end)");
     private static readonly Option<bool> Uncapped = Flag("--uncapped", "draw as fast as the machine goes, not 60 frames a second");
     private static readonly Option<bool> Stats = Flag("--stats", "print the frames drawn, the time to the first one and the frame rate");
     private static readonly Option<bool> Help = Flag("--help", "show this help and quit", "-h", "-?");
@@ -61,8 +64,10 @@ public static class CommandLine
             Scene = result.GetValue(Scene),
             Seed = result.GetValue(Seed),
             Screenshot = result.GetValue(Screenshot),
+            Record = result.GetValue(Record),
+            Replay = result.GetValue(Replay),
         };
-        foreach (var flag in new[] { Autoplay, Uncapped, Stats })
+        foreach (var flag in new[] { Autoplay, Shop, Uncapped, Stats })
             if (result.GetValue(flag)) o.Extra.Add(flag.Name);
         if (result.GetResult(Levels) != null) { o.Extra.Add(Levels.Name); o.Extra.Add(result.GetValue(Levels).ToString()); }
         return o;
@@ -72,7 +77,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Bowline, an archery puzzle game");
         root.Options.Clear(); // our own help, with the keys; no version option
-        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Seed, Screenshot, Autoplay, Levels, Uncapped, Stats, Help })
+        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Seed, Screenshot, Autoplay, Levels, Shop, Record, Replay, Uncapped, Stats, Help })
             root.Options.Add(option);
         root.Directives.Clear();
         return root;

@@ -8,22 +8,23 @@ namespace Bowline.Game.Battle;
 // levels panel. A replayed level pays nothing and its end leads straight back to the current level.
 public sealed partial class BattleManager
 {
-    /// <summary>The template the level in play was made from, so a restart makes the same one (past 100 too).</summary>
-    [NotStored] public Template? levelTemplate;
     /// <summary>Keys held when the level in play started; a restart takes back the ones it handed out.</summary>
     [NotStored] public int keysAtStart;
 
     /// <summary>A level is being played (its title panel has gone) and can be started over.</summary>
     public bool CanRestart =>
-        isStartLevel && level != null && levelTemplate != null && UIManager.Instance.startPanel?.IsShown != true;
+        isStartLevel && level != null && UIManager.Instance.startPanel?.IsShown != true;
 
     /// <summary>
-    /// Starts the level in play over: a fresh copy of the same template in its place, the title panel back and the
+    /// Starts the level in play over: a fresh copy of the template it was made from (<see cref="levelNumber"/>, so
+    /// past the last level the same one again) in its place, the title panel back and the
     /// keys the attempt collected given back. Nothing happens once the level has ended and its panels run.
     /// </summary>
     public void RestartLevel()
     {
         if (!CanRestart) return;
+        var template = Assets.Load<Template>(LevelPath(levelNumber));
+        if (template == null) return;
         var player = GameData.Instance.PlayerInfo;
         if (player.KeyCount > keysAtStart) player.KeyCount = keysAtStart;
         isStartLevel = false;
@@ -33,7 +34,7 @@ public sealed partial class BattleManager
         ui.startPanel?.Show();
 
         level!.Recycle();
-        var copy = levelTemplate!.Instantiate((Node?)null);
+        var copy = template.Instantiate((Node?)null);
         level = copy.GetComponent<Level>() ?? copy.AddComponent<Level>();
     }
 

@@ -21,11 +21,12 @@ public sealed class HintArc : Component
     private PlayerAnimState lastState;
 
     /// <summary>Shows the hint of the level in play; nothing when the level has no stored shot.</summary>
-    public static void ShowFor(Level? level)
+    public static void ShowInPlay()
     {
-        var archer = level?.GetComponentInChildren<Player>();
-        if (level == null || archer?.parabola?.player == null) return;
-        var solution = SolutionFile.Load(AutoplayDirector.TemplateNumber(level, BattleManager.LevelNumberFor(Data.GameData.Instance.LevelInPlay)));
+        var battle = BattleManager.Instance;
+        var archer = battle.level?.GetComponentInChildren<Player>();
+        if (archer?.parabola?.player == null) return;
+        var solution = SolutionFile.Load(battle.levelNumber);
         if (solution == null) return;
         var hint = archer.GetComponent<HintArc>() ?? archer.SceneObject.AddComponent<HintArc>();
         hint.Show(archer, solution.Shots[0].PullVector);

@@ -35,6 +35,26 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Empty(_log.Errors);   // missing is not an error
     }
 
+    [Theory]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,2]}}", true)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,3]}}", false)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0],\"triangles\":[0,1,1]}}", false)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"triangles\":[0,1,2]}}", false)]
+    public void A_sprite_reads_its_outline_mesh_beside_it_and_keeps_its_rectangle_when_the_outline_is_damaged(string sidecar, bool good)
+    {
+        // A 16 x 16 PNG header is all the loader reads of the picture.
+        byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 16, 0, 0, 0, 16];
+        _res.Write("Textures/UI/s.sprite.json", sidecar);
+        File.WriteAllBytes(Path.Combine(_res.Folder, "Textures/UI/s.png"), png);
+
+        var sprite = Assets.Load<Sprite>("Textures/UI/s")!;
+
+        Assert.Equal(new System.Numerics.Vector4(4), sprite.Border);
+        Assert.Equal(good, sprite.OutlineVertices != null);
+        Assert.Equal(good ? 3 : null, sprite.OutlineTriangles?.Length);
+        Assert.Equal(!good, _log.Lines.Any(l => l.Text.Contains("Textures/UI/s.sprite.json")));
+    }
+
     [Fact]
     public void Resource_names_ignore_case_so_one_folder_serves_both_spellings()
     {
@@ -60,6 +80,36 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Null(Assets.Load<TextAsset>(path));
         Assert.Contains(_log.Errors, e => e.Contains("Refused") && e.Contains(path));
         Assert.Empty(Assets.LoadAll<TextAsset>(path));
+    }
+
+    [SkippableFact]
+    public void Symbolic_links_are_followed_only_while_they_stay_inside_the_resource_folder()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need extra rights there");
+        var outside = Directory.CreateTempSubdirectory("bowline-outside").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+            _res.Write("Config/real.txt", "ours");
+            void Link(string at, string to) => File.CreateSymbolicLink(Path.Combine(_res.Folder, at), to);
+            Link("Config/inside.txt", "real.txt");                                   // another resource: fine
+            Link("Config/file.txt", Path.Combine(outside, "secret.txt"));             // a file outside
+            Link("Config/Out", outside);                                              // a folder outside
+            Link("Config/hop.txt", "file.txt");                                       // a link to such a link
+            Link("Config/Self", ".");                                                 // a folder that leads back in
+            Link("Config/step.txt", "Out/../" + Path.GetFileName(outside) + "/secret.txt"); // ".." after a link leaves it
+
+            Assert.Equal("ours", Assets.Load<TextAsset>("Config/inside")!.Text);
+            Assert.Equal("ours", Assets.Load<TextAsset>("Config/Self/Self/real")!.Text);
+            foreach (var path in new[] { "Config/file", "Config/Out/secret", "Config/hop", "Config/step" })
+            {
+                Assert.Null(Assets.Load<TextAsset>(path));
+                Assert.False(Assets.Exists<TextAsset>(path));
+            }
+            Assert.Empty(Assets.LoadAll<TextAsset>("Config/Out"));
+            Assert.Equal(5, _log.Errors.Count(e => e.Contains("Refused resource file") && e.Contains("outside the resource folder")));
+        }
+        finally { Directory.Delete(outside, true); }
     }
 
     [Fact]

@@ -15,10 +15,12 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--scene", "Main", "--seed", "-7"], out var error)!;
+        var o = CommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--scene", "Main", "--seed", "-7",
+            "--record", "in.jsonl", "--replay", "old.jsonl"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal((120, "/tmp/d", "Main", -7), (o.Frames, o.DataDir, o.Scene, o.Seed));
+        Assert.Equal(("in.jsonl", "old.jsonl"), (o.Record, o.Replay));
         var defaults = CommandLine.Parse([], out _)!;
         Assert.Equal((false, 0, 1, null), (defaults.Headless, defaults.Frames, defaults.Seed, defaults.Scene));
     }
@@ -33,6 +35,8 @@ public class CommandLineTests
     [InlineData("--scene", "")]
     [InlineData("--levels", "0")]
     [InlineData("--headless", "stray")]
+    [InlineData("--record")]
+    [InlineData("--replay", "--headless")]
     [InlineData("--bogus")]
     public void Bad_command_lines_exit_with_code_2_and_one_line_saying_why(params string[] args)
     {
@@ -58,10 +62,10 @@ public class CommandLineTests
         Assert.InRange(lines.Length, 10, 30);
         Assert.All(lines, l => Assert.True(l.Length <= 100, l));
         foreach (var word in new[] { "--headless", "--frames N", "--data-dir DIR", "--scene NAME", "--seed N", "--screenshot FILE.png",
-                     "--autoplay", "--levels N", "--uncapped", "--stats", "-h, -?, --help", "R ", "M, S", "F11, Alt+Enter", "Escape" })
+                     "--autoplay", "--levels N", "--shop", "--record FILE", "--replay FILE", "--uncapped", "--stats", "-h, -?, --help", "R ", "M, S", "F11, Alt+Enter", "Escape" })
             Assert.Contains(lines, l => l.TrimStart().StartsWith(word, StringComparison.Ordinal));
-        var read = CommandLine.Parse(["--autoplay", "--levels", "3", "--stats"], out _)!;
-        Assert.Equal(["--autoplay", "--stats", "--levels", "3"], read.Extra);
+        var read = CommandLine.Parse(["--autoplay", "--levels", "3", "--shop", "--stats"], out _)!;
+        Assert.Equal(["--autoplay", "--shop", "--stats", "--levels", "3"], read.Extra);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Game.Autoplay;
 using Bowline.Game.Battle;
+using Bowline.Game.Data;
 using Bowline.Game.Shooting;
 using Bowline.Tests.Content;
 
@@ -12,12 +13,14 @@ public sealed class HintArcTests
     public void The_hint_follows_the_path_the_first_stored_shot_previews_and_goes_at_the_next_shot()
     {
         using var w = new ContentWorld();
-        var level = w.Instance("Prefabs/Level/Level_002").GetComponent<Level>()!;
+        GameData.Instance.PlayerInfo.Level = 2;
+        BattleManager.Instance.NextLevel();
+        var level = BattleManager.Instance.level!;
         w.Run(0.1f);
         var archer = level.GetComponentInChildren<Player>()!;
         var parabola = archer.parabola!;
 
-        HintArc.ShowFor(level);
+        HintArc.ShowInPlay();
         w.Run(1f / 60);
         var line = archer.GetComponent<HintArc>()!.line!;
         Assert.True(line.Enabled);

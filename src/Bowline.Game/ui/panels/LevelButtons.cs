@@ -14,7 +14,7 @@ public class LevelButtons : Component
     protected override void OnFirstEnabled()
     {
         restart?.OnClick.AddListener(() => BattleManager.Instance.RestartLevel());
-        hint?.OnClick.AddListener(() => HintArc.ShowFor(BattleManager.Instance.level));
+        hint?.OnClick.AddListener(HintArc.ShowInPlay);
     }
 
     protected override void OnFrame()
