@@ -6,12 +6,13 @@ namespace Bowline.Game.Data;
 
 /// <summary>
 /// Reads and writes settings.json the way the save is kept: a write goes to a temporary file that then replaces
-/// the old one, and a file that cannot be read is moved aside before the defaults are used.
+/// the old one, and a file that cannot be read is moved aside before the defaults are used. A broken file that
+/// cannot be moved aside is left as it is: this run then keeps its settings in memory only.
 /// </summary>
 internal static class SettingsFile
 {
     /// <summary>Far larger than any real settings file; anything bigger is not ours.</summary>
-    public const long MaxBytes = 64 * 1024;
+    public const int MaxBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -21,36 +22,46 @@ internal static class SettingsFile
         AllowTrailingCommas = true,
     };
 
+    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
+
     /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
     public static SettingsInfo? Load(string path)
     {
+        byte[]? bytes;
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length == 0) return null;
-            if (file.Length > MaxBytes)
-            {
-                KeepAside(path, $"it is larger than {MaxBytes} bytes");
-                return null;
-            }
-            var settings = JsonSerializer.Deserialize<SettingsInfo>(File.ReadAllBytes(path), Options);
+            if (!File.Exists(path)) return null;
+            bytes = SaveFileStore.ReadAtMost(path, MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, "it could not be read: " + e.Message);
+            return null;
+        }
+        if (bytes == null)
+        {
+            KeepAside(path, $"it is larger than {MaxBytes} bytes");
+            return null;
+        }
+        if (bytes.Length == 0) return null;
+        try
+        {
+            var settings = JsonSerializer.Deserialize<SettingsInfo>(bytes, Options);
             if (settings == null) KeepAside(path, "it holds no settings");
             return settings;
         }
         catch (JsonException e)
         {
             KeepAside(path, "not valid settings: " + e.Message);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, "it could not be read: " + e.Message);
-        }
-        return null;
     }
 
     /// <summary>Writes the settings whole; a failure is logged and the file keeps its previous content.</summary>
     public static void Save(string path, SettingsInfo settings)
     {
+        lock (LeftAlone)
+            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
         string temp = path + ".tmp";
         try
         {
@@ -73,9 +84,7 @@ internal static class SettingsFile
 
     private static void KeepAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = path + ".broken-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".broken-" + stamp + "-" + n;
+        var target = SaveFileStore.FreeName(path, SaveFileStore.BrokenTag);
         try
         {
             File.Move(path, target);
@@ -83,7 +92,8 @@ internal static class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}).");
+            Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run keeps its settings in memory.");
+            lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
         }
     }
 }
