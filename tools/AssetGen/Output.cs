@@ -1,13 +1,18 @@
+using System.Text;
+using Bowline.Tools;
+
 namespace Bowline.AssetGen;
 
-/// <summary>Where generated files go, and a record of what was written.</summary>
-public sealed class Output(string root)
+/// <summary>Where generated files go, and a record of what was written and what changed.</summary>
+public sealed class Output(string root) : ICountedOutput
 {
     /// <summary>Sprites under this folder get a sidecar with their traced outline.</summary>
     public const string UiFolder = "Textures/UI/";
 
     public string Root { get; } = Path.GetFullPath(root);
     public List<string> Written { get; } = [];
+    public int Files => Written.Count;
+    public int Changed { get; private set; }
 
     public string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
@@ -20,21 +25,21 @@ public sealed class Output(string root)
     /// <summary>Writes the picture and, for UI sprites or sliced ones, "name.sprite.json" with the border and the outline.</summary>
     private void Sprite(string relative, Canvas c, string? border)
     {
-        c.Save(PathOf(relative));
-        Written.Add(relative);
+        Put(relative, c.EncodePng());
         var parts = new List<string>();
         if (border != null) parts.Add($"\"border\":{border}");
         if (relative.StartsWith(UiFolder, StringComparison.Ordinal) && Outline.Trace(c.ToRgba(), c.Width, c.Height) is var (vertices, triangles))
             parts.Add($"\"outline\":{Outline.ToJson(vertices, triangles)}");
         if (parts.Count == 0) return;
         string sidecar = Path.ChangeExtension(relative, null) + ".sprite.json";
-        File.WriteAllText(PathOf(sidecar), "{" + string.Join(",", parts) + "}\n");
-        Written.Add(sidecar);
+        Put(sidecar, Encoding.UTF8.GetBytes("{" + string.Join(",", parts) + "}\n"));
     }
 
-    public void Wave(string relative, float[] samples)
+    public void Wave(string relative, float[] samples) => Put(relative, Wav.Encode(samples));
+
+    private void Put(string relative, byte[] bytes)
     {
-        Wav.Write(PathOf(relative), samples);
+        if (Steps.WriteIfChanged(PathOf(relative), bytes)) Changed++;
         Written.Add(relative);
     }
 }
