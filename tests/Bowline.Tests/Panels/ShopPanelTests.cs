@@ -18,6 +18,28 @@ public sealed class ShopPanelTests
         Assert.Equal(left, ShopPanel.GetBuyIDList(type));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_panels_skin_buttons_open_the_shop_on_their_tab(bool role)
+    {
+        using var f = new PanelFixture();
+        (role ? f.Start.bodySkinBtn! : f.Start.arrowSkinBtn!).Press();
+
+        Assert.True(f.Shop.IsShown);
+        Assert.Equal(role, f.Shop.roleToggle!.IsOn);
+        Assert.Equal(!role, f.Shop.arrowToggle!.IsOn);
+        var pages = f.Shop.GetComponentsInChildren<TogglePage>();
+        Assert.Equal(2, pages.Count);
+        Assert.All(pages, p => Assert.Equal(p.toggle!.IsOn ? 1f : 0f, p.group.alpha));
+        Assert.Equal("100", f.Shop.gold!.text);
+        Assert.True(f.Shop.itemDic[201].pitchOn!.SceneObject.ActiveSelf);
+        Assert.True(f.Shop.itemDic[301].pitchOn!.SceneObject.ActiveSelf);
+
+        f.Shop.close!.Press();
+        Assert.False(f.Shop.IsShown);
+    }
+
     [Fact]
     public void A_purchase_without_enough_gold_changes_nothing_says_so_and_keeps_the_offer()
     {
