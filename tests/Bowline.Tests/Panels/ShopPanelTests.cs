@@ -171,6 +171,29 @@ public sealed class ShopPanelTests
         Assert.Equal(calls, f.Host.Calls.Count);
     }
 
+    [Fact]
+    public void On_android_the_random_role_comes_from_the_roles_left_when_the_button_was_pressed()
+    {
+        var picks = new List<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var f = new PanelFixture(onAndroid: true);
+            Bowline.Engine.GameRandom.Reseed(seed);
+            f.Shop.Show(isRole: true);
+            f.Shop.RandomBuy();
+            Assert.Equal(["skin_video"], f.HostCalls("showRwAd"));
+            Assert.Equal(2, f.Player.RoleIdList.Count); // nothing until the host says the video was watched
+
+            // Three of the four are won elsewhere before the answer comes; the draw still uses the list of the press.
+            f.Player.RoleIdList.AddRange([209, 210, 211]);
+            Bowline.Game.Platform.AndroidControl.Instance.CompleteCallback();
+            picks.Add(f.Player.selectRoleID);
+            Assert.True(f.Battle.isSkip);
+        }
+        Assert.All(picks, id => Assert.InRange(id, 209, 212));
+        Assert.Contains(picks, id => id != 212);
+    }
+
     [Theory]
     [InlineData(1, "goldHint", true, false)]
     [InlineData(2, "adHint", false, true)]
