@@ -30,9 +30,9 @@ public class ParallelRunTests
     public void Every_stored_solution_wins_its_level_while_all_levels_play_at_once()
     {
         var levels = Enumerable.Range(1, StoredSolutionTests.LevelsWithSolutions).ToList();
-        // The last level twice more: past the last template it stands in for the next levels, and follows itself.
+        // The last level eight times: past the last template it stands in for the next levels, and follows itself.
         var runs = GameProcess.RunAll(levels.Select(n => (n, OneLevel))
-            .Append((StoredSolutionTests.LevelsWithSolutions, ["--headless", "--autoplay", "--levels", "3", "--seed", "7"])).ToList());
+            .Append((StoredSolutionTests.LevelsWithSolutions, ["--headless", "--autoplay", "--levels", "8", "--seed", "7"])).ToList());
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.True(runs[i].ExitCode == 0, $"level {levels[i]}: exit {runs[i].ExitCode}\n{runs[i].Output}");
@@ -41,7 +41,11 @@ public class ParallelRunTests
         }
         var again = runs[^1];
         Assert.Equal(0, again.ExitCode);
-        Assert.Contains("3 levels passed", again.Log);
+        Assert.Contains("8 levels passed", again.Log);
         Assert.DoesNotContain("skipping", again.Log);
+        // Once it follows a copy of itself that slid in, the level ends in the same physics every time.
+        var ends = again.Log.Split('\n').Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
+        Assert.Equal(8, ends.Count);
+        Assert.Single(ends.Skip(2).Distinct());
     }
 }
