@@ -10,14 +10,18 @@ public class ParallelRunTests
 {
     private static readonly string[] OneLevel = ["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--stats"];
 
-    [Fact]
-    public void Copies_of_one_level_run_side_by_side_end_in_the_same_physics_log_and_save()
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(101, 3)] // past the last level: the levels are drawn at random, and the log names them
+    public void Copies_of_one_run_side_by_side_end_in_the_same_physics_log_and_save(int level, int levels)
     {
-        var runs = GameProcess.RunAll(Enumerable.Repeat((4, OneLevel), 6).ToList());
+        string[] args = ["--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "7", "--stats"];
+        var runs = GameProcess.RunAll(Enumerable.Repeat((level, args), 6).ToList());
         var first = runs[0];
         Assert.Equal(0, first.ExitCode);
         Assert.NotNull(first.Physics);
-        Assert.Contains("Autoplay: level 4 passed", first.Log);
+        Assert.Contains($"Autoplay: {levels} levels passed", first.Log);
+        Assert.DoesNotContain("skipping", first.Log);
         foreach (var r in runs.Skip(1))
         {
             Assert.Equal(first.Physics, r.Physics);
