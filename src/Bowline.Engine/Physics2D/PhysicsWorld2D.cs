@@ -68,6 +68,10 @@ public sealed class PhysicsWorld2D : IWorldSystem
         b.Colliders.Clear();
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
+        // The body leaves the simulation before its riders look for a new host, so none of them rides it out
+        // (an object switched off as a whole disables its body before its colliders).
+        if (b.Sim != null) Sim.Remove(b.Sim);
+        b.Sim = null;
         foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
     }
 
