@@ -10,7 +10,7 @@ using Spectre.Console;
 
 const string Usage = "usage: ContactSheet [LEVEL...] [--out FILE.png] [--frames N] [--jobs N] [--tile WIDTH]";
 string outFile = "contact-sheet.png";
-int frames = 90, jobs = 4, tileWidth = 135;
+int frames = 90, jobs = 1, tileWidth = 135; // one at a time: one window can hold the focus
 var levels = new List<int>();
 for (int i = 0; i < args.Length; i++)
 {

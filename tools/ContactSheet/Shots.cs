@@ -21,11 +21,29 @@ public sealed class Shots(string gameAssembly, int frames)
             start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
-        string errors = game.StandardError.ReadToEnd();
-        game.WaitForExit();
+        var errorText = game.StandardError.ReadToEndAsync();
+        Focus(game);
+        if (!game.WaitForExit(TimeSpan.FromSeconds(120))) { game.Kill(entireProcessTree: true); return (null, "the game did not finish within 120 s"); }
+        string errors = errorText.Result;
         if (game.ExitCode == 0 && File.Exists(file)) return (file, null);
         string last = (errors + output.Result).Trim().Split('\n').LastOrDefault() ?? "";
         return (null, $"the game exited with {game.ExitCode}: {last}");
+    }
+
+    /// <summary>
+    /// Gives the game's window the keyboard focus: the game holds its frames while unfocused, and a bare virtual
+    /// display has no window manager to focus a new window. Needs xdotool; without it the game waits for the focus.
+    /// </summary>
+    private static void Focus(Process game)
+    {
+        try
+        {
+            var focus = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "windowfocus" }) focus.ArgumentList.Add(a);
+            using var tool = Process.Start(focus)!;
+            if (!tool.WaitForExit(TimeSpan.FromSeconds(60))) tool.Kill();
+        }
+        catch (System.ComponentModel.Win32Exception) { } // no xdotool
     }
 
     /// <summary>A new player's save, but at <paramref name="level"/>.</summary>
