@@ -28,6 +28,8 @@ public sealed class PhysicsWorld2D : IWorldSystem
 
     public static PhysicsWorld2D Of(World world) => world.GetSystem<PhysicsWorld2D>();
 
+    public IReadOnlyList<Body2D> Bodies => _bodies;
+
     public Vector2 Gravity { get => Sim.Gravity.ToV(); set => Sim.Gravity = value.ToA(); }
 
     /// <summary>Pieces each fixed step is cut into; two keep hinged ropes from stretching under load.</summary>

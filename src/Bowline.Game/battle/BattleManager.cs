@@ -2,6 +2,7 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shooting;
 using Bowline.Game.UI;
 
 namespace Bowline.Game.Battle;
@@ -21,9 +22,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     private const float SLIDE_SECONDS = 0.5f;
 
     [NotStored] public bool isStartLevel;
+    /// <summary>The level in play is won or skipped: it takes no more shots, and drawing the bow does not start it again.</summary>
+    [NotStored] public bool isLevelOver;
     [NotStored] public bool isGiftBox;
     [NotStored] public Level? level;
     [NotStored] public Level? oldLevel;
+    /// <summary>The number of the template <see cref="level"/> was made from (a stand-in's own number).</summary>
+    [NotStored] public int levelNumber;
     [NotStored] public Sprite[]? phizList;
     [NotStored] public int hintCount;
     [NotStored] public ArrowInfo? unLockArrow;
@@ -56,6 +61,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void StartGame()
     {
         InitArrow();
+        WarmPools();
         NextLevel();
         PlayBg1Music();
     }
@@ -71,6 +77,18 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         }
     }
 
+    /// <summary>
+    /// The pooled things a shot asks for are made while the game starts, and the bubbles' faces loaded, so the
+    /// frames of a shot, a rope cut and a rescue take them instead of building them.
+    /// </summary>
+    private void WarmPools()
+    {
+        LoadPhiz();
+        ObjectPool.Instance.Prewarm(Player.ARROW_TEMPLATE, Player.ARROW_DIR, null, 4);
+        ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, 3);
+        UIManager.Instance.gamePanel?.PrewarmBubbles(3);
+    }
+
     public Mesh? GetArrowMesh(int id) => arrowMeshes.TryGet(id);
 
     public Texture? GetArrowTexture(int id) => arrowTextures.TryGet(id);
@@ -84,8 +102,10 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
         if (template == null) return;
+        levelNumber = number;
+        isLevelOver = false;
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -134,12 +154,14 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     /// The template of level <paramref name="number"/>. While not every level has been made, a missing one is
     /// logged and the nearest existing one below it is played instead, or the first.
     /// </summary>
-    private static Template? LoadLevelTemplate(int number)
+    private static Template? LoadLevelTemplate(int number, out int loaded)
     {
+        loaded = number;
         var template = Assets.Load<Template>(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
-            if (TryStandIn(number, n) is { } standIn) return standIn;
+            if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
+        loaded = 1;
         if (number < 1 && TryStandIn(number, 1) is { } first) return first;
         Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
         return null;
@@ -155,7 +177,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void StartLevel()
     {
-        if (isStartLevel) return;
+        if (isStartLevel || isLevelOver) return;
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
@@ -166,6 +188,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void Balance(float delay)
     {
         isStartLevel = false;
+        isLevelOver = true;
         hintCount++;
         TimerSystem.Instance.AddTimeTask(() =>
         {

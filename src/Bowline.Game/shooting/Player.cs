@@ -20,6 +20,8 @@ public sealed class Player : Component
     const float PIXELS_TO_POWER = 0.1f;
     const float MIN_POWER = 5f;
     const float MAX_POWER = 30f;
+    /// <summary>The pooled arrow template.</summary>
+    public const string ARROW_TEMPLATE = "Arrow", ARROW_DIR = "Arrow/";
     /// <summary>How far back a fully drawn arrow sits on the holder's local x axis.</summary>
     const float DRAW_LENGTH = 0.5f;
 
@@ -57,6 +59,12 @@ public sealed class Player : Component
     {
         // A press meant for a button never aims.
         if (CanvasSystem.IsPointerOverUI()) return;
+        if (BattleManager.Instance.isLevelOver)
+        {
+            // A won level takes no more shots: a draw under way is let go without shooting.
+            if (isDown) { isDown = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
+            return;
+        }
 
         var input = World.Input;
         var pointer = new Vector3(input.PointerPosition, 0);
@@ -150,7 +158,7 @@ public sealed class Player : Component
     public void CreateArrow()
     {
         if (arrow != null) return;
-        var spawned = ObjectPool.Instance.Spawn("Arrow", "Arrow/", null);
+        var spawned = ObjectPool.Instance.Spawn(ARROW_TEMPLATE, ARROW_DIR, null);
         var fresh = spawned?.GetComponent<Arrow>();
         if (fresh == null) return; // no arrow template: the archer just cannot shoot
         fresh.Init();

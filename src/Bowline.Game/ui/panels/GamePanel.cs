@@ -165,9 +165,14 @@ public class GamePanel : BasePanel
     /// <summary>A good or bad emoticon above a captive.</summary>
     public void ShowPhiz(Node role, bool isGood) => SpawnPhiz()?.Show(role, isGood);
 
+    /// <summary>Makes <paramref name="count"/> bubbles ahead, so a rescue takes one from the pool.</summary>
+    public void PrewarmBubbles(int count) => ObjectPool.Instance.Prewarm(PHIZ_TEMPLATE, PHIZ_DIR, phizPar, count);
+
+    private const string PHIZ_TEMPLATE = "phizItem", PHIZ_DIR = "UI/";
+
     private PhizItem? SpawnPhiz()
     {
-        var obj = ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+        var obj = ObjectPool.Instance.Spawn(PHIZ_TEMPLATE, PHIZ_DIR, phizPar);
         return obj?.GetComponent<PhizItem>();
     }
 }
