@@ -33,7 +33,8 @@ public static class RopeLab
             .With("BoxCollider2D", new { Size = Entry.Arr(LinkWidth * 0.9f, LinkThickness * 0.85f) })
             .With("HingeJoint2D", new { UseLimits = true, LowerAngle = -70f, UpperAngle = 70f });
         if (breakable)
-            e.With("Breakable", new { breakAngle = 60f, breakDistance = LinkSpacing * 1.25f, chainBreakSound = "Music/plank", breakFX = "Prefabs/Rope/BreakSpark" });
+            // One break per rope: the pieces then fall whole instead of coming apart link by link.
+            e.With("Breakable", new { breakAngle = 60f, breakDistance = LinkSpacing * 1.25f, limitBreakCount = true, maxBreakCount = 1, chainBreakSound = "Music/plank", breakFX = "Prefabs/Rope/BreakSpark" });
         return e;
     }
 
