@@ -146,8 +146,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < all.Length; i++)
         {
             ref var cd = ref all[i];
-            if (cd.UsageMask == 0) continue;
             if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            // Against a kinematic body the simulation leaves the usage mask empty even while the bodies rest on
+            // each other, so such a touch counts by its arbiter alone (a ball landing on a held plank).
+            if (cd.UsageMask == 0 && !IsKinematic(c1) && !IsKinematic(c2)) continue;
             if (c1.IsTrigger || c2.IsTrigger) continue;
             var pair = Pair.Of(c1, c2);
             if (_nextContacts.ContainsKey(pair)) continue;
@@ -166,6 +168,8 @@ public sealed partial class PhysicsWorld
             if (!_nextContacts.ContainsKey(pair) && Alive(pair)) DeliverContact(c, ContactPhase.End);
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
     }
+
+    private static bool IsKinematic(Collider c) => c.AttachedBody is { IsKinematic: true };
 
     private enum ContactPhase { Begin, Stay, End }
 

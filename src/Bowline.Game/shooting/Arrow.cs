@@ -73,6 +73,7 @@ public sealed class Arrow : Component
         {
             body.UseGravity = false;
             body.IsKinematic = true;
+            body.LockToPlane = false; // a dropped arrow was held in the plane
             body.Velocity = Vector3.Zero;
         }
         if (child != null) child.LocalEulerAngles = RisingModelEuler;
@@ -116,6 +117,25 @@ public sealed class Arrow : Component
         SetTrailShown(false);
         if (body != null) body.IsKinematic = true;
         if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>Turns the model so that its tip leads along the root's up axis, as in straight flight.</summary>
+    public void TipAlongUp()
+    {
+        if (child != null) child.LocalEulerAngles = RisingModelEuler;
+    }
+
+    /// <summary>
+    /// Hands the arrow to physics: it stops flying and drops from where it is as a solid body. It stays in the
+    /// level's plane, so a tumble cannot carry it out of view.
+    /// </summary>
+    public void Drop()
+    {
+        isMove = false;
+        if (collider != null) collider.IsTrigger = false;
+        if (body == null) return;
+        body.LockToPlane = true;
+        body.UseGravity = true;
     }
 
     public void Recycle()
@@ -168,17 +188,17 @@ public sealed class Arrow : Component
         var hit = other.SceneObject;
         switch (hit.Tag)
         {
-            case "Rope":
+            case Tags.Rope:
                 CutRope(hit);
                 break;
-            case "Role":
-            case "Platform":
+            case Tags.Role:
+            case Tags.Platform:
                 if (!isMove) return;
                 Stop();
                 Node.SetParent(hit.Node, true);
-                if (hit.Tag == "Role") hit.GetComponentInParent<Human>()?.Hit();
+                if (hit.Tag == Tags.Role) hit.GetComponentInParent<Human>()?.Hit();
                 break;
-            case "Prop":
+            case Tags.Prop:
                 var p = hit.GetComponent<Prop>();
                 if (p != null && p != prop) p.Effect(this);
                 break;
@@ -188,7 +208,7 @@ public sealed class Arrow : Component
     protected override void OnContactBegin(Contact contact)
     {
         var hit = contact.OtherObject;
-        if (!hit.CompareTag("Role")) return;
+        if (!hit.CompareTag(Tags.Role)) return;
         // Only a free-falling arrow touches things solidly; it comes to rest in the captive without hurting it.
         Stop();
         Node.SetParent(hit.Node, true);
