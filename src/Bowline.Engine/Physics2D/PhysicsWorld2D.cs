@@ -24,6 +24,13 @@ public sealed class PhysicsWorld2D : IWorldSystem
     public PhysicsWorld2D()
     {
         Ground = Sim.CreateBody(new AVec(0, 0), 0, BodyType.Static);
+        Sim.ContactManager.PreSolve += KeepTriggersFromPushing;
+    }
+
+    /// <summary>A touch with a trigger is reported but never solved: the trigger pushes nothing and nothing pushes it.</summary>
+    private static void KeepTriggersFromPushing(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true }) contact.Enabled = false;
     }
 
     public static PhysicsWorld2D Of(World world) => world.GetSystem<PhysicsWorld2D>();
