@@ -23,6 +23,7 @@ public class LevelsPanel : BasePanel
     public RectNode? card;
     public float frame = 170f;
     public RectNode? content;
+    public ScrollView? scroll;
     public Template? tile;
     public Button? close;
 
@@ -60,6 +61,8 @@ public class LevelsPanel : BasePanel
             made.button?.OnClick.AddListener(() => Choose(chosen));
             tiles.Add(made);
         }
+        // Opened at the end of the list, where the current level is.
+        if (scroll != null) scroll.VerticalNormalizedPosition = 0;
     }
 
     /// <summary>A won level is played again; the current one ends any replay.</summary>
