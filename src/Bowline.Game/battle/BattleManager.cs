@@ -108,6 +108,8 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (template == null) return;
         levelNumber = number;
         isLevelOver = false;
+        // Physics steps fall on the same frames of the level whether it is the first of the run or follows others.
+        World.RestartStepPhase();
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -124,6 +126,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
         oldLevel = level;
         var leaving = oldLevel;
+        // The leaving level rides out as one piece and takes no more part in the physics: left free, its ropes
+        // trailed behind the slide across the screen and swept through the level coming in.
+        foreach (var body in leaving.GetComponentsInChildren<Body>(true)) body.IsKinematic = true;
         Slide(leaving, leaving.Node.Position - SlideOffset).OnComplete(leaving.Recycle);
 
         level = next;
