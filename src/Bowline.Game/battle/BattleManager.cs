@@ -48,11 +48,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (!ReferenceEquals(Instance, this)) return; // a duplicate that is removing itself
         UIButton.ClickSound = () => PlaySoundEffect(SoundType.Btn);
         Application.Quitting += SaveUnsavedGains;
+        FollowSoundSettings();
     }
 
     protected override void OnDestroyed()
     {
         Application.Quitting -= SaveUnsavedGains;
+        StopFollowingSoundSettings();
     }
 
     /// <summary>Coins still landing add gold without saving; an orderly exit writes them once.</summary>
@@ -102,7 +104,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay), out int number);
         if (template == null) return;
         levelNumber = number;
         isLevelOver = false;
@@ -186,6 +188,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
+        keysAtStart = GameData.Instance.PlayerInfo.KeyCount;
         ui.gamePanel?.Show();
         RandomShowPhiz();
     }
