@@ -83,7 +83,7 @@ public sealed class AutoplayDirector : IInputSource
                 break;
             case Stage.Settling:
                 if (!LevelReady(world)) Enter(Stage.WaitingForLevel, now);
-                else if (now - _stageSince >= SettleSeconds) StartLevel(now);
+                else if (Waited(now, _stageSince, SettleSeconds)) StartLevel(now);
                 break;
             case Stage.Shooting:
                 if (LevelWon())
@@ -110,7 +110,7 @@ public sealed class AutoplayDirector : IInputSource
                 else if (_visit.Done) Enter(_afterVisit, now);
                 break;
             case Stage.Finishing:
-                if (now - _stageSince >= CoinSeconds)
+                if (Waited(now, _stageSince, CoinSeconds))
                 {
                     Log.Info($"Autoplay: {LevelsPassed} levels passed; quitting.");
                     Finish();
@@ -181,7 +181,7 @@ public sealed class AutoplayDirector : IInputSource
         }
         if (button == null) { _answerSeen = -1; return; }
         if (_answerSeen < 0) _answerSeen = now;
-        if (now - _answerSeen >= PopInSeconds)
+        if (Waited(now, _answerSeen, PopInSeconds))
         {
             Click(button);
             _answerSeen = -1;
@@ -214,6 +214,13 @@ public sealed class AutoplayDirector : IInputSource
         _pointer.Cancel();
         _pointer.Devices = _devices;
     }
+
+    /// <summary>
+    /// Whether <paramref name="seconds"/> have passed since <paramref name="since"/>. Game time is a sum of frame
+    /// durations, so a wait of whole frames may come out a hair short; without the margin a wait took one frame more
+    /// or less depending on how long the run had gone on, and a level played after itself differed.
+    /// </summary>
+    private static bool Waited(double now, double since, double seconds) => now - since + 1e-6 >= seconds;
 
     /// <summary>A point of the 540 x 960 reference view on the actual view. Pulls stay in pixels: the shot's power is counted in pixels.</summary>
     public static Vector2 ToScreen(Vector2 reference) =>
