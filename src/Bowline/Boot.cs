@@ -38,6 +38,6 @@ public static class Boot
     public static AutoplayDirector? Autoplay(HostOptions options, IInputSource? devices = null)
     {
         var wanted = AutoplayOptions.From(options);
-        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices) : null;
+        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices, shop: wanted.Shop) : null;
     }
 }

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Bowline [--headless] [--frames N] [--data-dir DIR] [--scene NAME] [--seed N] [--screenshot FILE.png]\n" +
-        "               [--autoplay] [--levels N] [--uncapped] [--stats] [--record FILE] [--replay FILE]";
+        "               [--autoplay] [--levels N] [--shop] [--uncapped] [--stats] [--record FILE] [--replay FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -47,7 +47,7 @@ public static class CommandLine
                 case "--replay":
                     o.Replay = Next(); if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay takes a file name"; return null; }
                     break;
-                case "--autoplay" or "--uncapped" or "--stats": o.Extra.Add(a); break;
+                case "--autoplay" or "--shop" or "--uncapped" or "--stats": o.Extra.Add(a); break;
                 case "--levels":
                     if (!int.TryParse(Next(), out int n) || n < 1) { error = "--levels takes a whole number of levels"; return null; }
                     o.Extra.Add(a); o.Extra.Add(n.ToString()); break;

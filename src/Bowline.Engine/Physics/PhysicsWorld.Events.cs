@@ -12,11 +12,13 @@ public sealed partial class PhysicsWorld
         public static Pair Of(Collider x, Collider y) => x.Serial < y.Serial ? new(x, y) : new(y, x);
     }
 
-    private readonly List<Pair> _triggerCandidates = new();
-    private readonly HashSet<Pair> _candidateSet = new();
-    private List<Pair> _triggerPairs = new(), _nextTriggerPairs = new();
-    private readonly HashSet<Pair> _triggerSet = new(), _nowSet = new();
-    private Dictionary<Pair, Contact> _contacts = new(), _nextContacts = new();
+    // Sized for a busy level up front, so the frame in which many pairs first meet (a rope cut) makes no garbage.
+    private const int PairRoom = 64;
+    private readonly List<Pair> _triggerCandidates = new(PairRoom);
+    private readonly HashSet<Pair> _candidateSet = new(PairRoom);
+    private List<Pair> _triggerPairs = new(PairRoom), _nextTriggerPairs = new(PairRoom);
+    private readonly HashSet<Pair> _triggerSet = new(PairRoom), _nowSet = new(PairRoom);
+    private Dictionary<Pair, Contact> _contacts = new(PairRoom), _nextContacts = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _queryHits = new();
 
     /// <summary>
@@ -116,12 +118,25 @@ public sealed partial class PhysicsWorld
     private static bool Resting(Collider c) => c.Host != null && (c.Host.Owner == null || !c.Host.Rigid.IsActive);
     private static bool Alive(Pair p) => p.A.Host != null && p.B.Host != null;
 
+    // Written out by hand: a rope cut forgets the pairs of every link it takes away, in one frame that should not
+    // make garbage.
     private void ForgetPairs(Collider c)
     {
-        _triggerPairs.RemoveAll(p => p.A == (object)c || p.B == (object)c);
-        _triggerSet.RemoveWhere(p => p.A == (object)c || p.B == (object)c);
-        foreach (var k in _contacts.Keys.Where(p => p.A == (object)c || p.B == (object)c).ToList()) _contacts.Remove(k);
+        for (int i = _triggerPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _triggerPairs[i];
+            if (!Has(p, c)) continue;
+            _triggerPairs.RemoveAt(i);
+            _triggerSet.Remove(p);
+        }
+        _forgotten.Clear();
+        foreach (var p in _contacts.Keys) if (Has(p, c)) _forgotten.Add(p);
+        foreach (var p in _forgotten) _contacts.Remove(p);
     }
+
+    private readonly List<Pair> _forgotten = new();
+
+    private static bool Has(Pair p, Collider c) => p.A == (object)c || p.B == (object)c;
 
     // ---- solid contacts ----
     private void UpdateContacts()
@@ -131,8 +146,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < all.Length; i++)
         {
             ref var cd = ref all[i];
-            if (cd.UsageMask == 0) continue;
             if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            // Against a kinematic body the simulation leaves the usage mask empty even while the bodies rest on
+            // each other, so such a touch counts by its arbiter alone (a ball landing on a held plank).
+            if (cd.UsageMask == 0 && !IsKinematic(c1) && !IsKinematic(c2)) continue;
             if (c1.IsTrigger || c2.IsTrigger) continue;
             var pair = Pair.Of(c1, c2);
             if (_nextContacts.ContainsKey(pair)) continue;
@@ -151,6 +168,8 @@ public sealed partial class PhysicsWorld
             if (!_nextContacts.ContainsKey(pair) && Alive(pair)) DeliverContact(c, ContactPhase.End);
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
     }
+
+    private static bool IsKinematic(Collider c) => c.AttachedBody is { IsKinematic: true };
 
     private enum ContactPhase { Begin, Stay, End }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shooting;
 using Bowline.Game.UI;
 
 namespace Bowline.Game.Battle;
@@ -60,6 +61,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void StartGame()
     {
         InitArrow();
+        WarmPools();
         NextLevel();
         PlayBg1Music();
     }
@@ -73,6 +75,18 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
             var texture = Assets.Load<Texture>("Textures/Arrow/" + row.IconName);
             if (texture != null) arrowTextures[row.ID] = texture;
         }
+    }
+
+    /// <summary>
+    /// The pooled things a shot asks for are made while the game starts, and the bubbles' faces loaded, so the
+    /// frames of a shot, a rope cut and a rescue take them instead of building them.
+    /// </summary>
+    private void WarmPools()
+    {
+        LoadPhiz();
+        ObjectPool.Instance.Prewarm(Player.ARROW_TEMPLATE, Player.ARROW_DIR, null, 4);
+        ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, 3);
+        UIManager.Instance.gamePanel?.PrewarmBubbles(3);
     }
 
     public Mesh? GetArrowMesh(int id) => arrowMeshes.TryGet(id);

@@ -17,6 +17,8 @@ public sealed class Arrow : Component
     const float RAD2DEG = 57.29578f;
     /// <summary>Units per second of straight flight at speed factor 1.</summary>
     const float STRAIGHT_SPEED = 30f;
+    /// <summary>The pooled burst shown where a rope is cut.</summary>
+    public const string CUT_EFFECT = "effect_baodian", CUT_EFFECT_DIR = "Effect/";
 
     static readonly Vector3 RisingModelEuler = new(0, 90, -90);
     static readonly Vector3 FallingModelEuler = new(0, 90, 90);
@@ -71,6 +73,7 @@ public sealed class Arrow : Component
         {
             body.UseGravity = false;
             body.IsKinematic = true;
+            body.LockToPlane = false; // a dropped arrow was held in the plane
             body.Velocity = Vector3.Zero;
         }
         if (child != null) child.LocalEulerAngles = RisingModelEuler;
@@ -114,6 +117,25 @@ public sealed class Arrow : Component
         SetTrailShown(false);
         if (body != null) body.IsKinematic = true;
         if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>Turns the model so that its tip leads along the root's up axis, as in straight flight.</summary>
+    public void TipAlongUp()
+    {
+        if (child != null) child.LocalEulerAngles = RisingModelEuler;
+    }
+
+    /// <summary>
+    /// Hands the arrow to physics: it stops flying and drops from where it is as a solid body. It stays in the
+    /// level's plane, so a tumble cannot carry it out of view.
+    /// </summary>
+    public void Drop()
+    {
+        isMove = false;
+        if (collider != null) collider.IsTrigger = false;
+        if (body == null) return;
+        body.LockToPlane = true;
+        body.UseGravity = true;
     }
 
     public void Recycle()
@@ -166,17 +188,17 @@ public sealed class Arrow : Component
         var hit = other.SceneObject;
         switch (hit.Tag)
         {
-            case "Rope":
+            case Tags.Rope:
                 CutRope(hit);
                 break;
-            case "Role":
-            case "Platform":
+            case Tags.Role:
+            case Tags.Platform:
                 if (!isMove) return;
                 Stop();
                 Node.SetParent(hit.Node, true);
-                if (hit.Tag == "Role") hit.GetComponentInParent<Human>()?.Hit();
+                if (hit.Tag == Tags.Role) hit.GetComponentInParent<Human>()?.Hit();
                 break;
-            case "Prop":
+            case Tags.Prop:
                 var p = hit.GetComponent<Prop>();
                 if (p != null && p != prop) p.Effect(this);
                 break;
@@ -186,7 +208,7 @@ public sealed class Arrow : Component
     protected override void OnContactBegin(Contact contact)
     {
         var hit = contact.OtherObject;
-        if (!hit.CompareTag("Role")) return;
+        if (!hit.CompareTag(Tags.Role)) return;
         // Only a free-falling arrow touches things solidly; it comes to rest in the captive without hurting it.
         Stop();
         Node.SetParent(hit.Node, true);
@@ -200,7 +222,7 @@ public sealed class Arrow : Component
     void CutRope(SceneObject link)
     {
         var j = link.GetComponent<Joint>();
-        var burst = ObjectPool.Instance.Spawn("effect_baodian", "Effect/", null);
+        var burst = ObjectPool.Instance.Spawn(CUT_EFFECT, CUT_EFFECT_DIR, null);
         if (burst != null) burst.Node.Position = (j?.Node ?? link.Node).Position;
         link.GetComponentInParent<Sphere>()?.Break();
 

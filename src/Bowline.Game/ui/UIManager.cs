@@ -12,12 +12,14 @@ public class UIManager : Component
 {
     private static UIManager? m_instance;
 
-    // Every panel of the canvas, assigned in the layout. The shop, the treasure boxes and the gift box join in
-    // their places (after gamePanel, after overPanel and after unlockPanel) when they are written.
+    // Every panel of the canvas, assigned in the layout.
     public StartPanel? startPanel;
     public GamePanel? gamePanel;
+    public ShopPanel? shopPanel;
     public OverPanel? overPanel;
+    public TreasureBoxPanel? treasureBoxPanel;
     public UnlockPanel? unlockPanel;
+    public GiftBoxPanel? giftBoxPanel;
     /// <summary>The canvas on the manager's own object, fetched on creation.</summary>
     [NotStored] public Canvas? canvas;
     public ExitPanel? exitPanel;

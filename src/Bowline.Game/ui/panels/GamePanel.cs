@@ -105,12 +105,12 @@ public class GamePanel : BasePanel
     {
         if (keyPar == null) return;
         keyPar.SceneObject.SetActive(true);
-        var target = KeyTarget(GameData.Instance.PlayerInfo.KeyCount);
-        key.TweenPosition(target, FLIGHT_TIME).OnComplete(() =>
+        var spot = KeyTarget(GameData.Instance.PlayerInfo.KeyCount);
+        key.TweenPosition(FlightTarget(key, spot), FLIGHT_TIME).OnComplete(() =>
         {
             KeyAnimEnd();
             key.SceneObject.SetActive(false);
-            if (effect != null) effect.Node.Position = key.Position;
+            if (effect != null) effect.Node.Position = SpotOnDisplay(key, spot);
         });
     }
 
@@ -121,6 +121,22 @@ public class GamePanel : BasePanel
             return keyList[keyCount].Node.Position;
         return keyPar?.Position ?? Vector3.Zero;
     }
+
+    /// <summary>
+    /// Where a flying object ends up to be seen over a spot of this display. Below the canvas positions are screen
+    /// pixels; a level object is sent to the world point seen at that pixel, as far from the camera as it is now.
+    /// </summary>
+    public static Vector3 FlightTarget(Node flier, Vector3 uiSpot)
+    {
+        var cam = Camera.Main;
+        if (flier.SceneObject.GetComponentInParent<Canvas>() != null || cam == null) return uiSpot;
+        float depth = cam.WorldToScreenPoint(flier.Position).Z;
+        return cam.ScreenToWorldPoint(new Vector3(uiSpot.X, uiSpot.Y, depth));
+    }
+
+    /// <summary>Where the landing effect shows: where the flier ended, on the display's own pixels.</summary>
+    private static Vector3 SpotOnDisplay(Node flier, Vector3 uiSpot) =>
+        flier.SceneObject.GetComponentInParent<Canvas>() != null ? flier.Position : uiSpot;
 
     public void KeyAnimEnd()
     {
@@ -144,11 +160,12 @@ public class GamePanel : BasePanel
     {
         if (gift == null) return;
         gift.Parent?.SceneObject.SetActive(true);
-        giftObj.TweenPosition(gift.Position, FLIGHT_TIME).OnComplete(() =>
+        var spot = gift.Position;
+        giftObj.TweenPosition(FlightTarget(giftObj, spot), FLIGHT_TIME).OnComplete(() =>
         {
             GiftAnimEnd();
             giftObj.SceneObject.SetActive(false);
-            if (giftEffect != null) giftEffect.Node.Position = giftObj.Position;
+            if (giftEffect != null) giftEffect.Node.Position = SpotOnDisplay(giftObj, spot);
         });
     }
 
@@ -165,9 +182,14 @@ public class GamePanel : BasePanel
     /// <summary>A good or bad emoticon above a captive.</summary>
     public void ShowPhiz(Node role, bool isGood) => SpawnPhiz()?.Show(role, isGood);
 
+    /// <summary>Makes <paramref name="count"/> bubbles ahead, so a rescue takes one from the pool.</summary>
+    public void PrewarmBubbles(int count) => ObjectPool.Instance.Prewarm(PHIZ_TEMPLATE, PHIZ_DIR, phizPar, count);
+
+    private const string PHIZ_TEMPLATE = "phizItem", PHIZ_DIR = "UI/";
+
     private PhizItem? SpawnPhiz()
     {
-        var obj = ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+        var obj = ObjectPool.Instance.Spawn(PHIZ_TEMPLATE, PHIZ_DIR, phizPar);
         return obj?.GetComponent<PhizItem>();
     }
 }
