@@ -110,6 +110,8 @@ internal static class SaveFileStore
     /// </summary>
     private static void Keep(string path, string why, bool move, string what)
     {
+        // A folder that cannot keep files gets no new save either, so the old one stays where it is.
+        if (!DataFolder.CanSave) return;
         var target = FreeName(path, why);
         try
         {
