@@ -41,8 +41,8 @@ public class AutoplayRunTests
         }
     }
 
-    private static string Save(int gold, int keys) =>
-        $"{{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":{gold},\"Level\":1,\"KeyCount\":{keys},\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}}";
+    private static string Save(int gold, int keys, string roles = "201,202", string arrows = "301") =>
+        $"{{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":{gold},\"Level\":1,\"KeyCount\":{keys},\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[{roles}],\"ArrowIdList\":[{arrows}]}}";
 
     [Fact]
     public void Autoplay_passes_the_asked_number_of_levels_from_a_new_save_takes_the_offered_arrow_then_quits()
@@ -80,6 +80,16 @@ public class AutoplayRunTests
         Assert.Subset(Ints(record.GetProperty("ArrowIdList")).ToHashSet(), new HashSet<int> { 301, 302, 303, 304 });
         Assert.Equal(304, record.GetProperty("selectArrowID").GetInt32());
         Assert.Equal(5000 + 3 * 80 - 400 - 600 - 900, record.GetProperty("Gold").GetInt32());
+    }
+
+    [Fact]
+    public void A_role_on_the_second_page_is_reached_by_turning_the_page()
+    {
+        var record = Play(Save(5000, 0, "201,202,203,204", "301,302,303,304,305,306,307,308"), "--levels", "1", "--shop");
+
+        Assert.Equal([201, 202, 203, 204, 205], Ints(record.GetProperty("RoleIdList")));
+        Assert.Equal(205, record.GetProperty("selectRoleID").GetInt32());
+        Assert.Equal(5000 + 80 - 1500, record.GetProperty("Gold").GetInt32());
     }
 
     [Fact]

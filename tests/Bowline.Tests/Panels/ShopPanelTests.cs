@@ -18,6 +18,28 @@ public sealed class ShopPanelTests
         Assert.Equal(left, ShopPanel.GetBuyIDList(type));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_panels_skin_buttons_open_the_shop_on_their_tab(bool role)
+    {
+        using var f = new PanelFixture();
+        (role ? f.Start.bodySkinBtn! : f.Start.arrowSkinBtn!).Press();
+
+        Assert.True(f.Shop.IsShown);
+        Assert.Equal(role, f.Shop.roleToggle!.IsOn);
+        Assert.Equal(!role, f.Shop.arrowToggle!.IsOn);
+        var pages = f.Shop.GetComponentsInChildren<TogglePage>();
+        Assert.Equal(2, pages.Count);
+        Assert.All(pages, p => Assert.Equal(p.toggle!.IsOn ? 1f : 0f, p.group.alpha));
+        Assert.Equal("100", f.Shop.gold!.text);
+        Assert.True(f.Shop.itemDic[201].pitchOn!.SceneObject.ActiveSelf);
+        Assert.True(f.Shop.itemDic[301].pitchOn!.SceneObject.ActiveSelf);
+
+        f.Shop.close!.Press();
+        Assert.False(f.Shop.IsShown);
+    }
+
     [Fact]
     public void A_purchase_without_enough_gold_changes_nothing_says_so_and_keeps_the_offer()
     {
@@ -147,6 +169,29 @@ public sealed class ShopPanelTests
         int calls = f.Host.Calls.Count;
         f.Shop.RandomBuy();
         Assert.Equal(calls, f.Host.Calls.Count);
+    }
+
+    [Fact]
+    public void On_android_the_random_role_comes_from_the_roles_left_when_the_button_was_pressed()
+    {
+        var picks = new List<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var f = new PanelFixture(onAndroid: true);
+            Bowline.Engine.GameRandom.Reseed(seed);
+            f.Shop.Show(isRole: true);
+            f.Shop.RandomBuy();
+            Assert.Equal(["skin_video"], f.HostCalls("showRwAd"));
+            Assert.Equal(2, f.Player.RoleIdList.Count); // nothing until the host says the video was watched
+
+            // Three of the four are won elsewhere before the answer comes; the draw still uses the list of the press.
+            f.Player.RoleIdList.AddRange([209, 210, 211]);
+            Bowline.Game.Platform.AndroidControl.Instance.CompleteCallback();
+            picks.Add(f.Player.selectRoleID);
+            Assert.True(f.Battle.isSkip);
+        }
+        Assert.All(picks, id => Assert.InRange(id, 209, 212));
+        Assert.Contains(picks, id => id != 212);
     }
 
     [Theory]
