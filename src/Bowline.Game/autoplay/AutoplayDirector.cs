@@ -35,7 +35,7 @@ public sealed class AutoplayDirector : IInputSource
     private Stage _afterVisit;
     private BattleManager? _battle;
     private double _stageSince, _levelSince, _answerSeen = -1;
-    private int _levelNumber, _templateNumber;
+    private int _levelNumber, _templateNumber, _passesBefore;
 
     /// <param name="levelsToPass">Quit after this many passed levels; 0 plays on until the window closes.</param>
     /// <param name="devices">The window's own input, given back once the autoplay is done.</param>
@@ -140,6 +140,7 @@ public sealed class AutoplayDirector : IInputSource
     private void StartLevel(double now)
     {
         _levelNumber = GameData.Instance.PlayerInfo.Level;
+        _passesBefore = GameData.Instance.LevelsPassed;
         _templateNumber = _battle is { levelNumber: > 0 } battle ? battle.levelNumber : _levelNumber;
         _levelSince = now;
         var solution = _solutions(_templateNumber);
@@ -163,8 +164,8 @@ public sealed class AutoplayDirector : IInputSource
     private void Answer(double now)
     {
         var button = PanelAnswers.Find(UIManager.Instance);
-        int level = GameData.Instance.PlayerInfo.Level;
-        if (level > _levelNumber && button == null)
+        // Counted passes, not the level number: that one stops at the largest int.
+        if (GameData.Instance.LevelsPassed > _passesBefore && button == null)
         {
             LevelsPassed++;
             Log.Info($"Autoplay: level {_levelNumber} passed ({LevelsPassed}).");
