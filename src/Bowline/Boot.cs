@@ -14,10 +14,13 @@ public static class Boot
     {
         GameRandom.Reseed(options.Seed);
         DataFolder.Override = options.DataDir;
-        Log.OpenFile(DataFolder.Ensure());
+        bool canSave = DataFolder.Prepare();
+        if (canSave) Log.OpenFile(DataFolder.Path);
+        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
+        if (!canSave) world.AddSystem(new NoSaveNotice());
         World.Current = world;
         string scene = options.Scene ?? (Assets.Exists<Template>("Scenes/" + FirstScene) ? FirstScene : FallbackScene);
         if (!world.LoadSceneNow(scene))

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Bowline [--headless] [--frames N] [--data-dir DIR] [--scene NAME] [--seed N] [--screenshot FILE.png]\n" +
-        "               [--autoplay] [--levels N] [--uncapped] [--stats]";
+        "               [--autoplay] [--levels N] [--uncapped] [--stats] [--record FILE] [--replay FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +40,12 @@ public static class CommandLine
                     o.Seed = s; break;
                 case "--screenshot":
                     o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot takes a file name"; return null; }
+                    break;
+                case "--record":
+                    o.Record = Next(); if (string.IsNullOrWhiteSpace(o.Record)) { error = "--record takes a file name"; return null; }
+                    break;
+                case "--replay":
+                    o.Replay = Next(); if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay takes a file name"; return null; }
                     break;
                 case "--autoplay" or "--uncapped" or "--stats": o.Extra.Add(a); break;
                 case "--levels":

@@ -148,7 +148,7 @@ public sealed class Canvas
         return o;
     }
 
-    public void Save(string path) => Png.Write(path, Width, Height, ToRgba());
+    public byte[] EncodePng() => Bowline.Tools.PngFile.Encode(Width, Height, ToRgba());
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 

@@ -1,6 +1,6 @@
 namespace Bowline.AssetGen;
 
-/// <summary>Writes 16-bit PCM mono WAV files, normalising the peak to a given level.</summary>
+/// <summary>Encodes 16-bit PCM mono WAV files, normalising the peak to a given level.</summary>
 public static class Wav
 {
     public const int SampleRate = 22050;
@@ -8,14 +8,14 @@ public static class Wav
     /// <summary>Peak level of every written file, in dBFS.</summary>
     public const double PeakDb = -3.0;
 
-    public static void Write(string path, float[] samples)
+    public static byte[] Encode(float[] samples)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         double peak = 0;
         foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
         double gain = peak > 0 ? Math.Pow(10, PeakDb / 20) / peak : 0;
 
-        using var w = new BinaryWriter(File.Create(path));
+        using var bytes = new MemoryStream();
+        using var w = new BinaryWriter(bytes);
         int dataBytes = samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
@@ -35,5 +35,7 @@ public static class Wav
             double v = Math.Round(s * gain * 32767);
             w.Write((short)Math.Clamp(v, -32768, 32767));
         }
+        w.Flush();
+        return bytes.ToArray();
     }
 }

@@ -1,30 +1,23 @@
+using System.Text;
+using Bowline.Tools;
+
 namespace Bowline.LevelKit;
 
-/// <summary>Writes generated files under the game's resource folder and counts them.</summary>
-public sealed class Output(string resourceRoot)
+/// <summary>Writes generated files under the game's resource folder and counts them, and those that changed.</summary>
+public sealed class Output(string resourceRoot) : ICountedOutput
 {
+    public string Root { get; } = Path.GetFullPath(resourceRoot);
     public int Files { get; private set; }
+    public int Changed { get; private set; }
 
-    public void Text(string relativePath, string text)
-    {
-        var path = Full(relativePath);
-        File.WriteAllText(path, text.Replace("\r\n", "\n"));
-        Files++;
-    }
+    public void Text(string relativePath, string text) => Bytes(relativePath, Encoding.UTF8.GetBytes(text.Replace("\r\n", "\n")));
 
     public void Bytes(string relativePath, byte[] bytes)
     {
-        File.WriteAllBytes(Full(relativePath), bytes);
+        if (Steps.WriteIfChanged(Path.Combine(Root, relativePath), bytes)) Changed++;
         Files++;
     }
 
     public void Template(string relativePathWithoutExtension, Entry root) =>
         Text(relativePathWithoutExtension + ".json", JsonOut.Write(root.Json));
-
-    private string Full(string relativePath)
-    {
-        var path = Path.Combine(resourceRoot, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        return path;
-    }
 }

@@ -1,27 +1,40 @@
 using Bowline.LevelKit;
+using Bowline.Tools;
 
 // Writes the game's meshes, world textures and object templates (roles, parts, arrow, effects, background,
-// levels) under src/Bowline.Game/Resources. Run from anywhere in the repository: dotnet run --project tools/LevelKit
-// The output depends on nothing but this code, so a second run changes no byte.
+// levels, the props and the prop lab, the rope lab) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
+// Run from anywhere in the repository: dotnet run --project tools/LevelKit [-- RESOURCES [--doc FILE]]
+// Given another resource folder, it writes the doc only where --doc says. The output depends on nothing but
+// this code, so a second run changes no byte.
 
-string root = args.Length > 0 ? args[0] : FindResources();
+string? repo = FindRepository();
+string root = args.Length > 0 && !args[0].StartsWith("--") ? args[0]
+    : repo != null ? Path.Combine(repo, "src", "Bowline.Game", "Resources")
+    : throw new InvalidOperationException("LevelKit: run it inside the repository (no Bowline.slnx found above the working folder)");
+int docAt = Array.IndexOf(args, "--doc");
+string? doc = docAt >= 0 && docAt + 1 < args.Length ? args[docAt + 1]
+    : args.Length == 0 && repo != null ? Path.Combine(repo, "docs", "levels.md") : null;
+
 var output = new Output(root);
-ArrowMeshes.WriteAll(output);
-WorldMeshes.WriteAll(output);
-Textures.WriteAll(output);
-Roles.WriteAll(output);
-Parts.WriteAll(output);
-PropMeshes.WriteAll(output);
-Props.WriteAll(output);
-PropLab.WriteAll(output);
-Background.WriteAll(output);
-Levels.WriteAll(output);
-Console.WriteLine($"LevelKit: wrote {output.Files} files under {root}");
+PngFile.Quiet();
+Steps.Run(output, [
+    ("arrow meshes", ArrowMeshes.WriteAll),
+    ("world meshes", WorldMeshes.WriteAll),
+    ("world textures", Textures.WriteAll),
+    ("roles", Roles.WriteAll),
+    ("parts", Parts.WriteAll),
+    ("prop meshes", PropMeshes.WriteAll),
+    ("props", Props.WriteAll),
+    ("prop lab", PropLab.WriteAll),
+    ("background", Background.WriteAll),
+    ("levels", Levels.WriteAll),
+    ("rope lab", RopeLab.WriteAll),
+]);
+if (doc != null && LevelsDoc.Update(doc)) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
 
-static string FindResources()
+static string? FindRepository()
 {
     for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Bowline.slnx")))
-            return Path.Combine(dir.FullName, "src", "Bowline.Game", "Resources");
-    throw new InvalidOperationException("LevelKit: run it inside the repository (no Bowline.slnx found above the working folder)");
+        if (File.Exists(Path.Combine(dir.FullName, "Bowline.slnx"))) return dir.FullName;
+    return null;
 }

@@ -1,74 +1,142 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bowline.Engine;
 using Bowline.Game.Autoplay;
+using Spectre.Console;
 
 namespace Bowline.Solver;
 
 /// <summary>
 /// Finds a winning list of shots for each level named on the command line by playing it headless, and writes it
-/// as the level's stored solution. usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]
+/// as the level's stored solution; or measures how hard the levels are. Trials run on every core.
 /// </summary>
 public static class Program
 {
+    public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N]\n"
+        + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N]";
+    /// <summary>Starts the program as one of the pool's workers (see <see cref="TrialPool"/>).</summary>
+    public const string WorkerWord = "--worker";
+
     public static int Main(string[] args)
     {
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Log.ToConsole = false;
+        if (args is [WorkerWord]) return TrialPool.Serve();
+
         var levels = new List<int>();
-        string? outDir = null;
-        bool verifyOnly = false;
+        string? outDir = null, doc = null;
+        bool verifyOnly = false, difficulty = false;
         float wait = 2.5f;
+        int jobs = Environment.ProcessorCount;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--verify") verifyOnly = true;
-            else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
+            else if (args[i] == "--difficulty") difficulty = true;
+            else if (args[i] == "--doc" && i + 1 < args.Length) doc = args[++i];
+            else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
+            else if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[++i], out int j) && j >= 1) jobs = j;
             else if (int.TryParse(args[i], out int n) && n >= 1) levels.Add(n);
             else
             {
-                Console.Error.WriteLine($"Solver: unknown argument '{args[i]}'\nusage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]");
+                Console.Error.WriteLine($"Solver: unknown argument '{args[i]}'\n{Usage}");
                 return 2;
             }
         }
-        if (levels.Count == 0)
+        if (levels.Count == 0 && !difficulty)
         {
-            Console.Error.WriteLine("usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify]");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         outDir ??= Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources", "Solutions");
-        Log.ToConsole = false;
+        doc ??= Path.Combine(RepositoryRoot(), "docs", "levels.md");
         var errors = new HashSet<string>();
         Log.Written += (level, message) => { if (level == LogLevel.Error && errors.Add(message) && errors.Count <= 5) Console.Error.WriteLine("  log: " + message); };
 
-        int failed = 0;
-        foreach (int level in levels)
+        using var pool = new TrialPool(jobs);
+        var summary = new List<(int Level, string Result, int Trials, double Seconds)>();
+        var total = Stopwatch.StartNew();
+        int failed = Terminal.Show(terminal =>
         {
-            var clock = Stopwatch.StartNew();
-            int before = Trial.Count;
-            void Say(string line) => Console.WriteLine($"level {level}: {line}");
-            if (verifyOnly)
+            pool.Started = n => terminal.Batch($"{n} trial(s) ({pool.Done} before)", n);
+            pool.Finished = _ => terminal.Tick();
+            if (difficulty) return MeasureAll(levels, pool, terminal, doc, summary);
+            int failures = 0;
+            foreach (int level in levels)
             {
-                if (!Verify(level, Say)) failed++;
-                continue;
+                var clock = Stopwatch.StartNew();
+                int before = pool.Done;
+                void Say(string line) => terminal.Say($"level {level}: {line}");
+                string result;
+                if (verifyOnly) result = Verify(level, pool, Say) ? "verified" : "NOT WON";
+                else if (new ShotSearch(level, Say, pool) { Wait = wait }.Solve() is { } solution)
+                {
+                    string file = Path.Combine(outDir, Path.GetFileName(SolutionFile.ResourcePath(level)) + ".json");
+                    SolutionFile.Save(file, solution);
+                    Say("written " + file);
+                    result = $"{solution.Shots.Count} shot(s)";
+                }
+                else result = "NOT SOLVED";
+                Say($"{pool.Done - before} trials in {clock.Elapsed.TotalSeconds:0.0} s");
+                if (result.StartsWith("NOT")) failures++;
+                summary.Add((level, result, pool.Done - before, clock.Elapsed.TotalSeconds));
             }
-            var solution = new ShotSearch(level, Say) { Wait = wait }.Solve();
-            Say($"{Trial.Count - before} trials in {clock.Elapsed.TotalSeconds:0.0} s");
-            if (solution == null) { failed++; continue; }
-            string file = Path.Combine(outDir, Path.GetFileName(SolutionFile.ResourcePath(level)) + ".json");
-            SolutionFile.Save(file, solution);
-            Say("written " + file);
-        }
+            return failures;
+        });
+        ShowSummary(summary, pool, total.Elapsed.TotalSeconds);
         return failed == 0 ? 0 : 1;
     }
 
+    /// <summary>Measures the levels named, or every level there is, and writes their rows into the difficulty table.</summary>
+    private static int MeasureAll(List<int> levels, TrialPool pool, Terminal terminal, string doc, List<(int, string, int, double)> summary)
+    {
+        var existing = ExistingLevels();
+        if (levels.Count == 0) levels.AddRange(existing);
+        var measured = new List<Difficulty>();
+        foreach (int level in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            int before = pool.Done;
+            void Say(string line) => terminal.Say($"level {level}: {line}");
+            var d = new DifficultyMeter(pool, Say).Measure(level, SolutionFile.Load(level));
+            measured.Add(d);
+            Say(DifficultyTable.Row(d));
+            summary.Add((level, $"{d.HitShare:P1} hit, {d.WinShare:P1} win, fewest {d.Fewest?.ToString() ?? "none"}", pool.Done - before, clock.Elapsed.TotalSeconds));
+        }
+        string text = File.Exists(doc) ? File.ReadAllText(doc) : "";
+        File.WriteAllText(doc, DifficultyTable.Merge(text, measured, existing.ToHashSet()));
+        terminal.Say($"difficulty of {measured.Count} level(s) written to {doc}");
+        return 0;
+    }
+
+    /// <summary>The level numbers that have a template, in order.</summary>
+    private static List<int> ExistingLevels()
+    {
+        var folder = Path.Combine(Assets.Root, "Prefabs", "Level");
+        return Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "Level_*.json")
+                .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out int n) ? n : 0)
+                .Where(n => n > 0).Order().ToList()
+            : [];
+    }
+
+    private static void ShowSummary(List<(int Level, string Result, int Trials, double Seconds)> rows, TrialPool pool, double seconds)
+    {
+        var table = new Table().AddColumns("level", "result", "trials", "seconds");
+        foreach (var r in rows)
+            table.AddRow(r.Level.ToString(), Markup.Escape(r.Result), r.Trials.ToString(), r.Seconds.ToString("0.0", CultureInfo.InvariantCulture));
+        AnsiConsole.Write(table);
+        AnsiConsole.WriteLine($"{pool.Done} trials on {pool.Jobs} job(s) in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+    }
+
     /// <summary>Replays the stored solution of a level, in place and after a slide.</summary>
-    private static bool Verify(int level, Action<string> say)
+    private static bool Verify(int level, TrialPool pool, Action<string> say)
     {
         var solution = SolutionFile.Load(level);
         if (solution == null) { say("no stored solution"); return false; }
-        var inPlace = Trial.Run(level, solution.Shots, slideIn: false);
-        var slid = Trial.Run(level, solution.Shots, slideIn: true);
-        say($"in place {inPlace}; after a slide {slid}");
-        return inPlace.Won && slid.Won;
+        var both = pool.RunAll([new TrialRequest(level, solution.Shots, SlideIn: false), new TrialRequest(level, solution.Shots, SlideIn: true)]);
+        say($"in place {both[0]}; after a slide {both[1]}");
+        return both[0].Won && both[1].Won;
     }
 
     private static string RepositoryRoot()

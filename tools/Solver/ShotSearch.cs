@@ -29,17 +29,19 @@ public sealed class ShotSearch
 
     private readonly int _level;
     private readonly Action<string> _say;
+    private readonly TrialPool _pool;
 
-    public ShotSearch(int level, Action<string> say)
+    public ShotSearch(int level, Action<string> say, TrialPool pool)
     {
         _level = level;
         _say = say;
+        _pool = pool;
     }
 
     /// <summary>The winning shots, or null when none are found.</summary>
     public Solution? Solve()
     {
-        var standing = Trial.Run(_level, [], slideIn: false);
+        var standing = _pool.Run(new TrialRequest(_level, [], SlideIn: false));
         if (standing.Won) { _say("won with no shot at all?"); return null; }
         var shots = Search([], standing.Broken, fine: false) ?? Search([], standing.Broken, fine: true);
         return shots == null ? null : new Solution { Shots = shots };
@@ -84,16 +86,20 @@ public sealed class ShotSearch
         if (seen.Count == 0 && !fine && Refine(before, scored, broken) is { } refined) yield return refined;
     }
 
-    private List<(float Angle, float Length, Outcome Outcome)> Sweep(List<SolutionShot> before, float step, float[] lengths)
+    /// <summary>Every pull of the grid after <paramref name="before"/>, in the grid's order: angles from -180°, each with every length.</summary>
+    public List<(float Angle, float Length, Outcome Outcome)> Sweep(List<SolutionShot> before, float step, float[] lengths)
     {
-        var scored = new List<(float Angle, float Length, Outcome Outcome)>();
+        var grid = Grid(step, lengths);
+        var outcomes = _pool.RunAll(grid.Select(g => Request(before, g.Angle, g.Length, slideIn: false)).ToList());
+        return grid.Select((g, i) => (g.Angle, g.Length, outcomes[i])).ToList();
+    }
+
+    public static List<(float Angle, float Length)> Grid(float step, float[] lengths)
+    {
+        var grid = new List<(float Angle, float Length)>();
         for (int i = 0; -180 + i * step < 180; i++)
-            foreach (float length in lengths)
-            {
-                float angle = -180 + i * step;
-                scored.Add((angle, length, Try(before, angle, length, slideIn: false)));
-            }
-        return scored;
+            foreach (float length in lengths) grid.Add((-180 + i * step, length));
+        return grid;
     }
 
     /// <summary>A shrinking pattern search around the closest misses, until one breaks another anchor.</summary>
@@ -112,10 +118,14 @@ public sealed class ShotSearch
                 while (moved)
                 {
                     moved = false;
-                    foreach (var (a, l) in new[] { (angle - da, length), (angle + da, length), (angle, length - dl), (angle, length + dl) })
+                    // The four neighbours are played at once, then read in their fixed order.
+                    var around = new[] { (angle - da, length), (angle + da, length), (angle, length - dl), (angle, length + dl) }
+                        .Where(n => n.Item2 >= 55 && n.Item2 <= 300).ToList();
+                    var outcomes = _pool.RunAll(around.Select(n => Request(before, n.Item1, n.Item2, slideIn: false)).ToList());
+                    for (int k = 0; k < around.Count; k++)
                     {
-                        if (l < 55 || l > 300) continue;
-                        var o = Try(before, a, l, slideIn: false);
+                        var (a, l) = around[k];
+                        var o = outcomes[k];
                         if (Accept(before, a, l, o, broken) is { } hit) return hit;
                         if (o.BetterThan(best)) { best = o; angle = a; length = l; moved = true; }
                     }
@@ -138,11 +148,11 @@ public sealed class ShotSearch
         return (ShotFor(angle, length), o);
     }
 
-    private Outcome Try(List<SolutionShot> before, float angle, float length, bool slideIn)
-    {
-        var shots = new List<SolutionShot>(before) { ShotFor(angle, length) };
-        return Trial.Run(_level, shots, slideIn);
-    }
+    private Outcome Try(List<SolutionShot> before, float angle, float length, bool slideIn) =>
+        _pool.Run(Request(before, angle, length, slideIn));
+
+    private TrialRequest Request(List<SolutionShot> before, float angle, float length, bool slideIn) =>
+        new(_level, new List<SolutionShot>(before) { ShotFor(angle, length) }, slideIn);
 
     /// <summary>A pull of <paramref name="length"/> pixels whose direction is <paramref name="angle"/> degrees from straight up, positive to the right.</summary>
     public SolutionShot ShotFor(float angle, float length)

@@ -8,7 +8,8 @@ namespace Bowline.Solver;
 
 /// <summary>What one replay of a list of shots achieved.</summary>
 /// <param name="Anchors">One bit per anchor of the level, in the level's order, set when it broke.</param>
-public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int Anchors = 0)
+/// <param name="Ropes">How many anchors the level has.</param>
+public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int Anchors = 0, int Ropes = 0)
 {
     /// <summary>More anchors broken is better; among equals, the arrow that came closer to a rope.</summary>
     public bool BetterThan(Outcome other) =>
@@ -20,11 +21,10 @@ public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int 
 /// <summary>Replays shots on a fresh run of a level and measures how close the last shot came.</summary>
 public static class Trial
 {
-    public static int Count { get; private set; }
+    public static Outcome Run(TrialRequest request) => Run(request.Level, request.Shots, request.SlideIn);
 
     public static Outcome Run(int level, IReadOnlyList<SolutionShot> shots, bool slideIn)
     {
-        Count++;
         using var run = LevelRun.Start(level, new Solution { Shots = shots.ToList() }, slideIn);
         if (run == null) return new Outcome(false, 0, float.MaxValue);
         float nearest = float.MaxValue;
@@ -59,6 +59,6 @@ public static class Trial
         int anchors = 0;
         var spheres = run.Level?.spheres ?? [];
         for (int i = 0; i < spheres.Length && i < 31; i++) if (spheres[i] != null && spheres[i].level == null) anchors |= 1 << i;
-        return new Outcome(won, run.Broken, nearest, anchors);
+        return new Outcome(won, run.Broken, nearest, anchors, spheres.Length);
     }
 }

@@ -6,7 +6,8 @@ public readonly record struct AssetFile(string ResourcePath, string FullPath);
 /// <summary>
 /// The game's resources: files under one root folder, loaded by path without extension
 /// ("Prefabs/Level/Level_007", "Config/RoleInfo"). Each asset type has a loader for its file endings.
-/// A missing resource loads as null; a path that would leave the root is refused and logged.
+/// A missing resource loads as null; a path that would leave the root, or a symbolic link that leads out of it,
+/// is refused and logged.
 /// </summary>
 public static class Assets
 {
@@ -15,6 +16,8 @@ public static class Assets
     private static readonly Dictionary<Type, Loader> Loaders = new();
     private static readonly Dictionary<(Type, string), object> Cache = new();
     private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The root with its own links followed, found on first need.</summary>
+    private static string? _realRoot;
 
     static Assets() => BuiltInAssetLoaders.RegisterAll();
 
@@ -22,7 +25,7 @@ public static class Assets
     public static string Root
     {
         get => _root;
-        set { _root = Path.GetFullPath(value); ClearCache(); }
+        set { _root = Path.GetFullPath(value); _realRoot = null; ClearCache(); }
     }
 
     /// <summary>Registers how to read an asset type from files with the given endings (".png"), tried in order.</summary>
@@ -88,7 +91,13 @@ public static class Assets
     /// Resource names are case-insensitive, as on the file systems of Windows and macOS, so "Textures/UI/Arrow"
     /// and "Textures/UI/arrow" name the same folder everywhere.
     /// </summary>
-    private static string? FindFile(string relative)
+    private static string? FindFile(string relative, bool log = true)
+    {
+        var found = FindFileByName(relative);
+        return found == null || IsInsideRoot(found, log) ? found : null;
+    }
+
+    private static string? FindFileByName(string relative)
     {
         var exact = Path.Combine(_root, relative);
         if (File.Exists(exact)) return exact;
@@ -96,6 +105,22 @@ public static class Assets
         var dir = slash < 0 ? _root : FindDirectory(relative[..slash]);
         if (dir == null) return null;
         return MatchEntry(dir, slash < 0 ? relative : relative[(slash + 1)..], directories: false);
+    }
+
+    /// <summary>
+    /// True when the file really lies under the resource root. A symbolic link inside the root may point at
+    /// another resource, never outside: a template must not be able to read any file of the machine.
+    /// </summary>
+    internal static bool IsInsideRoot(string fullPath, bool log = true)
+    {
+        var root = _realRoot ??= RealPath.Of(_root) ?? _root;
+        var real = RealPath.Of(fullPath);
+        if (real != null && RealPath.IsUnder(real, root)) return true;
+        if (log)
+            Log.Error(real == null
+                ? $"Refused resource file '{fullPath}': its symbolic links go round in a loop."
+                : $"Refused resource file '{fullPath}': it is a link to '{real}', outside the resource folder.");
+        return false;
     }
 
     private static string? FindDirectory(string relative)
@@ -127,7 +152,7 @@ public static class Assets
     {
         var found = FindLoader(typeof(T));
         if (found == null || !TryNormalise(path, out var clean, log: false)) return false;
-        return found.Value.Loader.Extensions.Any(ext => FindFile(clean + ext) != null);
+        return found.Value.Loader.Extensions.Any(ext => FindFile(clean + ext, log: false) != null);
     }
 
     /// <summary>

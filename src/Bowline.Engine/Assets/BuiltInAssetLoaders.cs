@@ -42,7 +42,7 @@ internal static class BuiltInAssetLoaders
         if (tex == null) return null;
         var border = Vector4.Zero;
         var meta = Path.ChangeExtension(f.FullPath, null) + ".sprite.json";
-        if (File.Exists(meta))
+        if (File.Exists(meta) && Assets.IsInsideRoot(meta))
         {
             try
             {

@@ -7,7 +7,21 @@ public static class DataFolder
     private static string? _override;
 
     /// <summary>Set by the command line (--data-dir); wins over the environment variable.</summary>
-    public static string? Override { get => _override; set => _override = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value); }
+    public static string? Override
+    {
+        get => _override;
+        set
+        {
+            _override = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
+            Problem = null;
+        }
+    }
+
+    /// <summary>Why the folder cannot keep files, as found by <see cref="Prepare"/>; null while it can.</summary>
+    public static string? Problem { get; private set; }
+
+    /// <summary>Files can be kept: nothing is known to stop them.</summary>
+    public static bool CanSave => Problem == null;
 
     public static string Path
     {
@@ -20,12 +34,36 @@ public static class DataFolder
         }
     }
 
-    /// <summary>The folder, created when missing.</summary>
-    public static string Ensure()
+    /// <summary>
+    /// Creates the folder when missing and checks that a file can be written in it. Returns true when it can;
+    /// otherwise <see cref="Problem"/> says why (a file in the way, too long a name, no permission, a full disk).
+    /// </summary>
+    public static bool Prepare()
     {
-        var p = Path;
-        Directory.CreateDirectory(p);
-        return p;
+        string folder = "";
+        try
+        {
+            folder = Path;
+            Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, ".write-test");
+            using (var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                s.WriteByte(0);
+            Problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Problem = $"the data folder {folder} cannot be used ({FileInTheWay(folder) ?? e.Message})";
+            return false;
+        }
+    }
+
+    /// <summary>"/a/b is a file" when a file stands where the folder or one of its parents should be.</summary>
+    private static string? FileInTheWay(string folder)
+    {
+        for (var dir = folder; !string.IsNullOrEmpty(dir); dir = System.IO.Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return $"{dir} is a file";
+        return null;
     }
 
     private static string PlatformDefault()

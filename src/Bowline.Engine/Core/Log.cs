@@ -3,11 +3,15 @@ namespace Bowline.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The debug log: every line goes to the console and to log.txt in the data folder.
+/// The debug log: every line goes to the console and to log.txt in the data folder; the previous run's log is
+/// kept as log.1.txt, so the log of a run that crashed survives the next start.
 /// Messages are written exactly as given (many are the game's own Chinese diagnostics).
 /// </summary>
 public static class Log
 {
+    public const string FileName = "log.txt";
+    public const string PreviousFileName = "log.1.txt";
+
     private static readonly object Gate = new();
     private static StreamWriter? _file;
     private static string? _filePath;
@@ -23,26 +27,51 @@ public static class Log
     {
         lock (Gate)
         {
+            var path = Path.Combine(folder, FileName);
+            if (path == _filePath) return;
             try
             {
                 Directory.CreateDirectory(folder);
-                var path = Path.Combine(folder, "log.txt");
-                if (path == _filePath) return;
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
-                _filePath = path;
+                if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+                Attach(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), path);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                _file = null; _filePath = null;
-                Console.Error.WriteLine($"[warning] log.txt could not be opened in {folder}: {e.Message}");
+                Detach();
+                Console.Error.WriteLine($"[warning] {FileName} could not be opened in {folder}: {e.Message}");
             }
         }
     }
 
+    /// <summary>Writes the log into <paramref name="stream"/> from now on (log.txt, or a test's own file).</summary>
+    internal static void Attach(Stream stream, string path)
+    {
+        lock (Gate)
+        {
+            Detach();
+            _file = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+            _filePath = path;
+        }
+    }
+
+    /// <summary>Closes log.txt. Never throws: it runs last on the way out, when the disk may be full.</summary>
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; }
+        lock (Gate) Detach();
+    }
+
+    private static void Detach()
+    {
+        var file = _file;
+        _file = null;
+        _filePath = null;
+        if (file == null) return;
+        try { file.Dispose(); }
+        catch (IOException)
+        {
+            // Text that could not be flushed is lost; the handle still has to go.
+            try { file.BaseStream.Dispose(); } catch (IOException) { /* nothing left to close */ }
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -63,7 +92,17 @@ public static class Log
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
             }
-            try { _file?.WriteLine(line); } catch (IOException) { /* a full disk must not stop the game */ }
+            if (_file != null)
+            {
+                try { _file.WriteLine(line); }
+                catch (IOException e)
+                {
+                    // A full disk must not stop the game: the log goes on on the console alone.
+                    string path = _filePath ?? FileName;
+                    Detach();
+                    Console.Error.WriteLine($"[warning] {path} could not be written ({e.Message}); the log goes on on the console only.");
+                }
+            }
         }
         Written?.Invoke(level, message);
     }

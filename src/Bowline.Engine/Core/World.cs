@@ -326,7 +326,8 @@ public sealed partial class World
         foreach (var o in all) { o.IsDestroyed = true; o.ResetActiveCache(); }
     }
 
-    private void DestroyNow(Component c)
+    /// <summary>Removes one component at once, with its disable and destroy steps (a joint that must be gone before the next line runs).</summary>
+    public void DestroyNow(Component c)
     {
         if (c.IsDestroyed) return;
         if (c.Running) { c.Running = false; _frameList.Remove(c); _lateList.Remove(c); _stepList.Remove(c); Call(c, static x => x.OnDisabled()); }

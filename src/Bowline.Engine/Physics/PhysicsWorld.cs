@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Sim.SubstepCount = 8;
         Sim.SolverIterations = (12, 6);
         Sim.BroadPhaseFilter = new TriggerFilter(this);
+        // The regular solver's order of contacts changes from process to process (a captive's fall came out
+        // different in one run of two, and stored shots then missed); this one solves in a repeatable order.
+        Sim.SolveMode = Jitter2.SolveMode.Deterministic;
     }
 
     /// <summary>The physics of <paramref name="world"/>, created on first use.</summary>

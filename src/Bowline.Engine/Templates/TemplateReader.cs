@@ -28,7 +28,7 @@ internal static class TemplateReader
         _loading.Push(file.ResourcePath);
         try
         {
-            return Parse(file.ResourcePath, File.ReadAllText(file.FullPath), file.FullPath);
+            return Parse(file.ResourcePath, ReadText(file.FullPath), file.FullPath);
         }
         catch (TemplateError e)
         {
@@ -41,6 +41,24 @@ internal static class TemplateReader
             return null;
         }
         finally { _loading.Pop(); }
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static string ReadText(string fullPath) => DecodeText(File.ReadAllBytes(fullPath));
+
+    /// <summary>A file's text; bytes that are not UTF-8 are a fault with their place, not characters to guess.</summary>
+    internal static string DecodeText(byte[] bytes)
+    {
+        int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        try { return StrictUtf8.GetString(bytes, start, bytes.Length - start); }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            int at = Math.Clamp(start + Math.Max(e.Index, 0), 0, bytes.Length);
+            int lineStart = at == 0 ? 0 : Array.LastIndexOf(bytes, (byte)'\n', at - 1) + 1;
+            int line = 1 + bytes.AsSpan(0, at).Count((byte)'\n');
+            throw new TemplateError($"line {line}, column {at - lineStart + 1}", "not UTF-8 text");
+        }
     }
 
     /// <summary>The file as the resource folder names it: "Prefabs/Level/Level_001.json".</summary>
@@ -64,6 +82,7 @@ internal static class TemplateReader
         }
         var template = new Template { ResourcePath = resourcePath, FullPath = fullPath, Document = doc };
         var root = doc.RootElement;
+        if (text.Contains("\\u", StringComparison.Ordinal)) CheckEscapes(root, "$");
         if (root.ValueKind != JsonValueKind.Object) throw new TemplateError("$", "a template is a JSON object");
         if (root.TryGetProperty("roots", out var roots))
         {
@@ -183,6 +202,36 @@ internal static class TemplateReader
     {
         if (!e.TryGetProperty(key, out var v)) return null;
         return v.ValueKind == JsonValueKind.String ? v.GetString() : throw new TemplateError($"{where}.{key}", "expected a string");
+    }
+
+    /// <summary>
+    /// An escape may write half of a surrogate pair ("\\ud800"), which is no text: such a key or string is a fault
+    /// at its place, found before anything reads it.
+    /// </summary>
+    private static void CheckEscapes(JsonElement e, string where)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                int n = 0;
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException) { throw new TemplateError($"{where}.<key {n}>", "the key escapes half of a surrogate pair"); }
+                    CheckEscapes(p.Value, $"{where}.{name}");
+                    n++;
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray()) CheckEscapes(item, $"{where}[{i++}]");
+                break;
+            case JsonValueKind.String:
+                try { e.GetString(); }
+                catch (InvalidOperationException) { throw new TemplateError(where, "the string escapes half of a surrogate pair"); }
+                break;
+        }
     }
 
     /// <summary>Converts every field once so a bad value is reported at load, not when the level is played.</summary>

@@ -27,8 +27,8 @@ internal static class ValueConverter
         if (t == typeof(bool)) return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(where, t, v) };
         if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw Wrong(where, t, v);
         if (t == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw Wrong(where, t, v);
-        if (t == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Wrong(where, t, v);
-        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Wrong(where, t, v);
+        if (t == typeof(float)) return v.ValueKind == JsonValueKind.Number ? FiniteSingle(v, where) : throw Wrong(where, t, v);
+        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? FiniteDouble(v, where) : throw Wrong(where, t, v);
         if (t.IsEnum) return ToEnum(v, t, where);
         if (t == typeof(Vector2)) { var f = Floats(v, where, 2, 2); return new Vector2(f[0], f[1]); }
         if (t == typeof(Vector3)) { var f = Floats(v, where, 2, 3); return new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0); }
@@ -36,7 +36,7 @@ internal static class ValueConverter
         if (t == typeof(Quaternion))
         {
             var f = Floats(v, where, 3, 4);
-            return f.Length == 3 ? Rotations.Euler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+            return f.Length == 3 ? Rotations.Euler(f[0], f[1], f[2]) : UnitQuaternion(f, where);
         }
         if (t == typeof(Color)) return ToColor(v, where);
         if (t == typeof(LayerMask))
@@ -102,9 +102,51 @@ internal static class ValueConverter
 
     private static object ToEnum(JsonElement v, Type t, string where)
     {
-        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), false, out var e) && !int.TryParse(v.GetString(), out _)) return e!;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return Enum.ToObject(t, n);
+        object? value = null;
+        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), false, out var e) && !int.TryParse(v.GetString(), out _)) value = e;
+        else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) value = Enum.ToObject(t, n);
+        // A number the enum does not name would reach the game as a state no code handles.
+        if (value != null && IsNamed(t, value)) return value;
         throw new TemplateError(where, $"'{v}' is not a {t.Name} (one of {string.Join(", ", Enum.GetNames(t))})");
+    }
+
+    /// <summary>A named value, or for a flags enum a combination of named flags.</summary>
+    private static bool IsNamed(Type t, object value)
+    {
+        if (Enum.IsDefined(t, value)) return true;
+        if (!t.IsDefined(typeof(FlagsAttribute), false)) return false;
+        ulong bits = System.Convert.ToUInt64(value), named = 0;
+        foreach (var flag in Enum.GetValues(t)) named |= System.Convert.ToUInt64(flag);
+        return (bits & ~named) == 0;
+    }
+
+    /// <summary>A number that fits a float: NaN, infinities and numbers beyond its range have no place in a scene.</summary>
+    private static float FiniteSingle(JsonElement v, string where)
+    {
+        double d = FiniteDouble(v, where);
+        float f = (float)d;
+        return float.IsFinite(f) ? f : throw new TemplateError(where, $"{Shortened(v)} is beyond the range of a single-precision number");
+    }
+
+    private static double FiniteDouble(JsonElement v, string where) =>
+        v.TryGetDouble(out double d) && double.IsFinite(d) ? d : throw new TemplateError(where, $"{Shortened(v)} is not a finite number");
+
+    /// <summary>The rotation a quaternion of four numbers stands for; one of length zero stands for none.</summary>
+    private static Quaternion UnitQuaternion(float[] f, string where)
+    {
+        var q = new Quaternion(f[0], f[1], f[2], f[3]);
+        float squared = q.LengthSquared();
+        if (squared > 0 && float.IsFinite(squared)) return Quaternion.Normalize(q);
+        // Too small or too large to square in single precision: measure it in double.
+        double length = Math.Sqrt((double)f[0] * f[0] + (double)f[1] * f[1] + (double)f[2] * f[2] + (double)f[3] * f[3]);
+        if (length < 1e-6) throw new TemplateError(where, "a rotation quaternion of length zero is no rotation");
+        return new Quaternion((float)(f[0] / length), (float)(f[1] / length), (float)(f[2] / length), (float)(f[3] / length));
+    }
+
+    private static string Shortened(JsonElement v)
+    {
+        var raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
 
     private static Color ToColor(JsonElement v, string where)
@@ -124,7 +166,8 @@ internal static class ValueConverter
         foreach (var e in v.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Number) throw new TemplateError($"{where}[{i}]", "expected a number");
-            f[i++] = e.GetSingle();
+            f[i] = FiniteSingle(e, $"{where}[{i}]");
+            i++;
         }
         return f;
     }

@@ -81,7 +81,12 @@ public sealed class AutoplayDirector : IInputSource
                 else if (now - _stageSince >= SettleSeconds) StartLevel(now);
                 break;
             case Stage.Shooting:
-                if (LevelWon()) Enter(Stage.Answering, now);
+                if (LevelWon())
+                {
+                    // The physics at the win, so that two runs (or two plays of one level) can be compared.
+                    Log.Info($"Autoplay: level {_levelNumber} won {now - _levelSince:0.000} s after its start; physics {PhysicsDigest.Of(world):x16}.");
+                    Enter(Stage.Answering, now);
+                }
                 else
                 {
                     Log.Warning($"Autoplay: level {_levelNumber} is not won after its stored shots; skipping it.");
@@ -126,7 +131,7 @@ public sealed class AutoplayDirector : IInputSource
     private void StartLevel(double now)
     {
         _levelNumber = GameData.Instance.PlayerInfo.Level;
-        _templateNumber = TemplateNumber(_battle?.level, _levelNumber);
+        _templateNumber = _battle is { levelNumber: > 0 } battle ? battle.levelNumber : _levelNumber;
         _levelSince = now;
         var solution = _solutions(_templateNumber);
         if (solution == null)
@@ -191,17 +196,6 @@ public sealed class AutoplayDirector : IInputSource
         Current = Stage.Done;
         _pointer.Cancel();
         _pointer.Devices = _devices;
-    }
-
-    /// <summary>
-    /// The number of the template the level was made from ("Level_007" is 7): past the last level, or where a
-    /// level stands in for a missing one, it differs from the player's level counter.
-    /// </summary>
-    public static int TemplateNumber(Level? level, int fallback)
-    {
-        string name = level == null ? "" : level.Name;
-        int digits = name.LastIndexOf('_');
-        return digits >= 0 && int.TryParse(name.AsSpan(digits + 1), out int n) && n > 0 ? n : fallback;
     }
 
     /// <summary>A point of the 540 x 960 reference view on the actual view. Pulls stay in pixels: the shot's power is counted in pixels.</summary>

@@ -21,9 +21,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     private const float SLIDE_SECONDS = 0.5f;
 
     [NotStored] public bool isStartLevel;
+    /// <summary>The level in play is won or skipped: it takes no more shots, and drawing the bow does not start it again.</summary>
+    [NotStored] public bool isLevelOver;
     [NotStored] public bool isGiftBox;
     [NotStored] public Level? level;
     [NotStored] public Level? oldLevel;
+    /// <summary>The number of the template <see cref="level"/> was made from (a stand-in's own number).</summary>
+    [NotStored] public int levelNumber;
     [NotStored] public Sprite[]? phizList;
     [NotStored] public int hintCount;
     [NotStored] public ArrowInfo? unLockArrow;
@@ -84,8 +88,10 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
         if (template == null) return;
+        levelNumber = number;
+        isLevelOver = false;
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -134,12 +140,14 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     /// The template of level <paramref name="number"/>. While not every level has been made, a missing one is
     /// logged and the nearest existing one below it is played instead, or the first.
     /// </summary>
-    private static Template? LoadLevelTemplate(int number)
+    private static Template? LoadLevelTemplate(int number, out int loaded)
     {
+        loaded = number;
         var template = Assets.Load<Template>(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
-            if (TryStandIn(number, n) is { } standIn) return standIn;
+            if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
+        loaded = 1;
         if (number < 1 && TryStandIn(number, 1) is { } first) return first;
         Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
         return null;
@@ -155,7 +163,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void StartLevel()
     {
-        if (isStartLevel) return;
+        if (isStartLevel || isLevelOver) return;
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
@@ -166,6 +174,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void Balance(float delay)
     {
         isStartLevel = false;
+        isLevelOver = true;
         hintCount++;
         TimerSystem.Instance.AddTimeTask(() =>
         {

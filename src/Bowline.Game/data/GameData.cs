@@ -19,7 +19,7 @@ public sealed class GameData : Singleton2<GameData>
 
     public void AddGold(int num, bool isSave)
     {
-        PlayerInfo.Gold += num;
+        PlayerInfo.Gold = Saturated(PlayerInfo.Gold, num);
         if (isSave) Save();
         else hasUnsavedGains = true;
     }
@@ -29,7 +29,7 @@ public sealed class GameData : Singleton2<GameData>
     public bool UseGold(int num)
     {
         if (PlayerInfo.Gold < num) return false;
-        PlayerInfo.Gold -= num;
+        PlayerInfo.Gold = Saturated(PlayerInfo.Gold, -(long)num);
         Save();
         return true;
     }
@@ -39,21 +39,21 @@ public sealed class GameData : Singleton2<GameData>
     public bool UseKey(int num)
     {
         if (PlayerInfo.KeyCount < num) return false;
-        PlayerInfo.KeyCount -= num;
+        PlayerInfo.KeyCount = Saturated(PlayerInfo.KeyCount, -(long)num);
         Save();
         return true;
     }
 
     public void AddKey(int count, bool isSave)
     {
-        PlayerInfo.KeyCount += count;
+        PlayerInfo.KeyCount = Saturated(PlayerInfo.KeyCount, count);
         if (isSave) Save();
         else hasUnsavedGains = true;
     }
 
     public void PassLevel()
     {
-        PlayerInfo.Level += 1;
+        PlayerInfo.Level = Saturated(PlayerInfo.Level, 1);
         Save();
     }
 
@@ -95,6 +95,9 @@ public sealed class GameData : Singleton2<GameData>
         AddRole(award.SkinId);
         SelectRole(award.SkinId);
     }
+
+    /// <summary>The sum, held at the ends of the int range: a counter that wrapped would turn a fortune into a debt.</summary>
+    internal static int Saturated(int value, long add) => (int)Math.Clamp(value + add, int.MinValue, int.MaxValue);
 
     public void Save()
     {

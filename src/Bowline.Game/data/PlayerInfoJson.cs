@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Bowline.Game.Data;
 
@@ -43,6 +44,11 @@ internal static class PlayerInfoJson
         problem = null;
         var bytes = utf8.Span;
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        if (!Utf8.IsValid(utf8.Span))
+        {
+            problem = "not UTF-8 text";
+            return null;
+        }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(utf8); }
         catch (JsonException e)
@@ -52,37 +58,50 @@ internal static class PlayerInfoJson
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try { return ReadRecord(doc.RootElement, out problem); }
+            catch (InvalidOperationException e)
             {
-                problem = "not a JSON object";
+                // A key or string escapes half of a surrogate pair, which no text holds.
+                problem = "a key or string is not valid text: " + e.Message;
                 return null;
             }
-            var info = new PlayerInfo();
-            foreach (var p in root.EnumerateObject())
-            {
-                bool ok = p.Name switch
-                {
-                    "FileVersion" => TryFloat(p.Value, out info.FileVersion),
-                    "ResurgenceTime" => TryString(p.Value, out info.ResurgenceTime),
-                    "Gold" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.Gold),
-                    "Level" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.Level),
-                    "KeyCount" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.KeyCount),
-                    "selectRoleID" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.selectRoleID),
-                    "selectArrowID" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.selectArrowID),
-                    "RoleIdList" => TryIds(p.Value, info.RoleIdList),
-                    "ArrowIdList" => TryIds(p.Value, info.ArrowIdList),
-                    _ => true, // a key the record lacks is dropped
-                };
-                if (!ok)
-                {
-                    problem = $"the value of \"{p.Name}\" has the wrong type ({p.Value.GetRawText()})";
-                    return null;
-                }
-            }
-            return info;
         }
     }
+
+    private static PlayerInfo? ReadRecord(JsonElement root, out string? problem)
+    {
+        problem = null;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = "not a JSON object";
+            return null;
+        }
+        var info = new PlayerInfo();
+        foreach (var p in root.EnumerateObject())
+        {
+            bool ok = p.Name switch
+            {
+                "FileVersion" => TryFloat(p.Value, out info.FileVersion),
+                "ResurgenceTime" => TryString(p.Value, out info.ResurgenceTime),
+                "Gold" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.Gold),
+                "Level" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.Level),
+                "KeyCount" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.KeyCount),
+                "selectRoleID" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.selectRoleID),
+                "selectArrowID" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out info.selectArrowID),
+                "RoleIdList" => TryIds(p.Value, info.RoleIdList),
+                "ArrowIdList" => TryIds(p.Value, info.ArrowIdList),
+                _ => true, // a key the record lacks is dropped
+            };
+            if (!ok)
+            {
+                problem = $"the value of \"{p.Name}\" has the wrong type ({Shortened(p.Value.GetRawText())})";
+                return null;
+            }
+        }
+        return info;
+    }
+
+    private static string Shortened(string raw) => raw.Length <= 60 ? raw : raw[..60] + "...";
 
     // The version may be written as an integer or a decimal; it is compared in single precision.
     private static bool TryFloat(JsonElement e, out float value)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Bowline.Engine;
 
@@ -5,33 +6,39 @@ namespace Bowline.Game.Data;
 
 /// <summary>
 /// Reads and writes the save file without ever losing it: a write goes to a temporary file that then replaces the
-/// old save, and a save that cannot be read is moved aside under a new name before a fresh one is made.
+/// old save; a save that cannot be read is moved aside, and a readable one that is about to be replaced is copied
+/// aside, under a name that says why and when, before a fresh one is made.
 /// </summary>
 internal static class SaveFileStore
 {
     /// <summary>Larger than any real save by far; anything bigger is not ours.</summary>
-    public const long MaxBytes = 1024 * 1024;
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>Name part of a save kept aside because it could not be read.</summary>
+    public const string BrokenTag = "broken";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Saves whose old content could not be kept aside: they are never written over in this run.</summary>
+    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
 
     /// <summary>The record in the file, or null when there is none, it is empty, or it cannot be read (then it is kept aside).</summary>
     public static PlayerInfo? Load(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length == 0) return null;
-            if (file.Length > MaxBytes)
-            {
-                KeepAside(path, $"it is larger than {MaxBytes} bytes");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            if (!File.Exists(path)) return null;
+            bytes = ReadAtMost(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             KeepAside(path, "it could not be read: " + e.Message);
+            return null;
+        }
+        if (bytes == null)
+        {
+            KeepAside(path, $"it is larger than {MaxBytes} bytes");
             return null;
         }
         if (bytes.Length == 0) return null;
@@ -40,9 +47,34 @@ internal static class SaveFileStore
         return info;
     }
 
+    /// <summary>
+    /// The file's bytes, or null when it holds more than <paramref name="limit"/>. The limit holds for what is read,
+    /// so a link to a device that never ends (or a file that grows meanwhile) stops at the limit.
+    /// </summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var buffer = new byte[Math.Min(limit + 1, 64 * 1024)];
+        int filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+            {
+                if (buffer.Length > limit) return null;
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limit + 1));
+            }
+            int read = stream.Read(buffer, filled, buffer.Length - filled);
+            if (read == 0) break;
+            filled += read;
+        }
+        return filled > limit ? null : buffer[..filled];
+    }
+
     /// <summary>Writes the record whole; a failure is logged and the file keeps its previous content.</summary>
     public static void Save(string path, PlayerInfo info)
     {
+        lock (LeftAlone)
+            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
         string temp = path + ".tmp";
         try
         {
@@ -63,11 +95,29 @@ internal static class SaveFileStore
         }
     }
 
+    /// <summary>
+    /// Copies a readable save that is about to be replaced beside it as "persistentInfo.json.{why}-{UTC time}".
+    /// When no copy can be made the file is left alone: this run writes no save over it.
+    /// </summary>
+    public static void KeepCopy(string path, string why, string reason)
+    {
+        if (!File.Exists(path)) return;
+        var target = FreeName(path, why);
+        try
+        {
+            File.Copy(path, target);
+            Log.Info($"The save file {path} is replaced ({reason}); the old one was kept as {target}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file {path} is replaced ({reason}) but could not be copied aside ({e.Message}); it is left as it is and this run does not save.");
+            LeaveAlone(path);
+        }
+    }
+
     private static void KeepAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = path + ".broken-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".broken-" + stamp + "-" + n;
+        var target = FreeName(path, BrokenTag);
         try
         {
             File.Move(path, target);
@@ -75,7 +125,22 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}).");
+            Log.Error($"The save file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run does not save.");
+            LeaveAlone(path);
         }
+    }
+
+    private static void LeaveAlone(string path)
+    {
+        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
+    }
+
+    /// <summary>"persistentInfo.json.broken-20261223-190500", with "-2", "-3"... when that name is taken.</summary>
+    private static string FreeName(string path, string why)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.{why}-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{why}-{stamp}-{n}";
+        return target;
     }
 }

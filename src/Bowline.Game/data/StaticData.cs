@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Bowline.Engine;
 using Bowline.Game.Core;
@@ -30,13 +31,35 @@ public sealed class StaticData : Singleton2<StaticData>
     }
 
     /// <summary>Brings the record to the current version, making and writing a new one when needed.</summary>
-    public void InitArchive()
+    public void InitArchive() => playerInfo = Archive(ArchiveFilePath, playerInfo);
+
+    /// <summary>
+    /// The record to play with for the save at <paramref name="path"/>: <paramref name="held"/> or the file's, when
+    /// it is of the current version; otherwise a new one, stored on disk too (a readable old save is copied aside first).
+    /// </summary>
+    internal static PlayerInfo Archive(string path, PlayerInfo? held)
     {
-        playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
-        if (playerInfo != null && playerInfo.FileVersion == FileVersion) return;
-        if (playerInfo != null) Log.Info("存档版本不一样，重新存档");
-        playerInfo = NewPlayerInfo();
-        SavePlayerInfo(ArchiveFilePath, playerInfo);
+        var info = held ?? SaveFileStore.Load(path);
+        if (info != null && info.FileVersion == FileVersion) return info;
+        if (info != null)
+        {
+            Log.Info("存档版本不一样，重新存档");
+            KeepReplacedSave(path, info.FileVersion);
+        }
+        info = NewPlayerInfo();
+        if (DataFolder.CanSave) SaveFileStore.Save(path, info);
+        return info;
+    }
+
+    /// <summary>The progress in a save of another version is not used, but its file is kept beside the new one.</summary>
+    private static void KeepReplacedSave(string path, float version)
+    {
+        // A save without the key reads as version 0, which no release wrote.
+        string why = version == 0 ? "no-version" : "other-version";
+        string reason = version == 0
+            ? "it carries no FileVersion"
+            : $"its FileVersion is {version.ToString(CultureInfo.InvariantCulture)}, not {FileVersion.ToString(CultureInfo.InvariantCulture)}";
+        SaveFileStore.KeepCopy(path, why, reason);
     }
 
     private static PlayerInfo NewPlayerInfo() => new()
@@ -87,7 +110,11 @@ public sealed class StaticData : Singleton2<StaticData>
         if (playerInfo != null) SavePlayerInfo(ArchiveFilePath, playerInfo);
     }
 
-    public void SavePlayerInfo(string filePath, PlayerInfo info) => SaveFileStore.Save(filePath, info);
+    /// <summary>Writes the record, unless the data folder cannot keep files (start-up has said so once).</summary>
+    public void SavePlayerInfo(string filePath, PlayerInfo info)
+    {
+        if (DataFolder.CanSave) SaveFileStore.Save(filePath, info);
+    }
 
     public List<RoleInfo> GetRoleInfoList() => roleInfoDic.GetValueList();
     public List<ArrowInfo> GetArrowInfoList() => arrowInfoDic.GetValueList();

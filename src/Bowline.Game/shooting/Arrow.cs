@@ -26,6 +26,8 @@ public sealed class Arrow : Component
     /// <summary>Direction and speed factor: -1 mirrors the flight horizontally.</summary>
     public float speed = 1.5f;
     public float currentTime;
+    /// <summary>Seconds of arc flight so far: the frames' durations added up since the launch.</summary>
+    public float flightTime;
     public Vector3 playerForward;
     public float velocityX;
     public float velocityY;
@@ -91,6 +93,7 @@ public sealed class Arrow : Component
         this.startVelocity = startVelocity;
         this.launchAngle = launchAngle;
         currentTime = World.Clock.Time;
+        flightTime = 0;
         isMove = true;
         isDirMove = false;
         OpenCrash();
@@ -154,13 +157,20 @@ public sealed class Arrow : Component
         else FlyArc(dt);
     }
 
+    /// <summary>
+    /// Moves by the exact integral of the velocity over the frame: the vertical speed is linear in time, so its
+    /// mean over the frame is its value at the frame's middle. The arrow then lies on the preview at any frame rate.
+    /// </summary>
     void FlyArc(float dt)
     {
-        float t = World.Clock.Time - currentTime;
+        float t0 = flightTime, t1 = t0 + dt;
+        flightTime = t1;
+        float g = PhysicsWorld.Of(World).Gravity.Y;
+        float rise = startVelocity * MathF.Sin(launchAngle * DEG2RAD);
         velocityX = arcSpeed.Length();
-        velocityY = startVelocity * MathF.Sin(launchAngle * DEG2RAD) + t * PhysicsWorld.Of(World).Gravity.Y;
+        velocityY = rise + t1 * g;
         Vector3 h = playerForward * speed * velocityX;
-        Node.Position += new Vector3(h.X, velocityY, h.Z) * dt;
+        Node.Position += new Vector3(h.X * dt, rise * dt + 0.5f * g * (t1 * t1 - t0 * t0), h.Z * dt);
 
         float pitch = MathF.Atan(new Vector2(h.X, h.Z).Length() / velocityY) * RAD2DEG;
         if (float.IsNaN(pitch)) pitch = 0;

@@ -57,6 +57,12 @@ public sealed class Player : Component
     {
         // A press meant for a button never aims.
         if (CanvasSystem.IsPointerOverUI()) return;
+        if (BattleManager.Instance.isLevelOver)
+        {
+            // A won level takes no more shots: a draw under way is let go without shooting.
+            if (isDown) { isDown = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
+            return;
+        }
 
         var input = World.Input;
         var pointer = new Vector3(input.PointerPosition, 0);

@@ -31,6 +31,8 @@ internal sealed class WindowHost : IDisposable
     public IInputSource Devices => _input;
     /// <summary>Polled in place of <see cref="Devices"/> when set (a scripted driver that may hand over to them).</summary>
     public IInputSource? Input { get; set; }
+    /// <summary>Where every frame's input is written, when recording.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
     public int FramesDrawn { get; private set; }
@@ -78,7 +80,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been drawn (0: no limit).</summary>
     public void Run(World world, int frames, string? screenshot)
     {
-        while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested)
+        while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             if (Raylib.WindowShouldClose()) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
@@ -87,8 +89,11 @@ internal sealed class WindowHost : IDisposable
             FitView();
             World.Current = world;
             _input.View = _box;
+            // Only here does a real frame time steer the game; a replay brings the recorded ones instead.
+            double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             (Input ?? _input).Poll(world);
-            world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
+            Recorder?.Capture(world.Input, seconds);
+            world.Frame(seconds);
             DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
@@ -182,6 +187,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         AudioSystem.CreateBackend = null;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -33,8 +33,8 @@ internal sealed class BattleWorld : IDisposable
         Application.Reset();
         GameRandom.Reseed(7);
         var real = Path.Combine(AppContext.BaseDirectory, "Resources");
-        foreach (var folder in new[] { "Music", "Textures", "Fonts" })
-            Directory.CreateSymbolicLink(Path.Combine(Resources, folder), Path.Combine(real, folder));
+        // Copied, not linked: the game follows no link out of its resource folder.
+        foreach (var folder in new[] { "Music", "Textures", "Fonts" }) CopyFolder(Path.Combine(real, folder), Path.Combine(Resources, folder));
         Write("Config/RoleInfo.json", BattleTemplates.RoleTable);
         Write("Config/ArrowInfo.json", arrowTable ?? BattleTemplates.ArrowTable);
         for (int n = 1; n <= levels; n++) Write($"Prefabs/Level/Level_{n:000}.json", BattleTemplates.Level($"Level_{n:000}"));
@@ -62,6 +62,15 @@ internal sealed class BattleWorld : IDisposable
     public float Now => World.Clock.Time;
     /// <summary>The record as the save file holds it.</summary>
     public PlayerInfo SavedRecord => StaticData.Instance.LoadPlayerInfo(StaticData.ArchiveFilePath)!;
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 
     public void Write(string path, string text)
     {

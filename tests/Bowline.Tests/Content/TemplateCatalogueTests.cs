@@ -8,16 +8,18 @@ namespace Bowline.Tests.Content;
 
 public sealed class TemplateCatalogueTests
 {
-    public static TheoryData<string> Templates()
-    {
-        var data = new TheoryData<string>();
-        foreach (int id in Enumerable.Range(201, 16)) data.Add($"Prefabs/Role/Role_{id}");
-        foreach (var p in new[] { "Prefabs/Arrow/Arrow", "Prefabs/Effect/effect_baodian", "Prefabs/Effect/effect_yaoshishan",
-                     "Prefabs/Level/Background", "Prefabs/Parts/Archer", "Prefabs/Parts/Anchor_03", "Prefabs/Parts/Anchor_12",
-                     "Prefabs/Parts/Platform_Plank", "Prefabs/Parts/Platform_Stone", "Prefabs/Parts/Pedestal" })
-            data.Add(p);
-        return data;
-    }
+    private static string Resources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Every template under Prefabs/, found on disk, so a new one is tested without being listed.</summary>
+    public static TheoryData<string> Templates() => new(ResourcePaths("Prefabs"));
+
+    /// <summary>Every scene under Scenes/, by name.</summary>
+    public static TheoryData<string> Scenes() => new(ResourcePaths("Scenes").Select(p => p["Scenes/".Length..]));
+
+    private static IEnumerable<string> ResourcePaths(string folder) =>
+        Directory.EnumerateFiles(Path.Combine(Resources, folder), "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Resources, f).Replace(Path.DirectorySeparatorChar, '/')[..^".json".Length])
+            .Order(StringComparer.Ordinal);
 
     [Theory, MemberData(nameof(Templates))]
     public void Each_template_loads_and_runs_a_second_without_a_complaint(string path)
@@ -26,6 +28,16 @@ public sealed class TemplateCatalogueTests
         // Effects come from the pool and give themselves back to it.
         if (path.StartsWith("Prefabs/Effect/")) Assert.NotNull(ObjectPool.Instance.Spawn(path["Prefabs/Effect/".Length..], "Effect/", null));
         else w.Instance(path);
+        w.Run(1.5f);
+        Assert.Empty(w.Problems);
+    }
+
+    [Theory, MemberData(nameof(Scenes))]
+    public void Each_scene_loads_and_runs_a_second_without_a_complaint(string name)
+    {
+        using var w = new ContentWorld();
+        ComponentRegistry.RegisterAssembly(typeof(Bowline.Boot).Assembly); // as the game does: the gallery's helpers live there
+        Assert.True(w.World.LoadSceneNow(name), $"{name}: {string.Join(" | ", w.Problems)}");
         w.Run(1.5f);
         Assert.Empty(w.Problems);
     }

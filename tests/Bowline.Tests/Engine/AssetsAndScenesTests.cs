@@ -62,6 +62,36 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Empty(Assets.LoadAll<TextAsset>(path));
     }
 
+    [SkippableFact]
+    public void Symbolic_links_are_followed_only_while_they_stay_inside_the_resource_folder()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need extra rights there");
+        var outside = Directory.CreateTempSubdirectory("bowline-outside").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+            _res.Write("Config/real.txt", "ours");
+            void Link(string at, string to) => File.CreateSymbolicLink(Path.Combine(_res.Folder, at), to);
+            Link("Config/inside.txt", "real.txt");                                   // another resource: fine
+            Link("Config/file.txt", Path.Combine(outside, "secret.txt"));             // a file outside
+            Link("Config/Out", outside);                                              // a folder outside
+            Link("Config/hop.txt", "file.txt");                                       // a link to such a link
+            Link("Config/Self", ".");                                                 // a folder that leads back in
+            Link("Config/step.txt", "Out/../" + Path.GetFileName(outside) + "/secret.txt"); // ".." after a link leaves it
+
+            Assert.Equal("ours", Assets.Load<TextAsset>("Config/inside")!.Text);
+            Assert.Equal("ours", Assets.Load<TextAsset>("Config/Self/Self/real")!.Text);
+            foreach (var path in new[] { "Config/file", "Config/Out/secret", "Config/hop", "Config/step" })
+            {
+                Assert.Null(Assets.Load<TextAsset>(path));
+                Assert.False(Assets.Exists<TextAsset>(path));
+            }
+            Assert.Empty(Assets.LoadAll<TextAsset>("Config/Out"));
+            Assert.Equal(5, _log.Errors.Count(e => e.Contains("Refused resource file") && e.Contains("outside the resource folder")));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
     [Fact]
     public void Loading_a_scene_replaces_the_scene_and_keeps_the_survivors()
     {

@@ -15,6 +15,8 @@ public class TemplateFieldHolder : Component
     public TemplateFieldHolder? other;
     public SceneObject? target;
     public TextAsset? text;
+    public TextAlign align;
+    public HideFlags hide;
 }
 
 /// <summary>Never registered (and without a public constructor, so no assembly scan picks it up): files may not create it.</summary>
@@ -128,30 +130,63 @@ public class TemplateTests : IDisposable
         Near(Rotations.Euler(0, 0, 90), placed.Node.Rotation);
     }
 
+    private static string Field(string field, string value) =>
+        $$"""{ "components": [ { "type": "TemplateFieldHolder", "fields": { "{{field}}": {{value}} } } ] }""";
+
     public static TheoryData<string, string, string> BadFiles => new()
     {
-        { "syntax error", "{\n  \"name\": \"A\",\n  oops\n}", "line 3, column 3" },
-        { "unknown component type", """{ "components": [ { "type": "Nope" } ] }""", "$.components[0].type" },
-        { "type not registered", """{ "components": [ { "type": "Unlisted" } ] }""", "$.components[0].type" },
-        { "unknown field", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "nope": 1 } } ] }""", "$.components[0].fields.nope" },
-        { "wrong value type", """{ "children": [ { "components": [ { "type": "TemplateFieldHolder", "fields": { "count": "three" } } ] } ] }""", "$.children[0].components[0].fields.count" },
-        { "fraction for a whole number", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "count": 1.5 } } ] }""", "$.components[0].fields.count" },
-        { "unknown ref id", """{ "components": [ { "type": "TemplateFieldHolder", "fields": { "other": { "ref": "ghost" } } } ] }""", "$.components[0].fields.other" },
-        { "unknown object key", """{ "nmae": "typo" }""", "$.nmae" },
-        { "missing nested template", """{ "children": [ { "template": "Prefabs/Missing" } ] }""", "$.children[0].template" },
-        { "override of a missing child", """{ "children": [ { "template": "Prefabs/Item", "set": [ { "path": "Nope", "component": "TemplateFieldHolder" } ] } ] }""", "$.children[0].set[0].path" },
-        { "layer out of range", """{ "layer": 32 }""", "$.layer" },
+        { "{\n  \"name\": \"A\",\n  oops\n}", "line 3, column 3", "not valid JSON" },
+        { """{ "components": [ { "type": "Nope" } ] }""", "$.components[0].type", "not a registered component type" },
+        { """{ "components": [ { "type": "Unlisted" } ] }""", "$.components[0].type", "not a registered component type" },
+        { Field("nope", "1"), "$.components[0].fields.nope", "has no field 'nope'" },
+        { """{ "children": [ { "components": [ { "type": "TemplateFieldHolder", "fields": { "count": "three" } } ] } ] }""", "$.children[0].components[0].fields.count", "expected a whole number" },
+        { Field("count", "1.5"), "$.components[0].fields.count", "expected a whole number" },
+        { Field("other", """{ "ref": "ghost" }"""), "$.components[0].fields.other", "no object or component with id 'ghost'" },
+        { """{ "nmae": "typo" }""", "$.nmae", "unknown key 'nmae'" },
+        { """{ "children": [ { "template": "Prefabs/Missing" } ] }""", "$.children[0].template", "missing or malformed" },
+        { """{ "children": [ { "template": "Prefabs/Item", "set": [ { "path": "Nope", "component": "TemplateFieldHolder" } ] } ] }""", "$.children[0].set[0].path", "no object at 'Nope'" },
+        { """{ "layer": 32 }""", "$.layer", "a layer is a whole number from 0 to 31" },
+        // Numbers, rotations and names that would reach the game as infinities, NaNs or states no code handles.
+        { Field("speed", "1e39"), "$.components[0].fields.speed", "beyond the range of a single-precision number" },
+        { Field("speed", "1e400"), "$.components[0].fields.speed", "not a finite number" },
+        { Field("points", "[[0, -1e39, 0]]"), "$.components[0].fields.points[0][1]", "beyond the range" },
+        { """{ "position": [1, 2, 1e309] }""", "$.position[2]", "not a finite number" },
+        { """{ "rotation": [0, 0, 0, 0] }""", "$.rotation", "length zero" },
+        { """{ "rotation": [1e-30, 0, 0, 0] }""", "$.rotation", "length zero" },
+        { Field("align", "42"), "$.components[0].fields.align", "not a TextAlign" },
+        { Field("align", "\"MiddleLeft, LowerRight\""), "$.components[0].fields.align", "not a TextAlign" },
+        { Field("hide", "1024"), "$.components[0].fields.hide", "not a HideFlags" },
+        { Field("label", "\"\\ud800\""), "$.components[0].fields.label", "half of a surrogate pair" },
+        { """{ "name": "A", "\udc00": 1 }""", "$.<key 1>", "half of a surrogate pair" },
     };
 
     [Theory, MemberData(nameof(BadFiles))]
-    public void A_bad_file_loads_as_null_with_a_message_naming_the_file_and_the_place(string label, string text, string place)
+    public void A_bad_file_loads_as_null_with_a_message_naming_the_file_the_place_and_the_reason(string text, string place, string reason)
     {
         _res.Write("Prefabs/Bad.json", text);
         Assert.Null(Assets.Load<Template>("Prefabs/Bad"));
         var error = Assert.Single(_log.Errors);
         Assert.Contains("Prefabs/Bad.json", error);
         Assert.Contains(place, error);
-        Assert.False(string.IsNullOrWhiteSpace(label));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_UTF_8_are_refused_at_their_line_and_column()
+    {
+        File.WriteAllBytes(Path.Combine(_res.Folder, "Prefabs", "Bad.json"), [.. "{\n  \"name\": \"A"u8, 0xC3, 0x28, .. "\"\n}"u8]);
+        Assert.Null(Assets.Load<Template>("Prefabs/Bad"));
+        Assert.Contains("Prefabs/Bad.json' is malformed at line 2, column 13: not UTF-8 text", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void Named_flags_combinations_and_rotations_of_any_length_still_load()
+    {
+        _res.Write("Prefabs/Good.json", """{ "rotation": [0, 0, 0, 1e-3], "components": [ { "type": "TemplateFieldHolder", "fields": { "hide": 3, "align": "LowerRight" } } ] }""");
+        var holder = Assets.Load<Template>("Prefabs/Good")!.Instantiate((Node?)null).GetComponent<TemplateFieldHolder>()!;
+        Assert.Equal((HideFlags)3, holder.hide);
+        Assert.Equal(TextAlign.LowerRight, holder.align);
+        Assert.Equal(Quaternion.Identity, holder.Node.Rotation);
     }
 
     [Fact]

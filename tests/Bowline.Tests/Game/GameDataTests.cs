@@ -114,4 +114,21 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(213, disk.selectRoleID);
         Assert.Equal(["已经拥有"], f.Messages);
     }
+
+    [Fact]
+    public void Counters_stop_at_the_largest_int_instead_of_wrapping()
+    {
+        Data.PlayerInfo.Level = int.MaxValue;
+        Data.PlayerInfo.Gold = int.MaxValue - 10;
+        Data.PlayerInfo.KeyCount = int.MaxValue - 1;
+
+        Data.PassLevel();
+        Data.AddGold(40, false);
+        Data.AddKey(3, true);
+
+        var disk = OnDisk();
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (disk.Level, disk.Gold, disk.KeyCount));
+        Assert.True(Data.UseGold(int.MaxValue));
+        Assert.Equal(0, Data.PlayerInfo.Gold);
+    }
 }

@@ -44,18 +44,23 @@ public sealed class StaticDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"Gold\":555}")]                       // no version reads as 0
-    [InlineData("{\"FileVersion\":1,\"Gold\":555}")]     // an integer version of another format
-    [InlineData("{\"FileVersion\":0.2,\"Gold\":555}")]
-    public void A_save_of_another_version_is_replaced_with_a_new_one(string text)
+    [InlineData("{\"Gold\":555}", "no-version")]                       // no version reads as 0
+    [InlineData("{\"FileVersion\":1,\"Gold\":555}", "other-version")]     // an integer version of another format
+    [InlineData("{\"FileVersion\":0.2,\"Gold\":555}", "other-version")]
+    [InlineData("{\"FileVersion\":1e300,\"Gold\":555}", "other-version")]
+    public void A_save_of_another_version_is_copied_aside_then_replaced_with_a_new_one(string text, string why)
     {
         f.WriteSave(text);
 
         Data.InitInfo();
 
-        Assert.Equal(["存档版本不一样，重新存档"], f.Messages);
+        Assert.Equal("存档版本不一样，重新存档", f.Messages.First());
         Assert.Equal(SaveFolder.NewSave, f.ReadSave());
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
+        var kept = Assert.Single(Directory.GetFiles(f.Folder, "persistentInfo.json.*-*"));
+        Assert.Matches($@"persistentInfo\.json\.{why}-\d{{8}}-\d{{6}}$", kept);
+        Assert.Equal(text, File.ReadAllText(kept));
+        Assert.Contains(f.Messages, m => m.Contains(kept));
     }
 
     [Fact]
@@ -79,32 +84,54 @@ public sealed class StaticDataTests : IDisposable
         Assert.Equal("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":7,\"Level\":0,\"KeyCount\":0,\"selectRoleID\":0,\"selectArrowID\":0,\"RoleIdList\":[201],\"ArrowIdList\":[301]}\n", f.ReadSave());
     }
 
-    public static TheoryData<string> Unreadable => new()
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+    private static byte[] WithByte(string before, byte b, string after) => [.. Utf8(before), b, .. Utf8(after)];
+
+    public static TheoryData<byte[]> Unreadable => new()
     {
-        "this is no save",
-        "[1,2,3]",
-        "{\"FileVersion\":0.1,\"Gold\":\"lots\"}",
-        "{\"FileVersion\":0.1,\"Gold\":1.5}",
-        "{\"FileVersion\":\"0.1\"}",
-        "{\"FileVersion\":0.1,\"RoleIdList\":null}",
-        "{\"FileVersion\":0.1,\"Gold\":99999999999}",
-        "{\"FileVersion\":0.1,\"Gold\":",
-        "{\"FileVersion\":0.1,\"ResurgenceTime\":\"" + new string('x', 1024 * 1024) + "\"}",
+        Utf8("this is no save"),
+        Utf8("[1,2,3]"),
+        Utf8("{\"FileVersion\":0.1,\"Gold\":\"lots\"}"),
+        Utf8("{\"FileVersion\":0.1,\"Gold\":1.5}"),
+        Utf8("{\"FileVersion\":\"0.1\"}"),
+        Utf8("{\"FileVersion\":0.1,\"RoleIdList\":null}"),
+        Utf8("{\"FileVersion\":0.1,\"Gold\":99999999999}"),
+        Utf8("{\"FileVersion\":0.1,\"Gold\":"),
+        Utf8("{\"FileVersion\":0.1,\"ResurgenceTime\":\"" + new string('x', 1024 * 1024) + "\"}"),
+        WithByte("{\"FileVersion\":0.1,\"", 0xFF, "\":1}"),                             // a key that is not UTF-8
+        WithByte("{\"FileVersion\":0.1,\"ResurgenceTime\":\"a", 0xC3, "\"}"),         // a string cut inside a character
+        Utf8("{\"FileVersion\":0.1,\"ResurgenceTime\":\"\\ud800\"}"),                        // half a surrogate pair
+        Utf8("{\"FileVersion\":0.1,\"\\udc00x\":1}"),
+        Utf8(new string('[', 100) + new string(']', 100)),                                      // deeper than the reader goes
     };
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void An_unreadable_save_is_kept_aside_and_a_new_one_made(string text)
+    public void An_unreadable_save_is_kept_aside_and_a_new_one_made(byte[] content)
     {
-        f.WriteSave(text);
+        File.WriteAllBytes(f.SavePath, content);
 
         Data.InitInfo();
 
         Assert.Equal(SaveFolder.NewSave, f.ReadSave());
         var kept = Directory.GetFiles(f.Folder, "persistentInfo.json.broken-*");
         Assert.Single(kept);
-        Assert.Equal(text, File.ReadAllText(kept[0]));
+        Assert.Equal(content, File.ReadAllBytes(kept[0]));
         Assert.Contains(f.Messages, m => m.Contains(kept[0]));
+    }
+
+    [SkippableFact]
+    public void A_save_that_links_to_an_endless_device_is_read_no_further_than_the_size_limit()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no endless device file here");
+        File.CreateSymbolicLink(f.SavePath, "/dev/zero");
+
+        Data.InitInfo();
+
+        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
+        var kept = Assert.Single(Directory.GetFiles(f.Folder, "persistentInfo.json.broken-*"));
+        Assert.Equal("/dev/zero", new FileInfo(kept).LinkTarget);
+        Assert.Contains(f.Messages, m => m.Contains("larger than"));
     }
 
     [Fact]
@@ -117,6 +144,21 @@ public sealed class StaticDataTests : IDisposable
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
         Assert.Contains(f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error && l.Message.Contains("could not be written"));
         Assert.False(File.Exists(f.SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_keep_files_gives_a_new_record_and_no_writes()
+    {
+        File.WriteAllText(Path.Combine(f.Folder, "file"), "");
+        Bowline.Engine.DataFolder.Override = Path.Combine(f.Folder, "file", "data");
+        Assert.False(Bowline.Engine.DataFolder.Prepare());
+
+        Data.InitInfo();
+        GameData.Instance.AddGold(5, true);
+
+        Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
+        Assert.Empty(f.Lines);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(f.Folder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -15,10 +15,12 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--scene", "Main", "--seed", "-7"], out var error)!;
+        var o = CommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--scene", "Main", "--seed", "-7",
+            "--record", "in.jsonl", "--replay", "old.jsonl"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal((120, "/tmp/d", "Main", -7), (o.Frames, o.DataDir, o.Scene, o.Seed));
+        Assert.Equal(("in.jsonl", "old.jsonl"), (o.Record, o.Replay));
         var defaults = CommandLine.Parse([], out _)!;
         Assert.Equal((false, 0, 1, null), (defaults.Headless, defaults.Frames, defaults.Seed, defaults.Scene));
     }
@@ -31,6 +33,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--scene", "")]
+    [InlineData("--record")]
+    [InlineData("--replay", "--headless")]
     [InlineData("--bogus")]
     public void Bad_command_lines_exit_with_code_2(params string[] args)
     {

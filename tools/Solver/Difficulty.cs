@@ -1,0 +1,71 @@
+using Bowline.Game.Autoplay;
+
+namespace Bowline.Solver;
+
+/// <summary>How hard one level is, as measured by <see cref="DifficultyMeter"/>.</summary>
+/// <param name="Grid">First shots tried: every aim and power of the fine grid.</param>
+/// <param name="Hits">Of those, the ones that break at least one anchor.</param>
+/// <param name="Wins">Of those, the ones that win the level by themselves.</param>
+/// <param name="Fewest">The fewest shots a win was found with; null when none was.</param>
+/// <param name="Stored">How many shots the stored solution takes; null when there is none.</param>
+public sealed record Difficulty(int Level, int Ropes, int Grid, int Hits, int Wins, int? Fewest, int? Stored)
+{
+    public double HitShare => Grid == 0 ? 0 : (double)Hits / Grid;
+    public double WinShare => Grid == 0 ? 0 : (double)Wins / Grid;
+}
+
+/// <summary>
+/// Measures a level: every first shot of a fine grid of aims and powers is played (the share that breaks a
+/// rope and the share that wins say how forgiving the level is), then the fewest shots a win needs is found
+/// breadth first: after each depth's shots, one shot for every different set of broken anchors is followed
+/// with a sweep of the solver's grid, until a sweep wins. The stored solution bounds the depth, since it wins.
+/// Like the search, it plays in a fixed order, so it gives the same figures every time.
+/// </summary>
+public sealed class DifficultyMeter(TrialPool pool, Action<string> say)
+{
+    public const float AngleStep = 1f;
+    public static readonly float[] Lengths = [70, 90, 110, 130, 150, 170, 190, 210, 230, 250, 270, 290];
+
+    public static int GridSize => ShotSearch.Grid(AngleStep, Lengths).Count;
+
+    public Difficulty Measure(int level, Solution? stored)
+    {
+        var search = new ShotSearch(level, say, pool);
+        var standing = pool.Run(new TrialRequest(level, [], SlideIn: false));
+        var first = search.Sweep([], AngleStep, Lengths);
+        int hits = first.Count(s => s.Outcome.Broken > standing.Broken);
+        int wins = first.Count(s => s.Outcome.Won);
+        say($"{hits} of {first.Count} first shots break a rope, {wins} win");
+
+        int limit = stored?.Shots.Count ?? ShotSearch.MaxShots;
+        int? fewest = wins > 0 ? 1 : null;
+        var frontier = Representatives(search, [], standing.Broken, first, new HashSet<int>());
+        for (int depth = 2; fewest == null && depth <= limit && frontier.Count > 0; depth++)
+        {
+            if (stored != null && depth == limit) { fewest = limit; break; }
+            var next = new List<(List<SolutionShot> Shots, int Broken)>();
+            var seen = new HashSet<int>();
+            foreach (var (shots, broken) in frontier)
+            {
+                var sweep = search.Sweep(shots, ShotSearch.AngleStep, ShotSearch.Lengths);
+                if (sweep.Any(s => s.Outcome.Won)) { fewest = depth; break; }
+                next.AddRange(Representatives(search, shots, broken, sweep, seen));
+            }
+            say(fewest == depth ? $"a win in {depth} shots" : $"no win in {depth} shots; {next.Count} ways on");
+            frontier = next;
+        }
+        if (fewest == null && stored != null) fewest = stored.Shots.Count;
+        return new Difficulty(level, standing.Ropes, first.Count, hits, wins, fewest, stored?.Shots.Count);
+    }
+
+    /// <summary>The first shot in grid order for each set of anchors not met before that breaks more.</summary>
+    private static List<(List<SolutionShot> Shots, int Broken)> Representatives(ShotSearch search, List<SolutionShot> before,
+        int broken, List<(float Angle, float Length, Outcome Outcome)> sweep, HashSet<int> seen)
+    {
+        var found = new List<(List<SolutionShot>, int)>();
+        foreach (var (angle, length, outcome) in sweep)
+            if (outcome.Broken > broken && !outcome.Won && seen.Add(outcome.Anchors))
+                found.Add((new List<SolutionShot>(before) { search.ShotFor(angle, length) }, outcome.Broken));
+        return found;
+    }
+}
