@@ -109,11 +109,27 @@ public static class PropLab
                 .With("Text", new { text = bay.Label, fontSize = 24f, color = Palette.Ink, alignment = "MiddleCenter", wrap = false })
                 .With("WorldLabel", new { target = Entry.Ref("bay_" + i), offset = new Vector3(0, Height / 2 - 0.3f, 0) }));
         }
+        // The cells left over under the grid: one holds the lab's name and what it does.
+        var legendAt = new Vector2(Columns[1], Rows[^1]);
+        roots.Add(new Entry("Legend").Id("legend").Pos(legendAt.X, legendAt.Y)
+            .Child(Shape("backdrop_left", "Box", V(Columns[1] - legendAt.X, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true }))
+            .Child(Shape("backdrop_right", "Box", V(Columns[2] - legendAt.X, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true })).Json);
+        labels.Child(Label("Title", "Prop lab", 40f, new Vector3(0, 0.6f, 0)));
+        labels.Child(Label("Note_1", "one shot per bay", 21f, new Vector3(0, -0.25f, 0)));
+        labels.Child(Label("Note_2", "every 4 seconds,", 21f, new Vector3(0, -0.75f, 0)));
+        labels.Child(Label("Note_3", "outcomes checked", 21f, new Vector3(0, -1.25f, 0)));
         roots.Add(Walls().Json);
         roots.Add(labels.Json);
         roots.Add(Entry.Nest("Prefabs/UI/MainCanvas").Json);
         output.Text("Scenes/PropLab.json", JsonOut.Write(new JsonObject { ["roots"] = roots }));
     }
+
+    /// <summary>A line of the legend, over the point <paramref name="offset"/> from the legend's centre.</summary>
+    private static Entry Label(string name, string text, float size, Vector3 offset) =>
+        new Entry(name)
+            .With("RectNode", new { anchorMin = new[] { 0.5f, 0.5f }, anchorMax = new[] { 0.5f, 0.5f }, pivot = new[] { 0.5f, 0.5f }, sizeDelta = new[] { 340f, 60f } })
+            .With("Text", new { text, fontSize = size, color = Palette.Ink, alignment = "MiddleCenter", wrap = false })
+            .With("WorldLabel", new { target = Entry.Ref("legend"), offset });
 
     /// <summary>A bay's props, in the bay's frame.</summary>
     private static Entry BayProps(Bay bay)

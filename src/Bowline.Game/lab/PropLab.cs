@@ -31,7 +31,10 @@ public sealed class PropLab : Component
         Log.Info($"PropLab: {_bays.Count} bays");
         // The level display shows the keys and the gift slot the bays' keys and gifts fly to.
         UIManager.Instance.startPanel?.Close();
-        UIManager.Instance.gamePanel?.Show();
+        var display = UIManager.Instance.gamePanel;
+        display?.Show();
+        // The lab is no level to skip: the skip button stays out of view.
+        if (display != null) display.isShowSkip = true;
         StartRoutine(Rounds());
     }
 
