@@ -79,10 +79,11 @@ public static class PropLab
         {
             new Entry("Main Camera").Tag("MainCamera").Pos(0, 0, CameraZ).With("Camera", new { FieldOfView = 50f, Background = "#BFE3F5" }).Json,
             new Entry("Directional Light").Rot(35, -30, 0).With("Light", new { intensity = 1.0f, ambient = "#6B7390" }).Json,
+            // The lab before the battle manager: on quitting it gives back its keys before unsaved gains are saved.
+            new Entry("PropLab").With("PropLab").Json,
             new Entry("BattleManager")
                 .With("BattleManager", new { audio = Entry.Ref("audio") })
                 .Child(new Entry("Audio").With("AudioSource", null, "audio")).Json,
-            new Entry("PropLab").With("PropLab").Json,
         };
         var labels = new Entry("LabCanvas")
             .With("RectNode")
