@@ -50,7 +50,7 @@ public static class Levels
             [new("SpeedUp", -1.8f, 1.0f, Roll: -42.5f)]),
         new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
-            [new("BlackHole", -1.6f, 0.4f, Exit: "exit_1"), new("BlackHoleExit", 2.2f, 1.0f, Id: "exit_1")]),
+            [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
     ];
 
     public static void WriteAll(Output output)
