@@ -52,6 +52,11 @@ public static class Levels
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
             [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
         new(13, "a key on a rope of its own: cut it to collect the key", [new(-0.4f, 4, Key: true), new(2.6f, 7)], []),
+        new(14, "a ricochet plate turns the arrow back to a rope above the archer's roof", [new(-2.6f, 8)],
+            [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
+            [new("Ricochet", 3.6f, 2.5f)]),
+        new(15, "a gift hangs in front of a rope", [new(1.2f, 10)], [],
+            [new("Gift", 1.2f, 5.3f)]),
     ];
 
     public static void WriteAll(Output output)
