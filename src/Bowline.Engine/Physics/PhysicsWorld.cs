@@ -52,9 +52,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     internal void Step(float dt)
     {
-        BuildPendingJoints();
         foreach (var host in _staticHosts.Values) FollowStatic(host);
         foreach (var b in _bodies) Prepare(b, dt);
+        // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
+        // joins the bodies where they now are, not where the last step left them.
+        BuildPendingJoints();
         _triggerCandidates.Clear();
         Sim.Step(dt, false);
         foreach (var b in _bodies) WriteBack(b);
@@ -70,9 +72,19 @@ public sealed partial class PhysicsWorld : IWorldSystem
         bool moved = node.Position != b.SyncedPosition || node.Rotation != b.SyncedRotation;
         if (b.IsKinematic)
         {
-            r.Velocity = ((node.Position - r.Position.ToV()) / dt).ToJ();
-            r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
-            if (moved) b.WakeUp();
+            // The simulation wakes a body whose pose or velocity is set (and with a rope's anchor the whole rope
+            // and its load), so a kinematic body that stays put is left alone and its island may sleep.
+            if (moved || r.Position.ToV() != node.Position || r.Orientation.ToQ() != node.Rotation)
+            {
+                r.Velocity = ((node.Position - r.Position.ToV()) / dt).ToJ();
+                r.AngularVelocity = TurnRate(r.Orientation.ToQ(), node.Rotation, dt).ToJ();
+                b.WakeUp();
+            }
+            else if (r.Velocity.ToV() != Vector3.Zero || r.AngularVelocity.ToV() != Vector3.Zero)
+            {
+                r.Velocity = Vector3.Zero.ToJ();
+                r.AngularVelocity = Vector3.Zero.ToJ();
+            }
         }
         else
         {
@@ -90,11 +102,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var r = b.Host!.Rigid;
         if (b.IsKinematic)
         {
-            // Land exactly on the node, whatever rounding the integration added.
-            r.Position = b.Node.Position.ToJ();
-            r.Orientation = b.Node.Rotation.ToJ();
+            // Land exactly on the node, whatever rounding the integration added; a pose set when nothing changed
+            // would wake the body again.
+            if (r.Position.ToV() != b.Node.Position) r.Position = b.Node.Position.ToJ();
+            if (r.Orientation.ToQ() != b.Node.Rotation) r.Orientation = b.Node.Rotation.ToJ();
         }
-        else b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
+        else if (r.IsActive) b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
         b.MarkSynced();
     }
 
@@ -139,14 +152,22 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var host = b.Host;
         if (host == null) return;
-        var riders = host.Colliders.ToList();
+        var riders = _riders.Count > 0 ? _riders.Pop() : new List<Collider>();
+        riders.AddRange(host.Colliders);
         foreach (var c in riders) ForgetPairs(c);
         host.Destroy();
         b.Host = null;
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
-        foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
+        // Colliders that stay (the body alone was switched off or removed) become static; those leaving with
+        // their object are not worth a static body for the rest of this pass.
+        foreach (var c in riders) if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy) AddCollider(c);
+        riders.Clear();
+        _riders.Push(riders);
     }
+
+    // Lists for the colliders of a leaving body, reused (a rider's own steps may remove another body meanwhile).
+    private readonly Stack<List<Collider>> _riders = new();
 
     internal void AddCollider(Collider c)
     {

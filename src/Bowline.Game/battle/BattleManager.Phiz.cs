@@ -9,9 +9,11 @@ public sealed partial class BattleManager
     public const string PHIZ_FOLDER = "Textures/UI/phiz";
 
     /// <summary>A sad face (the first three sprites) or a happy one (the last three).</summary>
+    private void LoadPhiz() => phizList ??= Assets.LoadAll<Sprite>(PHIZ_FOLDER).ToArray();
+
     public Sprite? GetPhiz(bool isGood)
     {
-        phizList ??= Assets.LoadAll<Sprite>(PHIZ_FOLDER).ToArray();
+        LoadPhiz();
         int index = isGood ? GameRandom.Range(3, 6) : GameRandom.Range(0, 3);
         return index < phizList.Length ? phizList[index] : null;
     }

@@ -19,6 +19,13 @@ public sealed class ObjectPool : SceneSingleton<ObjectPool>
         return m_pools.TryGetValue(name, out var pool) ? pool.Spawn(parent) : null;
     }
 
+    /// <summary>Makes sure <paramref name="count"/> instances of the template are free, made under <paramref name="parent"/>.</summary>
+    public void Prewarm(string name, string? dir, Node? parent, int count)
+    {
+        if (!m_pools.ContainsKey(name)) RegisterNew(name, dir);
+        if (m_pools.TryGetValue(name, out var pool)) pool.Prewarm(parent, count);
+    }
+
     public void Unspawn(SceneObject go)
     {
         foreach (var pool in m_pools.Values)

@@ -45,6 +45,22 @@ public sealed class SubPool
         return taken;
     }
 
+    /// <summary>
+    /// Makes instances under <paramref name="parent"/> until <paramref name="count"/> of them are free, so that the
+    /// frames that ask for them later (a rope cut, a rescue) take one instead of building it.
+    /// </summary>
+    public void Prewarm(Node? parent, int count)
+    {
+        int free = 0;
+        foreach (var o in m_objects) if (o != null && !o.ActiveSelf) free++;
+        for (; free < count; free++)
+        {
+            var made = m_template.Instantiate(parent);
+            m_objects.Add(made);
+            made.SetActive(false);
+        }
+    }
+
     public void Unspawn(SceneObject go)
     {
         if (!Contains(go)) return;

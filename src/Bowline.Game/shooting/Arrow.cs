@@ -17,6 +17,8 @@ public sealed class Arrow : Component
     const float RAD2DEG = 57.29578f;
     /// <summary>Units per second of straight flight at speed factor 1.</summary>
     const float STRAIGHT_SPEED = 30f;
+    /// <summary>The pooled burst shown where a rope is cut.</summary>
+    public const string CUT_EFFECT = "effect_baodian", CUT_EFFECT_DIR = "Effect/";
 
     static readonly Vector3 RisingModelEuler = new(0, 90, -90);
     static readonly Vector3 FallingModelEuler = new(0, 90, 90);
@@ -220,7 +222,7 @@ public sealed class Arrow : Component
     void CutRope(SceneObject link)
     {
         var j = link.GetComponent<Joint>();
-        var burst = ObjectPool.Instance.Spawn("effect_baodian", "Effect/", null);
+        var burst = ObjectPool.Instance.Spawn(CUT_EFFECT, CUT_EFFECT_DIR, null);
         if (burst != null) burst.Node.Position = (j?.Node ?? link.Node).Position;
         link.GetComponentInParent<Sphere>()?.Break();
 

@@ -194,4 +194,20 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.False(spark.ActiveSelf);
         Assert.Equal(2, spark.GetComponent<PoolProbe>()!.Unspawns);
     }
+
+    [Fact]
+    public void Prewarmed_instances_wait_switched_off_and_are_handed_out_before_any_new_one()
+    {
+        var shelf = new SceneObject("Shelf").Node;
+        var busy = Spawn(parent: shelf);
+        pool.Prewarm("Blip", "Effect/", shelf, 3); // one exists but is in use: three more are made
+        pool.Prewarm("Blip", "Effect/", shelf, 2); // enough are free already
+        Assert.Equal(4, shelf.ChildCount);
+        Assert.Equal([busy], pool.GetSubPoolActive("Blip"));
+
+        var handed = Enumerable.Range(0, 3).Select(_ => Spawn()).ToList();
+        Assert.Equal(4, shelf.ChildCount);
+        Assert.All(handed, o => Assert.Same(shelf, o.Node.Parent));
+        Assert.All(handed, o => Assert.Equal(1, o.GetComponent<PoolProbe>()!.Spawns));
+    }
 }

@@ -78,6 +78,36 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_rope_under_a_kinematic_anchor_that_stays_put_sleeps_and_wakes_when_the_anchor_moves()
+    {
+        var world = Lab.NewWorld();
+        var anchor = Lab.Ball("Anchor", Vector3.Zero, 0.1f, mass: 1);
+        anchor.GetComponent<Body>()!.IsKinematic = true;
+        var links = new List<Body>();
+        Body above = anchor.GetComponent<Body>()!;
+        for (int i = 0; i < 4; i++)
+        {
+            var link = Lab.Box("Link" + i, new Vector3(0.05f, -0.3f - 0.3f * i, 0), new Vector3(0.1f, 0.3f, 0.1f), mass: 0.4f);
+            var hinge = above.SceneObject.AddComponent<HingeJoint>();
+            hinge.Anchor = above == anchor.GetComponent<Body>() ? Vector3.Zero : new Vector3(0, -0.15f, 0);
+            hinge.ConnectedBody = link.GetComponent<Body>();
+            above = link.GetComponent<Body>()!;
+            above.AngularDamping = 0.05f; // as the levels' rope links
+            links.Add(above);
+        }
+        world.Frames(15 * 60); // swings out and comes to rest
+        Assert.All(links, l => Assert.True(l.IsSleeping, $"{l.Name} is still awake"));
+        Assert.True(anchor.GetComponent<Body>()!.IsSleeping);
+        var rest = links[^1].Node.Position;
+
+        anchor.Node.Position = new Vector3(1, 0, 0); // the level slides
+        world.Frames(3);
+        Assert.All(links, l => Assert.False(l.IsSleeping, $"{l.Name} slept through its anchor's move"));
+        world.Frames(60);
+        Assert.True(links[^1].Node.Position.X > rest.X + 0.5f, "the rope follows its anchor");
+    }
+
+    [Fact]
     public void The_same_scene_gives_the_same_positions_bit_for_bit()
     {
         static List<Vector3> Run()
