@@ -12,16 +12,21 @@ public static class Levels
     public const float BeamY = 7.45f, AnchorY = 7.1f, FloorY = -7.3f;
     public static readonly Vector2 ArcherAt = new(-3.4f, -5.0f);
 
-    /// <summary>An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end, or a key.</summary>
-    public sealed record Rope(float X, int Links, bool Key = false);
+    /// <summary>
+    /// An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end, or the prop
+    /// <paramref name="Load"/> ("Key", "HeavyBall") hanging by its top.
+    /// </summary>
+    public sealed record Rope(float X, int Links, string? Load = null);
     /// <summary>A plank or stone block: centre and size.</summary>
     public sealed record Block(string Kind, float X, float Y, float W, float H);
     /// <summary>
     /// A prop of Prefabs/Prop at a centre, turned <paramref name="Roll"/> degrees, its scale x
     /// <paramref name="FacingX"/> (-1 turns a black hole's exit round); <paramref name="Exit"/> names the exit hole a
-    /// black hole sends arrows to, <paramref name="Id"/> the prop's own name for that.
+    /// black hole sends arrows to, <paramref name="Id"/> the prop's own name for that. A plank or ice is sized by
+    /// <paramref name="Width"/> and <paramref name="Height"/> (0.3 when none is given).
     /// </summary>
-    public sealed record PropAt(string Template, float X, float Y, float Roll = 0, float FacingX = 1, string? Id = null, string? Exit = null);
+    public sealed record PropAt(string Template, float X, float Y, float Roll = 0, float FacingX = 1, string? Id = null, string? Exit = null,
+        float Width = 0, float Height = 0);
     public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks, PropAt[]? Props = null);
 
     public static IEnumerable<Layout> All() =>
@@ -51,12 +56,23 @@ public static class Levels
         new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
             [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
-        new(13, "a key on a rope of its own: cut it to collect the key", [new(-0.4f, 4, Key: true), new(2.6f, 7)], []),
+        new(13, "a key on a rope of its own: cut it to collect the key", [new(-0.4f, 4, Load: "Key"), new(2.6f, 7)], []),
         new(14, "a ricochet plate turns the arrow back to a rope above the archer's roof", [new(-2.6f, 8)],
             [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
             [new("Ricochet", 3.6f, 2.5f)]),
         new(15, "a gift hangs in front of a rope", [new(1.2f, 10)], [],
             [new("Gift", 1.2f, 5.3f)]),
+        new(16, "a cloning ring: one arrow, two ropes", [new(-2.5f, 5), new(3.5f, 5)], [],
+            [new("ClonedSpeedUp", 0.5f, 3.0f)]),
+        new(17, "a heavy ball cut loose brings down a stack of planks", [new(-0.6f, 5, Load: "HeavyBall"), new(2.8f, 8)], [],
+            [new("Plank", -0.6f, 3.6f, Width: 1.8f), new("Plank", -0.2f, 1.0f, Width: 1.8f), new("Plank", -0.9f, -1.6f, Width: 1.8f)]),
+        new(18, "a bomb in the way goes off, the arrow flies on", [new(2.0f, 6)], [],
+            [new("Bomb", 0.2f, 3.2f), new("Bomb", 2.8f, 2.2f)]),
+        new(19, "a wooden box and a paddle to knock about", [new(1.0f, 7), new(3.6f, 6)],
+            [new("Stone", 2.4f, -1.6f, 1.6f, 0.4f)],
+            [new("WoodenBox", 2.4f, -1.0f), new("Rotate", -0.6f, 0.6f)]),
+        new(20, "ice under a rope: an arrow that lands on it skids on", [new(-0.8f, 6), new(2.6f, 9)], [],
+            [new("Ice", 0.8f, -3.2f, Width: 4.0f, Height: 0.4f), new("HeavyBox", 0.0f, -2.55f)]),
     ];
 
     public static void WriteAll(Output output)
@@ -80,12 +96,13 @@ public static class Levels
             var anchorAt = new Vector3(rope.X, AnchorY, 0);
             var hand = anchorAt - new Vector3(0, rope.Links * Parts.LinkLength, 0);
             var anchor = Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt);
-            if (rope.Key)
+            if (rope.Load != null)
             {
-                // A key hangs by its ring: cutting the rope collects it.
-                string key = $"key_{i + 1}";
-                root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(key) }));
-                root.Child(Entry.Nest("Prefabs/Prop/Key", $"Key_{i + 1}").Id(key).Pos(hand));
+                // A key hangs by its ring (cutting the rope collects it), a ball by its top.
+                string load = $"load_{i + 1}";
+                var at = rope.Load == "HeavyBall" ? hand - new Vector3(0, 0.4f, 0) : hand;
+                root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(load) }));
+                root.Child(Entry.Nest("Prefabs/Prop/" + rope.Load, $"{rope.Load}_{i + 1}").Id(load).Pos(at));
                 continue;
             }
             string captive = $"captive_{i + 1}";
@@ -99,7 +116,9 @@ public static class Levels
     {
         var e = Entry.Nest("Prefabs/Prop/" + p.Template, name).Pos(p.X, p.Y);
         if (p.Roll != 0) e.Rot(0, 0, p.Roll);
-        if (p.FacingX != 1) e.Scale(p.FacingX, 1, 1);
+        // Planks and ice are one-unit boxes a level sizes, like the platforms.
+        if (p.Width > 0) e.Scale(p.Width * p.FacingX, p.Height > 0 ? p.Height : 0.3f, 0.8f);
+        else if (p.FacingX != 1) e.Scale(p.FacingX, 1, 1);
         if (p.Id != null) e.Id(p.Id);
         if (p.Exit != null) e.Set("", "BlackHole", new { b = Entry.Ref(p.Exit) });
         return e;

@@ -9,7 +9,7 @@ namespace Bowline.Tests.Content;
 
 public sealed class LevelTemplateTests
 {
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 15));
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20));
 
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;
@@ -27,11 +27,11 @@ public sealed class LevelTemplateTests
         int toCaptives = 0;
         foreach (var sphere in level.spheres)
         {
-            // Every rope ends in a captive's body part, so cutting it rescues someone, or in a key it frees.
+            // Every rope ends in a captive's body part, so cutting it rescues someone, or in a key or a ball it frees.
             var tied = sphere.endJoint?.ConnectedBody;
             Assert.NotNull(tied);
-            if (tied!.GetComponent<Bowline.Game.Shooting.Key>() != null) continue;
-            Assert.True(tied.SceneObject.CompareTag("Role"), $"{sphere.Name}'s rope is tied to neither a captive nor a key");
+            if (tied!.GetComponent<Bowline.Game.Shooting.Key>() != null || tied.GetComponent<HeavyBall>() != null) continue;
+            Assert.True(tied.SceneObject.CompareTag("Role"), $"{sphere.Name}'s rope is tied to neither a captive nor a key nor a ball");
             Assert.NotNull(tied.GetComponent<CharacterJoint>());
             toCaptives++;
         }
