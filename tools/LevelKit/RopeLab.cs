@@ -52,7 +52,8 @@ public static class RopeLab
             new Entry("Main Camera").Tag("MainCamera").Pos(0, 0, -10)
                 .With("Camera", new { Orthographic = true, OrthographicSize = 8f, Background = "#BFE3F5" }),
             new Entry("Directional Light").Rot(35, -30, 0).With("Light", new { intensity = 1f, ambient = "#6B7390" }),
-            Entry.Nest("Prefabs/Level/Background").Pos(0, -2.6f, 20).Scale(0.42f, 0.42f, 1),
+            // Large and low enough that the meadow runs past the bottom of the view, its top just over the floor.
+            Entry.Nest("Prefabs/Level/Background").Pos(0, -1.2f, 20).Scale(0.62f, 0.62f, 1),
             new Entry("Floor").Pos(0, -6.7f).With("BoxCollider2D", new { Size = Entry.Arr(40, 1.2f) }),
             Sign(),
             Cutter(),
