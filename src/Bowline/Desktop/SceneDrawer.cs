@@ -96,7 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
-        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(r.Node.LocalToWorld));
+        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Node)));
     }
 
     private void DrawLine(LineRenderer line, Camera camera)
@@ -138,7 +138,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float v0 = rect.Y / tex.Height, v1 = (rect.Y + rect.W) / tex.Height; // v0 is the picture's top
         if (s.flipX) (u0, u1) = (u1, u0);
         if (s.flipY) (v0, v1) = (v1, v0);
-        var m = s.Node.LocalToWorld;
+        var m = DrawPose.WorldMatrix(s.Node);
         Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x * size.X, y * size.Y, 0), m);
         _strip.Clear();
         Quad(P(-0.5f, -0.5f), P(0.5f, -0.5f), P(0.5f, 0.5f), P(-0.5f, 0.5f), new Vector4(u0, v0, u1, v1), s.color);
