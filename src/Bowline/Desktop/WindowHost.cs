@@ -34,6 +34,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
     public int FramesDrawn { get; private set; }
+    /// <summary>Stage times of each frame, when asked for (<c>--stats</c>).</summary>
+    public FrameStats? Stats { get; set; }
     public double SecondsToFirstFrame { get; private set; }
 
     /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
@@ -85,10 +87,12 @@ internal sealed class WindowHost : IDisposable
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
             FitView();
+            Stats?.Begin();
             World.Current = world;
             _input.View = _box;
             (Input ?? _input).Poll(world);
             world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
+            Stats?.End(FrameStats.Stage.Update);
             DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
@@ -102,6 +106,7 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world);
+        Stats?.End(FrameStats.Stage.Scene);
         _painter.Begin(_view.Texture.Width, _view.Texture.Height);
         var camera = _scene.Camera;
         if (camera != null)
@@ -120,6 +125,7 @@ internal sealed class WindowHost : IDisposable
         }
         _painter.End();
         Raylib.EndTextureMode();
+        Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -134,6 +140,7 @@ internal sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
+        Stats?.End(FrameStats.Stage.Present);
     }
 
     private void DrawLabel(WorldText label, Camera camera)
