@@ -105,7 +105,7 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world)
     {
         Raylib.BeginTextureMode(_view);
-        _scene.Draw(world);
+        _scene.Draw(world, _view);
         Stats?.End(FrameStats.Stage.Scene);
         _painter.Begin(_view.Texture.Width, _view.Texture.Height);
         var camera = _scene.Camera;
