@@ -13,10 +13,7 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
-        DataFolder.Override = options.DataDir;
-        bool canSave = DataFolder.Prepare();
-        if (canSave) Log.OpenFile(DataFolder.Path);
-        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
@@ -31,6 +28,16 @@ public static class Boot
         return world;
     }
 
+    /// <summary>The data folder of the options made ready, with the log opened in it; false (and a message) when it cannot keep files.</summary>
+    public static bool OpenDataFolder(HostOptions options)
+    {
+        DataFolder.Override = options.DataDir;
+        bool canSave = DataFolder.Prepare();
+        if (canSave) Log.OpenFile(DataFolder.Path);
+        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        return canSave;
+    }
+
     /// <summary>
     /// With --autoplay, the driver that plays the game through the pointer in place of <paramref name="devices"/>
     /// (the window's mouse and keys, given back when it is done); otherwise null.
@@ -38,6 +45,6 @@ public static class Boot
     public static AutoplayDirector? Autoplay(HostOptions options, IInputSource? devices = null)
     {
         var wanted = AutoplayOptions.From(options);
-        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices) : null;
+        return wanted.Enabled ? new AutoplayDirector(wanted.Levels, devices, shop: wanted.Shop) : null;
     }
 }

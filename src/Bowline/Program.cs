@@ -13,13 +13,38 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine("Bowline: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            if (string.IsNullOrEmpty(error))
+            {
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+            Console.Error.WriteLine($"Bowline: {error} (see --help)");
+            return 2;
         }
+        InputReplay? replay = null;
+        if (options.Replay != null)
+        {
+            var recording = InputRecording.Read(options.Replay, out var problem);
+            if (recording == null)
+            {
+                Console.Error.WriteLine("Bowline: --replay: " + problem);
+                return 2;
+            }
+            if (options.Seed != 1 && options.Seed != recording.Value.Seed)
+                Console.Error.WriteLine($"Bowline: the recording was made with --seed {recording.Value.Seed}; it plays with that seed.");
+            options.Seed = recording.Value.Seed;
+            replay = new InputReplay(recording.Value.Frames);
+        }
+        InputRecorder? recorder = null;
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+            if (options.Record != null) recorder = new InputRecorder(options.Record, options.Seed);
+            return options.Headless ? RunHeadless(options, replay, recorder) : RunWindowed(options, replay, recorder);
+        }
+        catch (Exception e) when (recorder == null && options.Record != null && e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Bowline: --record: '{options.Record}' cannot be written: {e.Message}");
+            return 2;
         }
         catch (Exception e)
         {
@@ -28,25 +53,35 @@ public static class Program
         }
         finally
         {
+            recorder?.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, InputReplay? replay, InputRecorder? recorder)
     {
+        // Pointer positions are pixels of the view the recording was made in.
+        if (replay?.RecordedView is { } view) (Screen.Width, Screen.Height) = view;
         var world = Boot.Start(options);
         if (world == null) return 1;
-        var autoplay = Boot.Autoplay(options);
-        var host = new HeadlessHost(world) { Input = autoplay };
-        host.Run(options.Frames);
+        var autoplay = replay == null ? Boot.Autoplay(options) : null;
+        var host = new HeadlessHost(world) { Input = (IInputSource?)replay ?? autoplay, Recorder = recorder };
+        int frames = host.Run(options.Frames);
+        if (options.Extra.Contains("--stats"))
+        {
+            Console.WriteLine($"frames {frames}");
+            Console.WriteLine($"physics {PhysicsDigest.Of(world):x16}");
+        }
         if (options.Screenshot != null) Console.Error.WriteLine("Bowline: --screenshot needs the window; nothing is drawn with --headless.");
         Application.NotifyQuitting();
         return autoplay?.Failed == true ? 1 : 0;
     }
 
-    private static int RunWindowed(HostOptions options)
+    private static int RunWindowed(HostOptions options, InputReplay? replay, InputRecorder? recorder)
     {
-        // The window opens first, so the sound device is there when the start scene starts its sources.
+        // The window opens first, so the sound device is there when the start scene starts its sources. It opens as
+        // the settings in the data folder remember it.
+        DataFolder.Override = options.DataDir;
         using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
         if (window == null)
         {
@@ -55,7 +90,8 @@ public static class Program
         }
         var world = Boot.Start(options);
         if (world == null) return 1;
-        window.Input = Boot.Autoplay(options, window.Devices);
+        window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
+        window.Recorder = recorder;
         if (options.Extra.Contains("--stats")) window.Stats = new FrameStats();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         window.Run(world, options.Frames, options.Screenshot);

@@ -6,6 +6,9 @@ namespace Bowline.AssetGen;
 /// <summary>Where generated files go, and a record of what was written and what changed.</summary>
 public sealed class Output(string root) : ICountedOutput
 {
+    /// <summary>Sprites under this folder get a sidecar with their traced outline.</summary>
+    public const string UiFolder = "Textures/UI/";
+
     public string Root { get; } = Path.GetFullPath(root);
     public List<string> Written { get; } = [];
     public int Files => Written.Count;
@@ -13,14 +16,23 @@ public sealed class Output(string root) : ICountedOutput
 
     public string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
-    public void Png(string relative, Canvas c) => Put(relative, c.EncodePng());
+    public void Png(string relative, Canvas c) => Sprite(relative, c, null);
 
     /// <summary>Saves a sprite with its nine-slice sidecar: border is left, bottom, right, top in pixels.</summary>
-    public void NineSlice(string relative, Canvas c, int left, int bottom, int right, int top)
+    public void NineSlice(string relative, Canvas c, int left, int bottom, int right, int top) =>
+        Sprite(relative, c, $"[{left},{bottom},{right},{top}]");
+
+    /// <summary>Writes the picture and, for UI sprites or sliced ones, "name.sprite.json" with the border and the outline.</summary>
+    private void Sprite(string relative, Canvas c, string? border)
     {
-        Png(relative, c);
-        string json = $"{{\"border\":[{left},{bottom},{right},{top}]}}\n";
-        Put(Path.ChangeExtension(relative, null) + ".sprite.json", Encoding.UTF8.GetBytes(json));
+        Put(relative, c.EncodePng());
+        var parts = new List<string>();
+        if (border != null) parts.Add($"\"border\":{border}");
+        if (relative.StartsWith(UiFolder, StringComparison.Ordinal) && Outline.Trace(c.ToRgba(), c.Width, c.Height) is var (vertices, triangles))
+            parts.Add($"\"outline\":{Outline.ToJson(vertices, triangles)}");
+        if (parts.Count == 0) return;
+        string sidecar = Path.ChangeExtension(relative, null) + ".sprite.json";
+        Put(sidecar, Encoding.UTF8.GetBytes("{" + string.Join(",", parts) + "}\n"));
     }
 
     public void Wave(string relative, float[] samples) => Put(relative, Wav.Encode(samples));

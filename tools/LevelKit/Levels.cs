@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Game.Core;
 
 namespace Bowline.LevelKit;
 
@@ -79,6 +80,6 @@ public static class Levels
 
     /// <summary>The meadow's ground that freed captives land on; the background draws it.</summary>
     private static Entry Floor() =>
-        new Entry("Floor").Tag("Platform").Layer(Parts.LayerPlatform).Pos(0, FloorY - 0.5f)
+        new Entry("Floor").Tag(Tags.Platform).Layer(Tags.PlatformLayer).Pos(0, FloorY - 0.5f)
             .With("BoxCollider", new { Size = new Vector3(14, 1, 2) });
 }

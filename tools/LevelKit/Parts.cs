@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Game.Core;
 using static Bowline.LevelKit.Look;
 
 namespace Bowline.LevelKit;
@@ -6,8 +7,6 @@ namespace Bowline.LevelKit;
 /// <summary>The pieces levels are made of: archer, anchors with ropes, platforms; and the arrow and effects.</summary>
 public static class Parts
 {
-    public const int LayerPlatform = 8, LayerRope = 9, LayerRole = 10, LayerArrow = 11;
-
     /// <summary>Length of one rope link; a rope of n links hangs n times this below its anchor.</summary>
     public const float LinkLength = 0.3f;
     public static readonly int[] RopeLengths = [3, 4, 5, 6, 7, 8, 9, 10, 12];
@@ -37,7 +36,7 @@ public static class Parts
             .With("Parabola", new
             {
                 player = Entry.Ref("pivot"),
-                HitLayer = new[] { LayerPlatform, LayerRole },
+                HitLayer = new[] { Tags.PlatformLayer, Tags.RoleLayer },
                 LineMaterial = Material("#FFFFFFD9", new { unlit = true }),
                 segmentBreak = 0.025f,
                 segmentwidth = 0.1f,
@@ -99,7 +98,7 @@ public static class Parts
             object joint = i < links
                 ? new { Anchor = new Vector3(0, -LinkLength / 2, 0), Axis = Vector3.UnitZ, ConnectedBody = Entry.Ref($"link_{i + 1}") }
                 : new { Anchor = new Vector3(0, -LinkLength / 2, 0), Axis = Vector3.UnitZ };
-            root.Child(new Entry(LinkName(i)).Id($"link_{i}").Tag("Rope").Layer(LayerRope)
+            root.Child(new Entry(LinkName(i)).Id($"link_{i}").Tag(Tags.Rope).Layer(Tags.RopeLayer)
                 .Pos(0, -(i - 0.5f) * LinkLength, 0)
                 .With("Body", new { Mass = 0.35f, AngularDamping = 0.05f })
                 .With("CapsuleCollider", new { Radius = 0.05f, Height = LinkLength })
@@ -115,13 +114,13 @@ public static class Parts
     // One unit cubes; a level scales them (the collider scales with the node) and sets the texture's repeat.
 
     private static Entry Platform(string kind, string color, string texture) =>
-        new Entry(kind).Tag("Platform").Layer(LayerPlatform)
+        new Entry(kind).Tag(Tags.Platform).Layer(Tags.PlatformLayer)
             .With("BoxCollider", new { Size = Vector3.One })
             .With("MeshRenderer", new { shape = "Box", material = Material(color, new { mainTexture = texture }) });
 
     /// <summary>The archer's grassy rock: a stone block with turf on top, 2.4 wide, its top at y = 0.</summary>
     private static Entry Pedestal() =>
-        new Entry("Pedestal").Tag("Platform").Layer(LayerPlatform)
+        new Entry("Pedestal").Tag(Tags.Platform).Layer(Tags.PlatformLayer)
             .With("BoxCollider", new { Size = new Vector3(2.4f, 3f, 1.2f), Center = new Vector3(0, -1.5f, 0) })
             .Child(Shape("rock", "Box", V(0, -1.5f), new Vector3(2.4f, 3f, 1.2f), Palette.Stone, extra: new { mainTexture = "Textures/World/stone", textureScale = new Vector2(2.4f, 3f) }))
             .Child(Shape("turf", "Box", V(0, -0.08f, 0), new Vector3(2.5f, 0.18f, 1.3f), Palette.Ground))
@@ -131,10 +130,10 @@ public static class Parts
     // The root's up axis is the shaft; the model (first child) turns the mesh's -x tip onto it.
 
     private static Entry Arrow() =>
-        new Entry("Arrow").Tag("Arrow").Layer(LayerArrow)
+        new Entry("Arrow").Tag(Tags.Arrow).Layer(Tags.ArrowLayer)
             .With("Arrow")
             .With("BoxCollider", new { Size = new Vector3(0.12f, 0.7f, 0.12f), IsTrigger = true })
-            .With("Body", new { Mass = 0.1f, IsKinematic = true, UseGravity = false })
+            .With("Body", new { Mass = 1f, IsKinematic = true, UseGravity = false })
             .Child(new Entry("Model").Rot(0, 90, -90)
                 .With("MeshRenderer", new { mesh = "Mesh/Arrow/arrow_301", material = Material(Palette.White, new { mainTexture = "Textures/Arrow/arrow_301", rim = 0.5f }) }))
             .Child(new Entry("Trail").Pos(0, -0.3f, 0)

@@ -2,7 +2,7 @@ using Bowline.LevelKit;
 using Bowline.Tools;
 
 // Writes the game's meshes, world textures and object templates (roles, parts, arrow, effects, background,
-// levels) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
+// levels, the rope lab) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
 // Run from anywhere in the repository: dotnet run --project tools/LevelKit [-- RESOURCES [--doc FILE]]
 // Given another resource folder, it writes the doc only where --doc says. The output depends on nothing but
 // this code, so a second run changes no byte.
@@ -23,8 +23,12 @@ Steps.Run(output, [
     ("world textures", Textures.WriteAll),
     ("roles", Roles.WriteAll),
     ("parts", Parts.WriteAll),
+    ("prop meshes", PropMeshes.WriteAll),
+    ("props", Props.WriteAll),
+    ("prop lab", PropLab.WriteAll),
     ("background", Background.WriteAll),
     ("levels", Levels.WriteAll),
+    ("rope lab", RopeLab.WriteAll),
 ]);
 if (doc != null && LevelsDoc.Update(doc)) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
 

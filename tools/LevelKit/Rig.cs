@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Game.Core;
 
 namespace Bowline.LevelKit;
 
@@ -40,7 +41,7 @@ public static class Rig
     public static Entry Build(Func<string, IEnumerable<Entry>> skin)
     {
         Entry Bone(string name, Vector3 pos, float mass) =>
-            new Entry(name).Tag("Role").Layer(10).Pos(pos).With("Body", new { Mass = mass, AngularDamping = Damping, LinearDamping = 0.05f });
+            new Entry(name).Tag(Tags.Role).Layer(Tags.RoleLayer).Pos(pos).With("Body", new { Mass = mass, AngularDamping = Damping, LinearDamping = 0.05f });
         object Joint(string to, Vector3 anchor, float swing, float twist) =>
             new { ConnectedBody = Entry.Ref(to), Anchor = anchor, TwistAxis = new Vector3(0, 1, 0), SwingLimit = swing, TwistLimit = twist };
 

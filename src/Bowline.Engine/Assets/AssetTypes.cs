@@ -41,6 +41,10 @@ public sealed class Sprite : Asset
     public float Width => Rect.Z;
     public float Height => Rect.W;
     public bool HasBorder => Border != Vector4.Zero;
+    /// <summary>Corners of the sprite's tight outline mesh, in pixels around its centre with y up; null when it has none.</summary>
+    public Vector2[]? OutlineVertices { get; init; }
+    /// <summary>Triangles of the outline mesh, three indices into <see cref="OutlineVertices"/> each.</summary>
+    public int[]? OutlineTriangles { get; init; }
 }
 
 /// <summary>A sound file (.wav or .ogg). Its length is known headless too.</summary>

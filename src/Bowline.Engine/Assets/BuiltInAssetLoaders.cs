@@ -35,12 +35,17 @@ internal static class BuiltInAssetLoaders
         };
     }
 
-    /// <summary>A sprite is a whole PNG; an optional "name.sprite.json" beside it gives {"border":[l,b,r,t]}.</summary>
+    /// <summary>
+    /// A sprite is a whole PNG; an optional "name.sprite.json" beside it gives {"border":[l,b,r,t]} and the traced
+    /// outline {"outline":{"vertices":[x,y,...],"triangles":[...]}}.
+    /// </summary>
     private static Sprite? LoadSprite(AssetFile f)
     {
         var tex = Assets.Load<Texture>(f.ResourcePath);
         if (tex == null) return null;
         var border = Vector4.Zero;
+        Vector2[]? outline = null;
+        int[]? triangles = null;
         var meta = Path.ChangeExtension(f.FullPath, null) + ".sprite.json";
         if (File.Exists(meta) && Assets.IsInsideRoot(meta))
         {
@@ -49,13 +54,36 @@ internal static class BuiltInAssetLoaders
                 using var doc = JsonDocument.Parse(File.ReadAllText(meta));
                 if (doc.RootElement.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
                     border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+                if (doc.RootElement.TryGetProperty("outline", out var o))
+                    (outline, triangles) = ReadOutline(o, f.ResourcePath);
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or KeyNotFoundException)
             {
                 Log.Warning($"Sprite settings '{f.ResourcePath}.sprite.json' are unreadable ({e.Message}); drawing it unsliced.");
             }
         }
-        return new Sprite { ResourcePath = f.ResourcePath, FullPath = f.FullPath, Texture = tex, Rect = new Vector4(0, 0, tex.Width, tex.Height), Border = border };
+        return new Sprite
+        {
+            ResourcePath = f.ResourcePath, FullPath = f.FullPath, Texture = tex, Rect = new Vector4(0, 0, tex.Width, tex.Height),
+            Border = border, OutlineVertices = outline, OutlineTriangles = triangles,
+        };
+    }
+
+    /// <summary>The outline mesh, or none (with a warning) when its numbers do not make triangles.</summary>
+    private static (Vector2[]?, int[]?) ReadOutline(JsonElement o, string path)
+    {
+        var xy = o.GetProperty("vertices").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var tris = o.GetProperty("triangles").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        int n = xy.Length / 2;
+        if (xy.Length % 2 != 0 || n < 3 || tris.Length == 0 || tris.Length % 3 != 0 || tris.Any(i => i < 0 || i >= n)
+            || xy.Any(v => !float.IsFinite(v)))
+        {
+            Log.Warning($"Sprite settings '{path}.sprite.json' hold an outline that is not a triangle mesh; the sprite keeps its rectangle.");
+            return (null, null);
+        }
+        var vertices = new Vector2[n];
+        for (int i = 0; i < n; i++) vertices[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+        return (vertices, tris);
     }
 
     private static AudioClip? LoadClip(AssetFile f)

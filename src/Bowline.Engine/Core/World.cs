@@ -50,6 +50,12 @@ public sealed partial class World
     /// between the last two steps.</summary>
     public float StepFraction => (float)Math.Clamp(_stepAccumulator / Clock.FixedStep, 0, 1);
 
+    /// <summary>
+    /// Starts the pattern of fixed steps afresh: the next step falls a whole fixed step from now. What is placed
+    /// now then meets the same frames with and without a step, wherever the run stood when it was placed.
+    /// </summary>
+    public void RestartStepPhase() => _stepAccumulator = 0;
+
     /// <summary>Raised after a scene load finished (name of the new scene).</summary>
     public event Action<string>? SceneLoaded;
 
@@ -329,7 +335,8 @@ public sealed partial class World
         foreach (var o in all) { o.IsDestroyed = true; o.ResetActiveCache(); }
     }
 
-    private void DestroyNow(Component c)
+    /// <summary>Removes one component at once, with its disable and destroy steps (a joint that must be gone before the next line runs).</summary>
+    public void DestroyNow(Component c)
     {
         if (c.IsDestroyed) return;
         if (c.Running) { c.Running = false; _frameList.Remove(c); _lateList.Remove(c); _stepList.Remove(c); Call(c, static x => x.OnDisabled()); }

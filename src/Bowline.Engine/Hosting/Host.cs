@@ -10,6 +10,10 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     public int Seed { get; set; } = 1;
     public string? Screenshot { get; set; }
+    /// <summary>Write every frame's input to this file.</summary>
+    public string? Record { get; set; }
+    /// <summary>Play the input recorded in this file back.</summary>
+    public string? Replay { get; set; }
     /// <summary>Words the game itself reads (autoplay, level count...).</summary>
     public List<string> Extra { get; } = new();
 }
@@ -21,7 +25,8 @@ public interface IInputSource
 }
 
 /// <summary>
-/// Runs a world without a window: every frame advances game time by exactly 1/60 s, as fast as the machine goes.
+/// Runs a world without a window: every frame advances game time by exactly 1/60 s (or by the recorded frame's
+/// duration, when replaying), as fast as the machine goes.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -31,6 +36,8 @@ public sealed class HeadlessHost
 
     public World World { get; }
     public IInputSource? Input { get; set; }
+    /// <summary>Where every frame's input is written, when recording.</summary>
+    public InputRecorder? Recorder { get; set; }
     /// <summary>Set by the game (or a quit request) to end the run after the current frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -38,7 +45,7 @@ public sealed class HeadlessHost
     public int Run(int frames)
     {
         int done = 0;
-        while ((frames <= 0 || done < frames) && !QuitRequested && !Application.QuitRequested)
+        while ((frames <= 0 || done < frames) && !QuitRequested && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             Step();
             done++;
@@ -49,8 +56,11 @@ public sealed class HeadlessHost
     public void Step()
     {
         World.Current = World;
+        // A replay brings the frame durations of the run it recorded.
+        double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : FrameSeconds;
         Input?.Poll(World);
-        World.Frame(FrameSeconds);
+        Recorder?.Capture(World.Input, seconds);
+        World.Frame(seconds);
     }
 }
 

@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Sim.SubstepCount = 8;
         Sim.SolverIterations = (12, 6);
         Sim.BroadPhaseFilter = new TriggerFilter(this);
+        // The regular solver's order of contacts changes from process to process (a captive's fall came out
+        // different in one run of two, and stored shots then missed); this one solves in a repeatable order.
+        Sim.SolveMode = Jitter2.SolveMode.Deterministic;
     }
 
     /// <summary>The physics of <paramref name="world"/>, created on first use.</summary>
@@ -49,9 +52,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     internal void Step(float dt)
     {
-        BuildPendingJoints();
         foreach (var host in _staticHosts.Values) FollowStatic(host);
         foreach (var b in _bodies) Prepare(b, dt);
+        // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
+        // joins the bodies where they now are, not where the last step left them.
+        BuildPendingJoints();
         _triggerCandidates.Clear();
         Sim.Step(dt, false);
         foreach (var b in _bodies) WriteBack(b);

@@ -104,9 +104,6 @@ public sealed class Body2D : Component
 
     protected internal override void OnDisabled()
     {
-        var world = PhysicsWorld2D.Of(World);
-        world.RemoveBody(this);
-        if (Sim != null) world.Sim.Remove(Sim);
-        Sim = null;
+        PhysicsWorld2D.Of(World).RemoveBody(this);
     }
 }

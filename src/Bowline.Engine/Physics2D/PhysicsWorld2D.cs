@@ -28,6 +28,8 @@ public sealed class PhysicsWorld2D : IWorldSystem
 
     public static PhysicsWorld2D Of(World world) => world.GetSystem<PhysicsWorld2D>();
 
+    public IReadOnlyList<Body2D> Bodies => _bodies;
+
     public Vector2 Gravity { get => Sim.Gravity.ToV(); set => Sim.Gravity = value.ToA(); }
 
     /// <summary>Pieces each fixed step is cut into; two keep hinged ropes from stretching under load.</summary>
@@ -66,6 +68,10 @@ public sealed class PhysicsWorld2D : IWorldSystem
         b.Colliders.Clear();
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
+        // The body leaves the simulation before its riders look for a new host, so none of them rides it out
+        // (an object switched off as a whole disables its body before its colliders).
+        if (b.Sim != null) Sim.Remove(b.Sim);
+        b.Sim = null;
         foreach (var c in riders) if (c.IsActiveAndEnabled) AddCollider(c);
     }
 

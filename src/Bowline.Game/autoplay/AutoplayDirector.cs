@@ -24,12 +24,15 @@ public sealed class AutoplayDirector : IInputSource
     /// <summary>A level not passed within this many game seconds stops the autoplay.</summary>
     public const float LevelTimeout = 90f;
 
-    public enum Stage { WaitingForLevel, Settling, Shooting, Skipping, Answering, Finishing, Done }
+    public enum Stage { WaitingForLevel, Settling, Shooting, Skipping, Answering, Shopping, Finishing, Done }
 
     private readonly PointerScript _pointer = new();
     private readonly IInputSource? _devices;
     private readonly int _levelsToPass;
     private readonly Func<int, Solution?> _solutions;
+    private readonly bool _shop;
+    private ShopVisit? _visit;
+    private Stage _afterVisit;
     private BattleManager? _battle;
     private double _stageSince, _levelSince, _answerSeen = -1;
     private int _levelNumber, _templateNumber;
@@ -37,9 +40,11 @@ public sealed class AutoplayDirector : IInputSource
     /// <param name="levelsToPass">Quit after this many passed levels; 0 plays on until the window closes.</param>
     /// <param name="devices">The window's own input, given back once the autoplay is done.</param>
     /// <param name="solutions">Where a level's shots come from; the stored solutions unless told.</param>
-    public AutoplayDirector(int levelsToPass, IInputSource? devices = null, Func<int, Solution?>? solutions = null)
+    /// <param name="shop">After each passed level, buy the cheapest skin the gold pays for.</param>
+    public AutoplayDirector(int levelsToPass, IInputSource? devices = null, Func<int, Solution?>? solutions = null, bool shop = false)
     {
         _levelsToPass = levelsToPass;
+        _shop = shop;
         _devices = devices;
         _solutions = solutions ?? SolutionFile.Load;
     }
@@ -66,7 +71,7 @@ public sealed class AutoplayDirector : IInputSource
     {
         if (!_pointer.IsIdle) return;
         double now = world.Clock.TimeDouble;
-        if (Current is not (Stage.Finishing or Stage.WaitingForLevel) && now - _levelSince > LevelTimeout)
+        if (Current is not (Stage.Finishing or Stage.WaitingForLevel or Stage.Shopping) && now - _levelSince > LevelTimeout)
         {
             GiveUp($"level {_levelNumber} was not passed within {LevelTimeout} s (stuck at {Current})");
             return;
@@ -81,7 +86,12 @@ public sealed class AutoplayDirector : IInputSource
                 else if (now - _stageSince >= SettleSeconds) StartLevel(now);
                 break;
             case Stage.Shooting:
-                if (LevelWon()) Enter(Stage.Answering, now);
+                if (LevelWon())
+                {
+                    // The physics at the win, so that two runs (or two plays of one level) can be compared.
+                    Log.Info($"Autoplay: level {_levelNumber} won {now - _levelSince:0.000} s after its start; physics {PhysicsDigest.Of(world):x16}.");
+                    Enter(Stage.Answering, now);
+                }
                 else
                 {
                     Log.Warning($"Autoplay: level {_levelNumber} is not won after its stored shots; skipping it.");
@@ -94,6 +104,10 @@ public sealed class AutoplayDirector : IInputSource
                 break;
             case Stage.Answering:
                 Answer(now);
+                break;
+            case Stage.Shopping:
+                if (_visit!.Next(now) is { } press) Click(press);
+                else if (_visit.Done) Enter(_afterVisit, now);
                 break;
             case Stage.Finishing:
                 if (now - _stageSince >= CoinSeconds)
@@ -126,7 +140,7 @@ public sealed class AutoplayDirector : IInputSource
     private void StartLevel(double now)
     {
         _levelNumber = GameData.Instance.PlayerInfo.Level;
-        _templateNumber = TemplateNumber(_battle?.level, _levelNumber);
+        _templateNumber = _battle is { levelNumber: > 0 } battle ? battle.levelNumber : _levelNumber;
         _levelSince = now;
         var solution = _solutions(_templateNumber);
         if (solution == null)
@@ -154,7 +168,15 @@ public sealed class AutoplayDirector : IInputSource
         {
             LevelsPassed++;
             Log.Info($"Autoplay: level {_levelNumber} passed ({LevelsPassed}).");
-            Enter(_levelsToPass > 0 && LevelsPassed >= _levelsToPass ? Stage.Finishing : Stage.WaitingForLevel, now);
+            var next = _levelsToPass > 0 && LevelsPassed >= _levelsToPass ? Stage.Finishing : Stage.WaitingForLevel;
+            _visit = _shop ? ShopVisit.Plan(UIManager.Instance) : null;
+            if (_visit != null)
+            {
+                Log.Info($"Autoplay: to the shop for skin {_visit.SkinId}.");
+                _afterVisit = next;
+                next = Stage.Shopping;
+            }
+            Enter(next, now);
             return;
         }
         if (button == null) { _answerSeen = -1; return; }
@@ -166,9 +188,9 @@ public sealed class AutoplayDirector : IInputSource
         }
     }
 
-    private void Click(Button button)
+    private void Click(Component control)
     {
-        if (PanelAnswers.CentreOf(button) is { } centre) _pointer.Click(centre);
+        if (PanelAnswers.CentreOf(control) is { } centre) _pointer.Click(centre);
     }
 
     private void Enter(Stage stage, double now)
@@ -191,17 +213,6 @@ public sealed class AutoplayDirector : IInputSource
         Current = Stage.Done;
         _pointer.Cancel();
         _pointer.Devices = _devices;
-    }
-
-    /// <summary>
-    /// The number of the template the level was made from ("Level_007" is 7): past the last level, or where a
-    /// level stands in for a missing one, it differs from the player's level counter.
-    /// </summary>
-    public static int TemplateNumber(Level? level, int fallback)
-    {
-        string name = level == null ? "" : level.Name;
-        int digits = name.LastIndexOf('_');
-        return digits >= 0 && int.TryParse(name.AsSpan(digits + 1), out int n) && n > 0 ? n : fallback;
     }
 
     /// <summary>A point of the 540 x 960 reference view on the actual view. Pulls stay in pixels: the shot's power is counted in pixels.</summary>

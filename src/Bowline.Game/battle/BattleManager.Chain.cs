@@ -12,13 +12,23 @@ public sealed partial class BattleManager
     /// <summary>Opens the next panel of the end-of-level chain; each panel but the last calls this again when left.</summary>
     public void OverAward()
     {
+        if (GameData.Instance.IsReplaying)
+        {
+            ReturnToCurrentLevel();
+            return;
+        }
         var ui = UIManager.Instance;
+        // A panel missing from the canvas is passed over, so a level still ends on the level-won panel.
         if (isGiftBox)
         {
             isGiftBox = false;
-            if (ShowLaterPanel(GIFT_BOX_PANEL)) return;
+            if (ui.giftBoxPanel is { } gift)
+            {
+                gift.Show();
+                return;
+            }
         }
-        if (GameData.Instance.GetIsHaveKey(KEYS_PER_TREASURE) && FindLaterPanel(TREASURE_BOX_PANEL) is { } treasure)
+        if (GameData.Instance.GetIsHaveKey(KEYS_PER_TREASURE) && ui.treasureBoxPanel is { } treasure)
         {
             GameData.Instance.UseKey(KEYS_PER_TREASURE);
             treasure.Show();
@@ -51,19 +61,4 @@ public sealed partial class BattleManager
         unLockArrow = best;
         return best;
     }
-
-    // The gift-box and treasure-box panels join the canvas later. Until they do, their turn in the chain is
-    // passed over (the keys are kept), so a level still ends on the level-won panel.
-    private const string GIFT_BOX_PANEL = "GiftBoxPanel";
-    private const string TREASURE_BOX_PANEL = "TreasureBoxPanel";
-
-    private bool ShowLaterPanel(string typeName)
-    {
-        var panel = FindLaterPanel(typeName);
-        panel?.Show();
-        return panel != null;
-    }
-
-    private static BasePanel? FindLaterPanel(string typeName) =>
-        World.Current.FindComponents<BasePanel>().FirstOrDefault(p => p.GetType().Name == typeName);
 }

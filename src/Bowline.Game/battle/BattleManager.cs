@@ -22,9 +22,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     private const float SLIDE_SECONDS = 0.5f;
 
     [NotStored] public bool isStartLevel;
+    /// <summary>The level in play is won or skipped: it takes no more shots, and drawing the bow does not start it again.</summary>
+    [NotStored] public bool isLevelOver;
     [NotStored] public bool isGiftBox;
     [NotStored] public Level? level;
     [NotStored] public Level? oldLevel;
+    /// <summary>The number of the template <see cref="level"/> was made from (a stand-in's own number).</summary>
+    [NotStored] public int levelNumber;
     [NotStored] public Sprite[]? phizList;
     [NotStored] public int hintCount;
     [NotStored] public ArrowInfo? unLockArrow;
@@ -44,11 +48,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (!ReferenceEquals(Instance, this)) return; // a duplicate that is removing itself
         UIButton.ClickSound = () => PlaySoundEffect(SoundType.Btn);
         Application.Quitting += SaveUnsavedGains;
+        FollowSoundSettings();
     }
 
     protected override void OnDestroyed()
     {
         Application.Quitting -= SaveUnsavedGains;
+        StopFollowingSoundSettings();
     }
 
     /// <summary>Coins still landing add gold without saving; an orderly exit writes them once.</summary>
@@ -106,8 +112,12 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level));
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay), out int number);
         if (template == null) return;
+        levelNumber = number;
+        isLevelOver = false;
+        // Physics steps fall on the same frames of the level whether it is the first of the run or follows others.
+        World.RestartStepPhase();
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -124,6 +134,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
         oldLevel = level;
         var leaving = oldLevel;
+        // The leaving level rides out as one piece and takes no more part in the physics: left free, its ropes
+        // trailed behind the slide across the screen and swept through the level coming in.
+        foreach (var body in leaving.GetComponentsInChildren<Body>(true)) body.IsKinematic = true;
         Slide(leaving, leaving.Node.Position - SlideOffset).OnComplete(leaving.Recycle);
 
         level = next;
@@ -156,12 +169,14 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     /// The template of level <paramref name="number"/>. While not every level has been made, a missing one is
     /// logged and the nearest existing one below it is played instead, or the first.
     /// </summary>
-    private static Template? LoadLevelTemplate(int number)
+    private static Template? LoadLevelTemplate(int number, out int loaded)
     {
+        loaded = number;
         var template = Assets.Load<Template>(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
-            if (TryStandIn(number, n) is { } standIn) return standIn;
+            if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
+        loaded = 1;
         if (number < 1 && TryStandIn(number, 1) is { } first) return first;
         Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
         return null;
@@ -177,10 +192,11 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void StartLevel()
     {
-        if (isStartLevel) return;
+        if (isStartLevel || isLevelOver) return;
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
+        keysAtStart = GameData.Instance.PlayerInfo.KeyCount;
         ui.gamePanel?.Show();
         RandomShowPhiz();
     }
@@ -188,6 +204,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void Balance(float delay)
     {
         isStartLevel = false;
+        isLevelOver = true;
         hintCount++;
         TimerSystem.Instance.AddTimeTask(() =>
         {

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Core;
 
 namespace Bowline.Game.Battle;
 
@@ -10,7 +11,6 @@ public sealed class Human : Component
 {
     public static readonly Color HurtColor = new(1f, 0.35f, 0.35f, 1f);
     private const float FLASH_SECONDS = 0.15f;
-    private const string ARROW_TAG = "Arrow";
 
     public Node? phizPos;
     /// <summary>Seconds before another hurt bubble may show.</summary>
@@ -69,7 +69,7 @@ public sealed class Human : Component
     private bool IsInArrow(Node part)
     {
         for (var n = part; n != null && n != Node; n = n.Parent)
-            if (n.SceneObject.CompareTag(ARROW_TAG)) return true;
+            if (n.SceneObject.CompareTag(Tags.Arrow)) return true;
         return false;
     }
 

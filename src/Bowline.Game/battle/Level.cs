@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Core;
 using Bowline.Game.Data;
 using Bowline.Game.Shooting;
 
@@ -12,7 +13,6 @@ namespace Bowline.Game.Battle;
 public sealed class Level : Component
 {
     public const string ROLE_PATH = "Prefabs/Role/";
-    public const string ROLE_TAG = "Role";
     /// <summary>Seconds from the last anchor's break to the end of the level.</summary>
     public const float WIN_DELAY = 2f;
 
@@ -56,7 +56,7 @@ public sealed class Level : Component
         foreach (var sphere in spheres)
         {
             var end = sphere.endJoint?.ConnectedBody;
-            if (end != null && end.SceneObject.CompareTag(ROLE_TAG)) tiedParts[end.SceneObject] = sphere;
+            if (end != null && end.SceneObject.CompareTag(Tags.Role)) tiedParts[end.SceneObject] = sphere;
         }
 
         var replaced = new List<Human>(copyList.Count);

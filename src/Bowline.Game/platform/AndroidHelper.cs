@@ -15,7 +15,11 @@ public sealed class AndroidHelper : Component
     public void AdCloseCallback() => AndroidControl.Instance.CloseCallback();
     public void AdErrorCallback() => AndroidControl.Instance.ErrorCallback();
     public void AdReadyCallback() => AndroidControl.Instance.ReadyCallback();
-    public void CallBackAdMessage(string message) => AndroidControl.Instance.GerExcString(message);
+    public void CallBackAdMessage(string message)
+    {
+        AndroidControl.Instance.GerExcString(message);
+        Log.Info("执行回调" + message);
+    }
 
     /// <summary>
     /// Delivers a host message by method name, as the host sends it; unknown names are logged and dropped.

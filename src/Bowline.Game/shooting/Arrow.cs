@@ -28,6 +28,8 @@ public sealed class Arrow : Component
     /// <summary>Direction and speed factor: -1 mirrors the flight horizontally.</summary>
     public float speed = 1.5f;
     public float currentTime;
+    /// <summary>Seconds of arc flight so far: the frames' durations added up since the launch.</summary>
+    public float flightTime;
     public Vector3 playerForward;
     public float velocityX;
     public float velocityY;
@@ -71,6 +73,7 @@ public sealed class Arrow : Component
         {
             body.UseGravity = false;
             body.IsKinematic = true;
+            body.LockToPlane = false; // a dropped arrow was held in the plane
             body.Velocity = Vector3.Zero;
         }
         if (child != null) child.LocalEulerAngles = RisingModelEuler;
@@ -92,6 +95,7 @@ public sealed class Arrow : Component
         this.startVelocity = startVelocity;
         this.launchAngle = launchAngle;
         currentTime = World.Clock.Time;
+        flightTime = 0;
         isMove = true;
         isDirMove = false;
         OpenCrash();
@@ -115,6 +119,25 @@ public sealed class Arrow : Component
         if (collider != null) collider.Enabled = false;
     }
 
+    /// <summary>Turns the model so that its tip leads along the root's up axis, as in straight flight.</summary>
+    public void TipAlongUp()
+    {
+        if (child != null) child.LocalEulerAngles = RisingModelEuler;
+    }
+
+    /// <summary>
+    /// Hands the arrow to physics: it stops flying and drops from where it is as a solid body. It stays in the
+    /// level's plane, so a tumble cannot carry it out of view.
+    /// </summary>
+    public void Drop()
+    {
+        isMove = false;
+        if (collider != null) collider.IsTrigger = false;
+        if (body == null) return;
+        body.LockToPlane = true;
+        body.UseGravity = true;
+    }
+
     public void Recycle()
     {
         isMove = false;
@@ -136,13 +159,20 @@ public sealed class Arrow : Component
         else FlyArc(dt);
     }
 
+    /// <summary>
+    /// Moves by the exact integral of the velocity over the frame: the vertical speed is linear in time, so its
+    /// mean over the frame is its value at the frame's middle. The arrow then lies on the preview at any frame rate.
+    /// </summary>
     void FlyArc(float dt)
     {
-        float t = World.Clock.Time - currentTime;
+        float t0 = flightTime, t1 = t0 + dt;
+        flightTime = t1;
+        float g = PhysicsWorld.Of(World).Gravity.Y;
+        float rise = startVelocity * MathF.Sin(launchAngle * DEG2RAD);
         velocityX = arcSpeed.Length();
-        velocityY = startVelocity * MathF.Sin(launchAngle * DEG2RAD) + t * PhysicsWorld.Of(World).Gravity.Y;
+        velocityY = rise + t1 * g;
         Vector3 h = playerForward * speed * velocityX;
-        Node.Position += new Vector3(h.X, velocityY, h.Z) * dt;
+        Node.Position += new Vector3(h.X * dt, rise * dt + 0.5f * g * (t1 * t1 - t0 * t0), h.Z * dt);
 
         float pitch = MathF.Atan(new Vector2(h.X, h.Z).Length() / velocityY) * RAD2DEG;
         if (float.IsNaN(pitch)) pitch = 0;
@@ -158,17 +188,17 @@ public sealed class Arrow : Component
         var hit = other.SceneObject;
         switch (hit.Tag)
         {
-            case "Rope":
+            case Tags.Rope:
                 CutRope(hit);
                 break;
-            case "Role":
-            case "Platform":
+            case Tags.Role:
+            case Tags.Platform:
                 if (!isMove) return;
                 Stop();
                 Node.SetParent(hit.Node, true);
-                if (hit.Tag == "Role") hit.GetComponentInParent<Human>()?.Hit();
+                if (hit.Tag == Tags.Role) hit.GetComponentInParent<Human>()?.Hit();
                 break;
-            case "Prop":
+            case Tags.Prop:
                 var p = hit.GetComponent<Prop>();
                 if (p != null && p != prop) p.Effect(this);
                 break;
@@ -178,7 +208,7 @@ public sealed class Arrow : Component
     protected override void OnContactBegin(Contact contact)
     {
         var hit = contact.OtherObject;
-        if (!hit.CompareTag("Role")) return;
+        if (!hit.CompareTag(Tags.Role)) return;
         // Only a free-falling arrow touches things solidly; it comes to rest in the captive without hurting it.
         Stop();
         Node.SetParent(hit.Node, true);

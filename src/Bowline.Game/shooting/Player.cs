@@ -17,9 +17,9 @@ public sealed class Player : Component
     /// <summary>A drag longer than this (pixels) starts the level and may show the preview.</summary>
     const float START_DRAG = 10f;
     /// <summary>Pixels of pull per unit of launch speed.</summary>
-    const float PIXELS_TO_POWER = 0.1f;
-    const float MIN_POWER = 5f;
-    const float MAX_POWER = 30f;
+    internal const float PIXELS_TO_POWER = 0.1f;
+    internal const float MIN_POWER = 5f;
+    internal const float MAX_POWER = 30f;
     /// <summary>The pooled arrow template.</summary>
     public const string ARROW_TEMPLATE = "Arrow", ARROW_DIR = "Arrow/";
     /// <summary>How far back a fully drawn arrow sits on the holder's local x axis.</summary>
@@ -59,6 +59,12 @@ public sealed class Player : Component
     {
         // A press meant for a button never aims.
         if (CanvasSystem.IsPointerOverUI()) return;
+        if (BattleManager.Instance.isLevelOver)
+        {
+            // A won level takes no more shots: a draw under way is let go without shooting.
+            if (isDown) { isDown = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
+            return;
+        }
 
         var input = World.Input;
         var pointer = new Vector3(input.PointerPosition, 0);

@@ -20,7 +20,8 @@ public class CircleImage : Image
         float w = size.X, h = size.Y;
         int n = (int)(showPercent * segements);
         var uv = sprite != null ? OuterUv(sprite) : Vector4.Zero;
-        var uvCentre = new Vector2((uv.Z - uv.X) / 2, (uv.W - uv.Y) / 2);
+        // The middle of the sprite's own part of the texture (a sprite cut from a sheet does not start at 0).
+        var uvCentre = new Vector2((uv.X + uv.Z) / 2, (uv.Y + uv.W) / 2);
         var uvRatio = new Vector2((uv.Z - uv.X) / w, (uv.W - uv.Y) / h);
         float step = 6.2831855f / segements;
         float radius = w / 2;

@@ -6,7 +6,8 @@ namespace Bowline.Game.UI;
 
 /// <summary>
 /// An image drawn with its sprite's own outline mesh, stretched to the rectangle's size, in the sprite's
-/// coordinates around its pivot. Without a sprite it is a plain image.
+/// coordinates around its pivot. It takes the pointer only inside that outline. Without a sprite it is a plain
+/// image.
 /// </summary>
 public class SpriteMeshImage : Image
 {
@@ -23,16 +24,47 @@ public class SpriteMeshImage : Image
         for (int i = 0; i + 2 < triangles.Length; i += 3)
             mesh.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
     }
+
+    /// <summary>Hit only inside one of the mesh's triangles, so a round sprite takes no clicks in its corners.</summary>
+    public override bool HitTest(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (sprite == null) return true;
+        // Screen-space canvases are laid out in screen pixels: the point's local position is the mesh's space.
+        var local = Node.InverseTransformPoint(new Vector3(screenPoint, Node.Position.Z));
+        var p = new Vector2(local.X, local.Y);
+        var mesh = RebuildMesh();
+        for (int i = 0; i + 2 < mesh.Indices.Count; i += 3)
+            if (InTriangle(p, mesh.Vertices[mesh.Indices[i]].Position, mesh.Vertices[mesh.Indices[i + 1]].Position, mesh.Vertices[mesh.Indices[i + 2]].Position))
+                return true;
+        return false;
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+        bool anyNegative = d1 < 0 || d2 < 0 || d3 < 0, anyPositive = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(anyNegative && anyPositive);
+    }
+
+    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }
 
-/// <summary>The outline mesh of a sprite in its own pixels around its centre. Our sprites carry no traced
-/// outline, so it is the sprite's rectangle as two triangles.</summary>
+/// <summary>The outline mesh of a sprite in its own pixels around its centre: the traced outline stored with the
+/// sprite, or the sprite's rectangle as two triangles when it has none.</summary>
 public static class SpriteOutline
 {
     public static (Vector2[] Vertices, Vector2[] Uvs, int[] Triangles) Of(Sprite s)
     {
         float hw = s.Width / 2, hh = s.Height / 2;
         var uv = Image.OuterUv(s);
+        if (s.OutlineVertices is { } outline && s.OutlineTriangles is { } triangles && hw > 0 && hh > 0)
+        {
+            // A corner's texture coordinate is where it lies across the sprite's part of the texture.
+            var uvs = outline.Select(v => new Vector2(
+                uv.X + (v.X + hw) / s.Width * (uv.Z - uv.X),
+                uv.Y + (v.Y + hh) / s.Height * (uv.W - uv.Y))).ToArray();
+            return (outline, uvs, triangles);
+        }
         return (
             [new(-hw, -hh), new(-hw, hh), new(hw, hh), new(hw, -hh)],
             [new(uv.X, uv.Y), new(uv.X, uv.W), new(uv.Z, uv.W), new(uv.Z, uv.Y)],

@@ -12,15 +12,20 @@ public class UIManager : Component
 {
     private static UIManager? m_instance;
 
-    // Every panel of the canvas, assigned in the layout. The shop, the treasure boxes and the gift box join in
-    // their places (after gamePanel, after overPanel and after unlockPanel) when they are written.
+    // Every panel of the canvas, assigned in the layout.
     public StartPanel? startPanel;
     public GamePanel? gamePanel;
+    public ShopPanel? shopPanel;
     public OverPanel? overPanel;
+    public TreasureBoxPanel? treasureBoxPanel;
     public UnlockPanel? unlockPanel;
+    public GiftBoxPanel? giftBoxPanel;
     /// <summary>The canvas on the manager's own object, fetched on creation.</summary>
     [NotStored] public Canvas? canvas;
     public ExitPanel? exitPanel;
+    // The desktop's own panels, opened from the start panel's corner buttons.
+    public SettingsPanel? settingsPanel;
+    public LevelsPanel? levelsPanel;
 
     /// <summary>The scene's manager; when there is none, an empty one on a new object named "UIManager".</summary>
     public static UIManager Instance

@@ -8,19 +8,22 @@ namespace Bowline.Desktop;
 /// Feeds the world the window's input: the primary pointer (left mouse button, or the first touch), the
 /// touches with their phases, and the keys the game reads. Positions are mapped into game-view pixels.
 /// </summary>
-internal sealed class DesktopInput : IInputSource
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
+        (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.S, KeyboardKey.S),
     ];
 
     private readonly Dictionary<int, Vector2> _lastTouches = new();
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seen = new();
+    private readonly HashSet<Key> _pressedSincePoll = new();
+    private readonly X11Clicks? _clicks = X11Clicks.Open();
+    private readonly List<bool> _clickChanges = new();
 
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
     public Letterbox View { get; set; }
@@ -28,8 +31,18 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(World world)
     {
         var input = world.Input;
-        // A tap that went down and up between two frames still counts: it is held for this one frame.
-        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
+        // The window library queues every key press; one that is up again already was a tap between two
+        // frames, and the input state spreads its press and release over this frame and the next.
+        _pressedSincePoll.Clear();
+        for (int code; (code = Raylib.GetKeyPressed()) != 0;)
+            foreach (var (key, rl) in Keys)
+                if ((int)rl == code) _pressedSincePoll.Add(key);
+        foreach (var (key, rl) in Keys)
+        {
+            bool down = Raylib.IsKeyDown(rl);
+            if (!down && (_pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(rl))) input.SetKey(key, true);
+            input.SetKey(key, down);
+        }
 
         _touches.Clear();
         int count = Raylib.GetTouchPointCount();
@@ -50,10 +63,19 @@ internal sealed class DesktopInput : IInputSource
         foreach (var t in _touches) if (t.Phase != TouchPhase.Ended) _lastTouches[t.FingerId] = t.Position;
         input.SetTouches(_touches);
 
-        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (!mouse && count > 0) input.SetPointer(_touches[0].Position, true);
-        else input.SetPointer(ToView(Raylib.GetMousePosition()), mouse);
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var at = ToView(Raylib.GetMousePosition());
+        if (!mouse && count > 0) { input.SetPointer(_touches[0].Position, true); return; }
+        // A click that went down and up between two frames left no trace in the button's state: the display's
+        // own record of presses shows it.
+        _clickChanges.Clear();
+        _clicks?.Drain(_clickChanges);
+        if (!mouse && Raylib.IsCursorOnScreen() && (Raylib.IsMouseButtonPressed(MouseButton.Left) || _clickChanges.Contains(true)))
+            input.SetPointer(at, true);
+        input.SetPointer(at, mouse);
     }
+
+    public void Dispose() => _clicks?.Dispose();
 
     private Vector2 ToView(Vector2 window) => View.ToGameView(window, Screen.Width, Screen.Height);
 }

@@ -118,6 +118,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             foreach (var dash in Ribbon.Dashes(_points, line.dashLength, line.gapLength))
                 Ribbon.Build(dash, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
         else Ribbon.Build(_points, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
+        if (line.material is { } m && (m.textureScale != Vector2.One || m.textureOffset != Vector2.Zero))
+        {
+            // The material tiles its texture along the line (a rope's braid repeats once per link).
+            for (int i = 0; i < _strip.Count; i++) _strip[i] = _strip[i] with { Uv = _strip[i].Uv * m.textureScale + m.textureOffset };
+        }
         Submit(_gpu.Texture(line.material?.mainTexture), _strip);
     }
 

@@ -22,6 +22,7 @@ internal sealed class WindowHost : IDisposable
     private RaylibPainter _painter = null!;
     private RaylibAudio? _audio;
     private readonly DesktopInput _input = new();
+    private readonly FocusPause _pause = new();
     private RenderTexture2D _view;
     private Letterbox _box;
 
@@ -31,6 +32,8 @@ internal sealed class WindowHost : IDisposable
     public IInputSource Devices => _input;
     /// <summary>Polled in place of <see cref="Devices"/> when set (a scripted driver that may hand over to them).</summary>
     public IInputSource? Input { get; set; }
+    /// <summary>Where every frame's input is written, when recording.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
     public int FramesDrawn { get; private set; }
@@ -53,12 +56,15 @@ internal sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var settings = Bowline.Game.Data.SettingsData.Instance.Info;
+        var (width, height) = WindowPlacement.OpeningSize(settings, DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened";
             return null;
         }
+        WindowPlacement.Restore(settings);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         // Vsync paces the loop where the display gives it; the cap keeps 60 where it does not (a virtual display).
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
@@ -80,33 +86,56 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been drawn (0: no limit).</summary>
     public void Run(World world, int frames, string? screenshot)
     {
-        while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested)
+        while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             if (Raylib.WindowShouldClose()) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
+                WindowPlacement.ToggleFullscreen();
+            if (HoldWhilePaused(world)) continue;
             FitView();
             Stats?.Begin();
             World.Current = world;
             _input.View = _box;
+            // Only here does a real frame time steer the game; a replay brings the recorded ones instead.
+            double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             (Input ?? _input).Poll(world);
-            world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
+            Recorder?.Capture(world.Input, seconds);
+            world.Frame(seconds);
             Stats?.End(FrameStats.Stage.Update);
             DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         if (screenshot != null) SaveScreenshot(screenshot);
+        WindowPlacement.Record();
         Application.NotifyQuitting();
+    }
+
+    /// <summary>
+    /// While the window is out of sight or has lost the focus, the world gets no frames: it is shown dimmed (or,
+    /// minimised, not at all) and the input waits. True while paused.
+    /// </summary>
+    private bool HoldWhilePaused(World world)
+    {
+        if (!_pause.Update(_audio)) return false;
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(0.05);
+            return true;
+        }
+        FitView();
+        DrawFrame(world, dimmed: true);
+        return true;
     }
 
     private readonly List<IScreenPass> _passes = new();
 
-    private void DrawFrame(World world)
+    private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view);
-        Stats?.End(FrameStats.Stage.Scene);
+        if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
         _painter.Begin(_view.Texture.Width, _view.Texture.Height);
         var camera = _scene.Camera;
         if (camera != null)
@@ -125,7 +154,7 @@ internal sealed class WindowHost : IDisposable
         }
         _painter.End();
         Raylib.EndTextureMode();
-        Stats?.End(FrameStats.Stage.Screen);
+        if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -139,8 +168,19 @@ internal sealed class WindowHost : IDisposable
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
-        Stats?.End(FrameStats.Stage.Present);
+        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
+    }
+
+    /// <summary>The paused look: the view dimmed, two white bars in its middle.</summary>
+    private static void DrawPauseSign(Rectangle view)
+    {
+        Raylib.DrawRectangleRec(view, new Raylib_cs.Color(16, 35, 59, 150));
+        float bar = view.Width * 0.045f, gap = bar, tall = bar * 3.4f;
+        float x = view.X + view.Width / 2 - bar - gap / 2, y = view.Y + view.Height / 2 - tall / 2;
+        foreach (float left in new[] { x, x + bar + gap })
+            Raylib.DrawRectangleRounded(new Rectangle(left, y, bar, tall), 0.4f, 6, Raylib_cs.Color.White);
     }
 
     private void DrawLabel(WorldText label, Camera camera)
@@ -189,6 +229,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         AudioSystem.CreateBackend = null;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -27,6 +27,8 @@ internal sealed class BattleWorld : IDisposable
     public GamePanel GamePanel = null!;
     public OverPanel OverPanel = null!;
     public UnlockPanel UnlockPanel = null!;
+    public GiftBoxPanel GiftBoxPanel = null!;
+    public TreasureBoxPanel TreasureBoxPanel = null!;
 
     public BattleWorld(int levels = 3, string? arrowTable = null)
     {
@@ -106,11 +108,14 @@ internal sealed class BattleWorld : IDisposable
         GamePanel = Panel<GamePanel>("GamePanel");
         OverPanel = Panel<OverPanel>("OverPanel");
         UnlockPanel = Panel<UnlockPanel>("UnlockPanel");
+        GiftBoxPanel = Panel<GiftBoxPanel>("GiftBoxPanel");
+        TreasureBoxPanel = Panel<TreasureBoxPanel>("TreasureBoxPanel");
         Ui.startPanel = StartPanel;
         Ui.gamePanel = GamePanel;
         Ui.overPanel = OverPanel;
         Ui.unlockPanel = UnlockPanel;
-        foreach (var p in new BasePanel[] { StartPanel, GamePanel, OverPanel, UnlockPanel }) p.Close();
+        Ui.giftBoxPanel = GiftBoxPanel;
+        Ui.treasureBoxPanel = TreasureBoxPanel;
     }
 
     /// <summary>A hidden panel of type T under the canvas.</summary>

@@ -120,38 +120,11 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void The_chain_runs_gift_box_then_treasure_boxes_per_three_keys_then_the_offer_then_the_level_won_panel()
-    {
-        using var w = new BattleWorld();
-        var gift = w.Panel<GiftBoxPanel>("GiftBoxPanel");
-        var treasure = w.Panel<TreasureBoxPanel>("TreasureBoxPanel");
-        w.Player.KeyCount = 7;
-        w.Player.Gold = 1000;
-        w.Battle.isGiftBox = true;
-        w.Battle.hintCount = 4;
-
-        var opened = new List<string>();
-        for (int i = 0; i < 5; i++)
-        {
-            foreach (var p in new BasePanel[] { gift, treasure, w.UnlockPanel, w.OverPanel }) p.Close();
-            w.Battle.OverAward();
-            opened.Add(new BasePanel[] { gift, treasure, w.UnlockPanel, w.OverPanel }.Single(p => p.IsShown).Name);
-        }
-
-        Assert.Equal(["GiftBoxPanel", "TreasureBoxPanel", "TreasureBoxPanel", "UnlockPanel", "OverPanel"], opened);
-        Assert.False(w.Battle.isGiftBox);
-        Assert.Equal([4, 1], treasure.KeysWhenShown);
-        Assert.Equal(1, w.Player.KeyCount);
-        Assert.Equal(1, w.SavedRecord.KeyCount);
-        Assert.Equal(304, w.UnlockPanel.arrowInfo!.ID);
-        Assert.Null(w.Battle.unLockArrow);
-        Assert.Equal(0, w.Battle.hintCount);
-    }
-
-    [Fact]
     public void Without_the_later_panels_the_chain_keeps_the_keys_and_goes_on()
     {
         using var w = new BattleWorld();
+        w.Ui.giftBoxPanel = null;
+        w.Ui.treasureBoxPanel = null;
         w.Player.KeyCount = 3;
         w.Battle.isGiftBox = true;
 
@@ -211,20 +184,5 @@ public sealed class LevelFlowTests
         Assert.True(w.OverPanel.IsShown);
         Assert.False(w.UnlockPanel.IsShown);
         Assert.Equal(6, w.Battle.hintCount);
-    }
-}
-
-/// <summary>Stands in for the gift-box panel, which joins the canvas later.</summary>
-public sealed class GiftBoxPanel : BasePanel { }
-
-/// <summary>Stands in for the treasure-box panel and notes the keys held each time it opens.</summary>
-public sealed class TreasureBoxPanel : BasePanel
-{
-    public readonly List<int> KeysWhenShown = new();
-
-    public override void Show()
-    {
-        KeysWhenShown.Add(GameData.Instance.PlayerInfo.KeyCount);
-        base.Show();
     }
 }

@@ -62,6 +62,25 @@ public sealed class TemplateCatalogueTests
         }
     }
 
+    [Theory]
+    [InlineData("Textures/UI/common/chest")]
+    [InlineData("Textures/UI/common/btn_close")]
+    [InlineData("Textures/UI/gold")]
+    [InlineData("Textures/UI/role/role_209")]
+    public void Ui_sprites_carry_a_tight_outline_inside_their_rectangle(string path)
+    {
+        using var w = new ContentWorld();
+        var sprite = Assets.Load<Sprite>(path)!;
+        var outline = sprite.OutlineVertices!;
+
+        Assert.All(outline, v => Assert.True(MathF.Abs(v.X) <= sprite.Width / 2 && MathF.Abs(v.Y) <= sprite.Height / 2));
+        Assert.Equal(outline.Length - 2, sprite.OutlineTriangles!.Length / 3);
+        // Shoelace area: the rounded shapes leave their rectangle's corners out.
+        float area = 0;
+        for (int i = 0; i < outline.Length; i++) area += System.Numerics.Vector2.Dot(outline[i], new(outline[(i + 1) % outline.Length].Y, -outline[(i + 1) % outline.Length].X));
+        Assert.InRange(MathF.Abs(area) / 2, 0.5f * sprite.Width * sprite.Height, 0.97f * sprite.Width * sprite.Height);
+    }
+
     [Fact]
     public void Every_arrow_skin_has_its_mesh_and_texture()
     {

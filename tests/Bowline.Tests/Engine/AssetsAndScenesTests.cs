@@ -35,6 +35,26 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Empty(_log.Errors);   // missing is not an error
     }
 
+    [Theory]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,2]}}", true)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,3]}}", false)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0],\"triangles\":[0,1,1]}}", false)]
+    [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"triangles\":[0,1,2]}}", false)]
+    public void A_sprite_reads_its_outline_mesh_beside_it_and_keeps_its_rectangle_when_the_outline_is_damaged(string sidecar, bool good)
+    {
+        // A 16 x 16 PNG header is all the loader reads of the picture.
+        byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 16, 0, 0, 0, 16];
+        _res.Write("Textures/UI/s.sprite.json", sidecar);
+        File.WriteAllBytes(Path.Combine(_res.Folder, "Textures/UI/s.png"), png);
+
+        var sprite = Assets.Load<Sprite>("Textures/UI/s")!;
+
+        Assert.Equal(new System.Numerics.Vector4(4), sprite.Border);
+        Assert.Equal(good, sprite.OutlineVertices != null);
+        Assert.Equal(good ? 3 : null, sprite.OutlineTriangles?.Length);
+        Assert.Equal(!good, _log.Lines.Any(l => l.Text.Contains("Textures/UI/s.sprite.json")));
+    }
+
     [Fact]
     public void Resource_names_ignore_case_so_one_folder_serves_both_spellings()
     {

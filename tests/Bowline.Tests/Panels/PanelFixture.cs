@@ -44,6 +44,12 @@ internal sealed class PanelFixture : IDisposable
     public GamePanel GamePanel => UI.gamePanel!;
     public OverPanel Over => UI.overPanel!;
     public UnlockPanel Unlock => UI.unlockPanel!;
+    public ShopPanel Shop => UI.shopPanel!;
+    public TreasureBoxPanel Treasure => UI.treasureBoxPanel!;
+    public GiftBoxPanel Gift => UI.giftBoxPanel!;
+
+    /// <summary>The log lines written since the fixture was made.</summary>
+    public IEnumerable<string> Messages => Game.Messages;
 
     /// <summary>Advances game time in 1/60 s frames.</summary>
     public void Run(float seconds)

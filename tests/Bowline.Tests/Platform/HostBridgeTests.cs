@@ -119,6 +119,19 @@ public sealed class HostBridgeTests : IDisposable
     }
 
     [Fact]
+    public void An_extra_params_answer_runs_its_callback_and_logs_the_message_after_it()
+    {
+        HostActivity.ForceAndroidForTests = true;
+        World.Current = new World();
+        var helper = new SceneObject("AndroidHelper").AddComponent<AndroidHelper>();
+        AdControl.Instance.GetServerMessage("pos", () => _log.Add("succ"), null);
+
+        Assert.True(helper.Deliver("CallBackAdMessage", "on"));
+
+        Assert.Equal(["succ", "执行回调on"], _log.Skip(1));
+    }
+
+    [Fact]
     public void A_message_that_is_not_an_answer_reaches_nothing()
     {
         World.Current = new World();

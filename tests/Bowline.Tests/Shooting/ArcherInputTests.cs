@@ -36,6 +36,22 @@ public sealed class ArcherInputTests : IDisposable
     }
 
     [Fact]
+    public void A_won_level_takes_no_more_shots_and_a_draw_does_not_start_it_again()
+    {
+        range.Press(Down);
+        range.Drag(Down - new Vector2(0, 150));
+        range.Battle.Balance(2f); // the last anchor breaks while the bow is drawn
+        range.Wait(0.4f);
+        range.Release(Down - new Vector2(0, 150));
+        range.Shoot(Down, Down - new Vector2(0, 200));
+
+        Assert.DoesNotContain(range.ArrowsInUse(), a => a.GetComponent<Arrow>()!.isMove);
+        Assert.False(range.Battle.isStartLevel);
+        Assert.False(range.Parabola.isShowLine);
+        Assert.Equal(PlayerAnimState.Standby, range.Player.state);
+    }
+
+    [Fact]
     public void A_pull_past_300_pixels_keeps_the_preview_shown_by_the_shorter_pull_before_it()
     {
         range.Press(Down);

@@ -11,8 +11,11 @@ public sealed class ArrowFlightTests : IDisposable
 
     public void Dispose() => range.Dispose();
 
-    [Fact]
-    public void A_shot_at_45_degrees_flies_through_the_previewed_points()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_shot_at_45_degrees_flies_through_the_previewed_points_at_any_frame_rate(int framesPerSecond)
     {
         range.Press(Down);
         range.Drag(Down + new Vector2(-150, -150)); // pulled down-left: aims up-right, power 21.2
@@ -22,16 +25,15 @@ public sealed class ArrowFlightTests : IDisposable
         var arrow = range.Player.arrowsList.Single();
         Assert.True(arrow.isMove);
         Assert.Equal(45f, arrow.launchAngle, 2);
-        float speed = arrow.startVelocity;
-        for (int frame = 0; frame < 150; frame++)
+        // The release frame moved the arrow by one 1/60 s frame already; the rest go at the rate asked.
+        double flown = ShootingRange.Frame, frame = 1.0 / framesPerSecond;
+        while (flown < 2.5)
         {
-            range.G.Step(ShootingRange.Frame);
-            float t = range.World.Clock.Time - arrow.currentTime;
-            var expected = range.Parabola.GetTimePosition(t);
-            // Stepping once per frame may lead or lag the exact arc by up to a frame's worth of travel.
-            float tolerance = (speed + 9.81f * t) * ShootingRange.Frame * 1.5f;
-            Assert.True(Vector3.Distance(expected, arrow.Node.Position) < tolerance,
-                $"t={t:0.000}: arrow at {arrow.Node.Position}, preview {expected}");
+            range.G.Step((float)frame);
+            flown += frame;
+            var expected = range.Parabola.GetTimePosition((float)flown);
+            Assert.True(Vector3.Distance(expected, arrow.Node.Position) < 2e-3f,
+                $"{framesPerSecond} fps, t={flown:0.000}: arrow at {arrow.Node.Position}, preview {expected}");
         }
         Assert.True(arrow.velocityY < 0, "the arrow is past its apex");
         Assert.Equal(90f, arrow.child!.LocalEulerAngles.Z, 2); // turned over to lead with its tip while falling

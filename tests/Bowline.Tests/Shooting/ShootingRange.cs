@@ -16,7 +16,7 @@ namespace Bowline.Tests.Shooting;
 /// </summary>
 internal sealed class ShootingRange : IDisposable
 {
-    public const int PlatformLayer = 8, RopeLayer = 9, RoleLayer = 10, ArrowLayer = 11;
+    public const int PlatformLayer = Tags.PlatformLayer, RopeLayer = Tags.RopeLayer, RoleLayer = Tags.RoleLayer, ArrowLayer = Tags.ArrowLayer;
     public const float Frame = 1 / 60f;
 
     private readonly string resources = Directory.CreateTempSubdirectory("shooting-res").FullName;

@@ -41,18 +41,59 @@ public class CustomGraphicTests
     }
 
     [Fact]
-    public void SpriteMeshImageStretchesTheSpriteOutlineAndIsPlainWithoutASprite()
+    public void CircleTextureCoordinatesSpanTheSpritesOwnPartOfItsTexture()
     {
         var ui = new UiFixture();
-        var img = ui.Add<SpriteMeshImage>("m", Vector2.Zero, new Vector2(300, 100));
-        var plain = img.RebuildMesh().Vertices.Select(v => v.Position).ToArray();
-        Assert.Equal([new(-150, -50), new(-150, 50), new(150, 50), new(150, -50)], plain);
+        var circle = ui.Add<CircleImage>("c", Vector2.Zero, new Vector2(200, 100));
+        circle.showPercent = 0.25f;
+        // The upper-right quarter of a 64 x 64 sheet: u and v from 0.5 to 1 (v up).
+        circle.sprite = new Sprite { Texture = new Texture { Width = 64, Height = 64 }, Rect = new Vector4(32, 0, 32, 32) };
 
-        img.sprite = new Sprite { Texture = new Texture { Width = 64, Height = 32 }, Rect = new Vector4(0, 0, 64, 32) };
-        img.Rect.Pivot = Vector2.Zero; // drawn about the sprite's own centre, not the rectangle's
+        var uv = circle.RebuildMesh().Vertices.Select(v => v.Uv).ToArray();
+        Assert.Equal(new Vector2(0.75f, 0.75f), uv[0]);
+        Assert.Equal(new Vector2(1f, 0.75f), uv[1]);                    // 3 o'clock: the sprite's right edge
+        Assert.Equal(0.75f, uv[26].X, 4);                               // 12 o'clock, a radius of w / 2 above the centre:
+        Assert.Equal(1.25f, uv[26].Y, 4);                               // past the top in a rectangle half as tall
+    }
+
+    private static Sprite Diamond() => new()
+    {
+        Texture = new Texture { Width = 64, Height = 32 },
+        Rect = new Vector4(0, 0, 64, 32),
+        OutlineVertices = [new(0, -16), new(32, 0), new(0, 16), new(-32, 0)],
+        OutlineTriangles = [0, 1, 2, 0, 2, 3],
+    };
+
+    [Fact]
+    public void SpriteMeshImageDrawsTheSpritesOutlineStretchedAboutItsPivotAndIsPlainWithoutASprite()
+    {
+        var ui = new UiFixture();
+        var img = ui.Add<SpriteMeshImage>("m", Vector2.Zero, new Vector2(128, 96));
+        var plain = img.RebuildMesh().Vertices.Select(v => v.Position).ToArray();
+        Assert.Equal([new(-64, -48), new(-64, 48), new(64, 48), new(64, -48)], plain);
+
+        img.sprite = Diamond();
         var mesh = img.RebuildMesh();
-        Assert.Equal([new(-150, -50), new(-150, 50), new(150, 50), new(150, -50)], mesh.Vertices.Select(v => v.Position));
-        Assert.Equal([0, 1, 2, 2, 3, 0], mesh.Indices);
+        Assert.Equal([new(0, -48), new(64, 0), new(0, 48), new(-64, 0)], mesh.Vertices.Select(v => v.Position));
+        Assert.Equal([new(0.5f, 0), new(1, 0.5f), new(0.5f, 1), new(0, 0.5f)], mesh.Vertices.Select(v => v.Uv));
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.Indices);
+
+        // A sprite without an outline is its rectangle.
+        img.sprite = new Sprite { Texture = new Texture { Width = 64, Height = 32 }, Rect = new Vector4(0, 0, 64, 32) };
+        Assert.Equal([new(-64, -48), new(-64, 48), new(64, 48), new(64, -48)], img.RebuildMesh().Vertices.Select(v => v.Position));
+    }
+
+    [Fact]
+    public void SpriteMeshImageTakesClicksInsideItsOutlineOnly()
+    {
+        var (ui, clicks) = ButtonBehind();
+        var front = ui.Add<Button>("front", Vector2.Zero, new Vector2(200, 100));
+        front.SceneObject.AddComponent<SpriteMeshImage>().sprite = Diamond();
+        front.OnClick.AddListener(() => clicks.Add("front"));
+
+        ui.Click(ui.ScreenOf(new Vector2(40, 10)));   // inside the diamond
+        ui.Click(ui.ScreenOf(new Vector2(80, 40)));   // the rectangle's corner, outside the diamond
+        Assert.Equal(["front", "back"], clicks);
     }
 
     private static (UiFixture, List<string>) ButtonBehind()

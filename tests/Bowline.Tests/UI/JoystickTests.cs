@@ -104,6 +104,8 @@ public class JoystickTests
         Assert.True(rig.Area.isPointer);
 
         ui.World.Input.SetTouches([new Touch(0, at, TouchPhase.Stationary), new Touch(1, at, TouchPhase.Ended)]);
+        // Finger 1 was never seen down: it begins in this frame and lifts in the next.
+        ui.Frame();
         ui.Frame();
         Assert.False(rig.Area.isPointer);
     }

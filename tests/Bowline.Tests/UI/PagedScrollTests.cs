@@ -41,7 +41,6 @@ public class PagedScrollTests
     [Theory]
     [InlineData(0.5f, 2)]       // 0.66666 is 0.16666 away, 0.33333 is 0.16667 away
     [InlineData(0.83333f, 2)]
-    [InlineData(0.166665f, 0)]  // a tie: the lower page keeps it
     [InlineData(0.2f, 1)]
     [InlineData(-0.15f, 0)]     // pulled past the ends
     [InlineData(1.2f, 3)]
@@ -58,6 +57,27 @@ public class PagedScrollTests
         Assert.Equal(page == 0 ? [0] : [page, page], rig.Pages);
         Assert.Equal(page == 0, rig.Pager.IsMaxLeft);
         Assert.Equal(page == 3, rig.Pager.IsMaxRight);
+    }
+
+    [Fact]
+    public void AnExactTieKeepsTheLowerPage()
+    {
+        var pager = new ShopScrollRect();
+        for (int page = 0; page < 3; page++)
+        {
+            float a = pager.pageArray[page], b = pager.pageArray[page + 1];
+            // Halving is exact in binary; nudge until both distances are the same single-precision number.
+            float p = a + (b - a) / 2;
+            while (MathF.Abs(b - p) < MathF.Abs(p - a)) p = MathF.BitDecrement(p);
+            while (MathF.Abs(b - p) > MathF.Abs(p - a)) p = MathF.BitIncrement(p);
+            if (MathF.Abs(b - p) != MathF.Abs(p - a)) continue; // no exact tie between these two pages
+            Assert.Equal(page, pager.NearestPage(p));
+            Assert.Equal(page + 1, pager.NearestPage(MathF.BitIncrement(p)));
+        }
+        // Pages 0 and 1 have one for sure: half of 0.33333 is exactly as far from both.
+        float half = pager.pageArray[1] / 2;
+        Assert.Equal(MathF.Abs(pager.pageArray[0] - half), MathF.Abs(pager.pageArray[1] - half));
+        Assert.Equal(0, pager.NearestPage(half));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public class GamePanel : BasePanel
     public void UpdateUI()
     {
         var info = GameData.Instance.PlayerInfo;
-        if (level != null) level.text = LevelLabel.For(info.Level);
+        if (level != null) level.text = LevelLabel.For(GameData.Instance.LevelInPlay);
         for (int i = 0; i < 3 && i < keyList.Length; i++)
             keyList[i]?.SceneObject.SetActive(i < info.KeyCount);
         gift?.Parent?.SceneObject.SetActive(BattleManager.Instance.isGiftBox);
@@ -105,12 +105,12 @@ public class GamePanel : BasePanel
     {
         if (keyPar == null) return;
         keyPar.SceneObject.SetActive(true);
-        var target = KeyTarget(GameData.Instance.PlayerInfo.KeyCount);
-        key.TweenPosition(target, FLIGHT_TIME).OnComplete(() =>
+        var spot = KeyTarget(GameData.Instance.PlayerInfo.KeyCount);
+        key.TweenPosition(FlightTarget(key, spot), FLIGHT_TIME).OnComplete(() =>
         {
             KeyAnimEnd();
             key.SceneObject.SetActive(false);
-            if (effect != null) effect.Node.Position = key.Position;
+            if (effect != null) effect.Node.Position = SpotOnDisplay(key, spot);
         });
     }
 
@@ -122,6 +122,22 @@ public class GamePanel : BasePanel
         return keyPar?.Position ?? Vector3.Zero;
     }
 
+    /// <summary>
+    /// Where a flying object ends up to be seen over a spot of this display. Below the canvas positions are screen
+    /// pixels; a level object is sent to the world point seen at that pixel, as far from the camera as it is now.
+    /// </summary>
+    public static Vector3 FlightTarget(Node flier, Vector3 uiSpot)
+    {
+        var cam = Camera.Main;
+        if (flier.SceneObject.GetComponentInParent<Canvas>() != null || cam == null) return uiSpot;
+        float depth = cam.WorldToScreenPoint(flier.Position).Z;
+        return cam.ScreenToWorldPoint(new Vector3(uiSpot.X, uiSpot.Y, depth));
+    }
+
+    /// <summary>Where the landing effect shows: where the flier ended, on the display's own pixels.</summary>
+    private static Vector3 SpotOnDisplay(Node flier, Vector3 uiSpot) =>
+        flier.SceneObject.GetComponentInParent<Canvas>() != null ? flier.Position : uiSpot;
+
     public void KeyAnimEnd()
     {
         AddKey();
@@ -131,7 +147,11 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>One key more, written to the save file by a later save.</summary>
-    public void AddKey() => GameData.Instance.AddKey(1, false);
+    public void AddKey()
+    {
+        // A won level played again pays nothing.
+        if (!GameData.Instance.IsReplaying) GameData.Instance.AddKey(1, false);
+    }
 
     public void CloseKeyPar()
     {
@@ -144,11 +164,12 @@ public class GamePanel : BasePanel
     {
         if (gift == null) return;
         gift.Parent?.SceneObject.SetActive(true);
-        giftObj.TweenPosition(gift.Position, FLIGHT_TIME).OnComplete(() =>
+        var spot = gift.Position;
+        giftObj.TweenPosition(FlightTarget(giftObj, spot), FLIGHT_TIME).OnComplete(() =>
         {
             GiftAnimEnd();
             giftObj.SceneObject.SetActive(false);
-            if (giftEffect != null) giftEffect.Node.Position = giftObj.Position;
+            if (giftEffect != null) giftEffect.Node.Position = SpotOnDisplay(giftObj, spot);
         });
     }
 

@@ -52,7 +52,7 @@ public class StartPanel : BasePanel
 
     public void UpdateUI()
     {
-        if (level != null) level.text = LevelLabel.For(GameData.Instance.PlayerInfo.Level);
+        if (level != null) level.text = LevelLabel.For(GameData.Instance.LevelInPlay);
     }
 
     // The body button leaves to the left and the arrow button to the right; each move is relative to where the
@@ -76,9 +76,5 @@ public class StartPanel : BasePanel
         else if (closeWhenDone) Close();
     }
 
-    private static void OpenShop(bool isRole)
-    {
-        // The skin shop is not part of the canvas yet; until it is, the skin buttons only make their click sound.
-        Log.Info(isRole ? "皮肤商店(角色)尚未开放" : "皮肤商店(弓箭)尚未开放");
-    }
+    private static void OpenShop(bool isRole) => UIManager.Instance.shopPanel?.Show(isRole);
 }

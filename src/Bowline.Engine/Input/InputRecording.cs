@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Bowline.Engine;
+
+/// <summary>The input one frame saw, and how long the frame was: a line of an input recording.</summary>
+public sealed record InputFrame(double Seconds, int ViewWidth, int ViewHeight, Vector2 Pointer, bool PointerHeld,
+    IReadOnlyList<Key> Keys, IReadOnlyList<Touch> Touches);
+
+/// <summary>
+/// Input recordings: a header line, then one JSON line per frame with the frame's duration, the game view's size,
+/// the pointer, the keys held and the touches, exactly as the game saw them. Replayed with the same seed and the
+/// same starting save, a recording gives the same run, so a bug report can be a file.
+/// </summary>
+public static class InputRecording
+{
+    public const string Format = "bowline-input";
+    public const int Version = 1;
+
+    /// <summary>The frame the world is about to run, read from its input state.</summary>
+    public static InputFrame Capture(InputState input, double seconds)
+    {
+        var keys = new List<Key>();
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None && input.GetKey(k)) keys.Add(k);
+        return new InputFrame(seconds, Screen.Width, Screen.Height, input.PointerPosition, input.PointerHeld, keys, input.Touches.ToList());
+    }
+
+    public static string HeaderLine(int seed) =>
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["format"] = Format, ["version"] = Version, ["seed"] = seed });
+
+    public static string FrameLine(InputFrame f)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("dt", f.Seconds);
+            w.WriteNumber("w", f.ViewWidth);
+            w.WriteNumber("h", f.ViewHeight);
+            w.WriteNumber("x", f.Pointer.X);
+            w.WriteNumber("y", f.Pointer.Y);
+            w.WriteBoolean("down", f.PointerHeld);
+            if (f.Keys.Count > 0)
+            {
+                w.WriteStartArray("keys");
+                foreach (var k in f.Keys) w.WriteStringValue(k.ToString());
+                w.WriteEndArray();
+            }
+            if (f.Touches.Count > 0)
+            {
+                w.WriteStartArray("touches");
+                foreach (var t in f.Touches)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("id", t.FingerId);
+                    w.WriteNumber("x", t.Position.X);
+                    w.WriteNumber("y", t.Position.Y);
+                    w.WriteString("phase", t.Phase.ToString());
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The seed and frames of a recording, or null with what is wrong and where.</summary>
+    public static (int Seed, List<InputFrame> Frames)? Read(string path, out string? problem)
+    {
+        problem = null;
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"'{path}' cannot be read: {e.Message}";
+            return null;
+        }
+        int seed;
+        try
+        {
+            if (lines.Length == 0) throw new FormatException("the file is empty");
+            using var header = JsonDocument.Parse(lines[0]);
+            var h = header.RootElement;
+            if (h.ValueKind != JsonValueKind.Object || !h.TryGetProperty("format", out var format) || format.GetString() != Format)
+                throw new FormatException("this is not an input recording");
+            if (!h.TryGetProperty("version", out var v) || v.GetInt32() != Version) throw new FormatException($"only version {Version} is read");
+            seed = h.GetProperty("seed").GetInt32();
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            problem = $"'{path}' line 1: {e.Message}";
+            return null;
+        }
+        var frames = new List<InputFrame>(lines.Length);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            try { frames.Add(ReadFrame(lines[i])); }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+            {
+                problem = $"'{path}' line {i + 1}: {e.Message}";
+                return null;
+            }
+        }
+        return (seed, frames);
+    }
+
+    private static InputFrame ReadFrame(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        var o = doc.RootElement;
+        double dt = o.GetProperty("dt").GetDouble();
+        if (!double.IsFinite(dt) || dt < 0 || dt > 10) throw new FormatException($"a frame of {dt.ToString(CultureInfo.InvariantCulture)} s");
+        var keys = new List<Key>();
+        if (o.TryGetProperty("keys", out var ks))
+            foreach (var k in ks.EnumerateArray())
+                keys.Add(Enum.TryParse<Key>(k.GetString(), out var key) && Enum.IsDefined(key) ? key : throw new FormatException($"no key '{k.GetString()}'"));
+        var touches = new List<Touch>();
+        if (o.TryGetProperty("touches", out var ts))
+            foreach (var t in ts.EnumerateArray())
+            {
+                var phase = Enum.TryParse<TouchPhase>(t.GetProperty("phase").GetString(), out var p) && Enum.IsDefined(p) ? p
+                    : throw new FormatException($"no touch phase '{t.GetProperty("phase").GetString()}'");
+                touches.Add(new Touch(t.GetProperty("id").GetInt32(), new Vector2(t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle()), phase));
+            }
+        return new InputFrame(dt, o.GetProperty("w").GetInt32(), o.GetProperty("h").GetInt32(),
+            new Vector2(o.GetProperty("x").GetSingle(), o.GetProperty("y").GetSingle()), o.GetProperty("down").GetBoolean(), keys, touches);
+    }
+}
+
+/// <summary>Writes the input of every frame a host runs to a recording file.</summary>
+public sealed class InputRecorder : IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public InputRecorder(string path, int seed)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _writer = new StreamWriter(path, false, new System.Text.UTF8Encoding(false));
+        _writer.WriteLine(InputRecording.HeaderLine(seed));
+    }
+
+    public int Frames { get; private set; }
+
+    /// <summary>Called by the host after feeding the input, just before the world runs the frame.</summary>
+    public void Capture(InputState input, double seconds)
+    {
+        _writer.WriteLine(InputRecording.FrameLine(InputRecording.Capture(input, seconds)));
+        if (++Frames % 60 == 0) _writer.Flush();
+    }
+
+    public void Dispose() => _writer.Dispose();
+}
+
+/// <summary>
+/// Plays a recording back as the host's input source: each frame gets the recorded input, and the host takes the
+/// recorded frame durations in place of its own. Where the game view has another size than when it was recorded,
+/// positions are scaled to it.
+/// </summary>
+public sealed class InputReplay : IInputSource
+{
+    private readonly List<InputFrame> _frames;
+    private int _next;
+
+    public InputReplay(List<InputFrame> frames) { _frames = frames; }
+
+    public int Count => _frames.Count;
+    public bool Finished => _next >= _frames.Count;
+    /// <summary>The duration of the frame about to run (the next one to be polled).</summary>
+    public double NextFrameSeconds => Finished ? HeadlessHost.FrameSeconds : _frames[_next].Seconds;
+    /// <summary>The game view's size in the first frame, for a host that sets its own.</summary>
+    public (int Width, int Height)? RecordedView => _frames.Count > 0 ? (_frames[0].ViewWidth, _frames[0].ViewHeight) : null;
+
+    public void Poll(World world)
+    {
+        if (Finished) return;
+        var f = _frames[_next++];
+        var input = world.Input;
+        var scale = new Vector2(Screen.Width / (float)Math.Max(1, f.ViewWidth), Screen.Height / (float)Math.Max(1, f.ViewHeight));
+        input.SetPointer(f.Pointer * scale, f.PointerHeld);
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None) input.SetKey(k, f.Keys.Contains(k));
+        var touches = new List<Touch>(f.Touches.Count);
+        foreach (var t in f.Touches) touches.Add(t with { Position = t.Position * scale });
+        input.SetTouches(touches);
+    }
+}

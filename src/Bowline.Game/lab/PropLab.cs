@@ -1,0 +1,72 @@
+using System.Collections;
+using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Data;
+using Bowline.Game.UI;
+
+namespace Bowline.Game.Lab;
+
+/// <summary>
+/// Runs the prop lab: every <see cref="interval"/> seconds each bay is built afresh and fires its arrows; a
+/// little before the next round every bay's outcome is judged. A failed bay is logged and, since exceptions end
+/// headless runs, ends a headless run with its name.
+/// </summary>
+public sealed class PropLab : Component
+{
+    public float interval = 4f;
+    /// <summary>Seconds after the round's start at which the props are built is 0; arrows leave this much later.</summary>
+    public float fireAfter = 0.4f;
+    /// <summary>Seconds after the round's start at which the outcomes are judged.</summary>
+    public float judgeAfter = 3.6f;
+
+    [NotStored] public int rounds;
+    private List<PropBay> _bays = new();
+
+    protected override void OnCreated() => StaticData.Instance.InitInfo();
+
+    protected override void OnFirstEnabled()
+    {
+        BattleManager.Instance.InitArrow();
+        _bays = World.FindComponents<PropBay>();
+        Log.Info($"PropLab: {_bays.Count} bays");
+        // The level display shows the keys and the gift slot the bays' keys and gifts fly to.
+        UIManager.Instance.startPanel?.Close();
+        UIManager.Instance.gamePanel?.Show();
+        StartRoutine(Rounds());
+    }
+
+    private IEnumerator Rounds()
+    {
+        while (true)
+        {
+            BattleManager.Instance.isGiftBox = false;
+            UIManager.Instance.gamePanel?.UpdateUI();
+            foreach (var bay in _bays)
+            {
+                bay.Rebuild();
+                bay.keysBefore = GameData.Instance.PlayerInfo.KeyCount;
+            }
+            yield return Wait.Seconds(fireAfter);
+            int most = _bays.Max(b => b.arrows);
+            for (int n = 0; n < most; n++)
+            {
+                foreach (var bay in _bays)
+                    if (n < bay.arrows) bay.Fire(n);
+                if (n + 1 < most) yield return Wait.Seconds(_bays.Min(b => b.spacing));
+            }
+            yield return Wait.Seconds(judgeAfter - fireAfter - (most - 1) * _bays.Min(b => b.spacing));
+            rounds++;
+            var failed = new List<string>();
+            foreach (var bay in _bays)
+            {
+                var fault = PropBayChecks.Judge(bay);
+                if (fault == null) continue;
+                Log.Error($"PropLab failed: bay '{bay.Name}', round {rounds}: {fault}");
+                failed.Add(bay.Name);
+            }
+            if (failed.Count > 0) throw new InvalidOperationException($"PropLab failed in round {rounds}: bay {string.Join(", ", failed)}");
+            Log.Info($"PropLab: round {rounds} passed in all {_bays.Count} bays");
+            yield return Wait.Seconds(interval - judgeAfter);
+        }
+    }
+}

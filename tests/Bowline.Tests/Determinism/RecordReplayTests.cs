@@ -1,0 +1,47 @@
+namespace Bowline.Tests.Determinism;
+
+/// <summary>A run's input written with --record and played back with --replay gives the same run: a bug report is a file.</summary>
+public class RecordReplayTests
+{
+    [Fact]
+    public void A_recorded_run_replayed_ends_in_the_same_save_physics_and_frame_count()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"bowline-input-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            // The autoplay drives the recorded run; the replay has no autoplay, only the recorded input.
+            var recorded = GameProcess.Run(3, "--headless", "--autoplay", "--levels", "1", "--seed", "7", "--stats", "--record", file);
+            var replayed = GameProcess.Run(3, "--headless", "--stats", "--replay", file);
+
+            Assert.Equal(0, recorded.ExitCode);
+            Assert.Equal(0, replayed.ExitCode);
+            Assert.Contains("Autoplay: level 3 passed", recorded.Log);
+            Assert.Contains("\"Level\":4", replayed.Save);
+            Assert.Equal(recorded.Save, replayed.Save);
+            Assert.Equal(recorded.Physics, replayed.Physics);
+            Assert.Equal(Line(recorded.Output, "frames "), Line(replayed.Output, "frames "));
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData("", "line 1")]
+    [InlineData("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":0.0166,\"w\":540,\"h\":960,\"x\":1,\"y\":2,\"down\":true,\"keys\":[\"Nope\"]}\n", "line 2: no key 'Nope'")]
+    [InlineData("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":-1,\"w\":540,\"h\":960,\"x\":1,\"y\":2,\"down\":true}\n", "line 2")]
+    [InlineData("{\"format\":\"something else\"}\n", "not an input recording")]
+    public void A_damaged_recording_is_refused_with_the_line_and_the_reason(string text, string expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"bowline-input-{Guid.NewGuid():N}.jsonl");
+        File.WriteAllText(file, text);
+        try
+        {
+            var run = GameProcess.Run(1, "--headless", "--replay", file);
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains(expected, run.Output);
+        }
+        finally { File.Delete(file); }
+    }
+
+    private static string? Line(string output, string start) =>
+        output.Split('\n').FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal))?.Trim();
+}

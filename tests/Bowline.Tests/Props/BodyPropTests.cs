@@ -1,0 +1,75 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Game.Shooting;
+
+namespace Bowline.Tests.Props;
+
+public class BodyPropTests
+{
+    [Theory]
+    [InlineData("HeavyBall")]
+    [InlineData("HeavyBox")]
+    [InlineData("Ice")]
+    public void An_arrow_that_meets_a_heavy_thing_or_ice_drops_as_a_solid_body(string prop)
+    {
+        using var r = new PropRange();
+        var thing = r.Prop(prop, new Vector3(2, 0, 0));
+        // Held up in the air, so that the arrow falls clear of it.
+        if (thing.GetComponent<Body>() is { } held) held.UseGravity = false;
+        var arrow = r.Straight(new Vector3(0, -0.3f, 0), -90);
+
+        r.Follow(arrow, 0.1f);
+        var dropAt = arrow.Node.Position;
+        r.Run(0.4f);
+
+        Assert.False(arrow.isMove);
+        Assert.False(arrow.collider!.IsTrigger);
+        Assert.True(arrow.body!.UseGravity);
+        Assert.True(arrow.Node.Position.Y < dropAt.Y - 0.3f, $"fell from {dropAt} to {arrow.Node.Position}");
+        if (prop == "HeavyBox") Assert.True(thing.Node.Position.X > 2.02f, "the box is shoved along the arrow");
+    }
+
+    [Theory]
+    [InlineData(-90f, 6f, 0f, true)]   // sliding right, fast
+    [InlineData(-90f, 3f, 0f, false)]  // too slow
+    [InlineData(90f, -5f, -1f, false)] // sliding left and down
+    public void Ice_keeps_pushing_an_arrow_only_while_its_x_and_y_speeds_add_up_to_more_than_4(float roll, float vx, float vy, bool pushed)
+    {
+        using var r = new PropRange();
+        r.Prop("Ice", new Vector3(0, -0.2f, 0), new Vector3(20, 0.4f, 1));
+        // Flying into the ice, the arrow is dropped onto it at once.
+        var arrow = r.Straight(new Vector3(0, 0.03f, 0), roll);
+        r.Run(0.2f);
+        arrow.body!.Velocity = new Vector3(vx, vy, 0);
+        float along = Vector3.Dot(new Vector3(vx, vy, 0), arrow.PointingDirection);
+
+        r.Run(0.2f);
+
+        float after = Vector3.Dot(arrow.body.Velocity, arrow.PointingDirection);
+        Assert.Equal(0.02f, arrow.collider!.Material.Friction); // the ice's surface, handed over
+        if (pushed) Assert.True(after > along + 0.5f, $"{along} became {after}");
+        else Assert.True(after < along + 0.2f, $"{along} became {after}");
+    }
+
+    [Theory]
+    [InlineData("Rotate", "the paddle turns")]
+    [InlineData("WoodenBox", "the box is knocked along")]
+    public void An_arrow_sticks_in_a_paddle_or_a_wooden_box_and_sets_it_moving(string prop, string moves)
+    {
+        using var r = new PropRange();
+        var thing = r.Prop(prop, new Vector3(2, 0, 0));
+        if (prop == "WoodenBox") thing.GetComponent<Body>()!.UseGravity = false;
+        var start = thing.Node.Position;
+        var arrow = r.Straight(new Vector3(0, -0.3f, 0), -90);
+
+        r.Follow(arrow, 0.4f);
+
+        Assert.False(arrow.isMove);
+        Assert.Same(thing.Node, arrow.Node.Parent);
+        Assert.False(arrow.collider!.Enabled);
+        Assert.True(arrow.body!.IsKinematic);
+        if (prop == "Rotate") Assert.True(MathF.Abs(thing.Node.LocalEulerAngles.Z) > 1f, moves);
+        else Assert.True(thing.Node.Position.X > start.X + 0.5f, moves);
+    }
+}
+
