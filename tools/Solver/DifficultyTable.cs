@@ -15,14 +15,14 @@ public static partial class DifficultyTable
     public const string End = "<!-- end of difficulty -->";
 
     public static string Row(Difficulty d) => string.Create(CultureInfo.InvariantCulture,
-        $"| {d.Level} | {d.Ropes} | {d.HitShare * 100:0.0} % | {d.WinShare * 100:0.0} % | {d.Fewest?.ToString() ?? "none found"} | {d.Stored?.ToString() ?? "none"} |");
+        $"| {d.Level} | {d.Ropes} | {d.HitShare * 100:0.00} % ({d.Hits}) | {d.WinShare * 100:0.00} % ({d.Wins}) | {d.Fewest?.ToString() ?? "none found"} | {d.Stored?.ToString() ?? "none"} |");
 
     public static string Table(IEnumerable<string> rows)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"First shots: a grid of {DifficultyMeter.GridSize} pulls ({DifficultyMeter.AngleStep:0.#}° steps all round, ");
         text.Append(CultureInfo.InvariantCulture, $"{DifficultyMeter.Lengths[0]} to {DifficultyMeter.Lengths[^1]} px). Fewest shots: breadth first over the solver's grid.\n\n");
-        text.Append("| # | ropes | first shots that break a rope | first shots that win | fewest shots | stored shots |\n");
+        text.Append("| # | ropes | first shots that break a rope (how many) | first shots that win (how many) | fewest shots | stored shots |\n");
         text.Append("|---|---|---|---|---|---|\n");
         foreach (var row in rows) text.Append(row).Append('\n');
         return text.ToString();

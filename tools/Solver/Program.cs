@@ -87,25 +87,25 @@ public static class Program
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>Measures the levels named, or every level there is, and writes their rows into the difficulty table.</summary>
+    /// <summary>
+    /// Measures the levels named, or every level there is, writing each row into the difficulty table as soon as
+    /// it is measured, so a long run that is stopped keeps what it found.
+    /// </summary>
     private static int MeasureAll(List<int> levels, TrialPool pool, Terminal terminal, string doc, List<(int, string, int, double)> summary)
     {
-        var existing = ExistingLevels();
-        if (levels.Count == 0) levels.AddRange(existing);
-        var measured = new List<Difficulty>();
+        var existing = ExistingLevels().ToHashSet();
+        if (levels.Count == 0) levels.AddRange(existing.Order());
         foreach (int level in levels)
         {
             var clock = Stopwatch.StartNew();
             int before = pool.Done;
             void Say(string line) => terminal.Say($"level {level}: {line}");
             var d = new DifficultyMeter(pool, Say).Measure(level, SolutionFile.Load(level));
-            measured.Add(d);
-            Say(DifficultyTable.Row(d));
-            summary.Add((level, $"{d.HitShare:P1} hit, {d.WinShare:P1} win, fewest {d.Fewest?.ToString() ?? "none"}", pool.Done - before, clock.Elapsed.TotalSeconds));
+            string text = File.Exists(doc) ? File.ReadAllText(doc) : "";
+            File.WriteAllText(doc, DifficultyTable.Merge(text, [d], existing));
+            Say(DifficultyTable.Row(d) + " written to " + doc);
+            summary.Add((level, $"{d.HitShare:P2} hit, {d.WinShare:P2} win, fewest {d.Fewest?.ToString() ?? "none"}", pool.Done - before, clock.Elapsed.TotalSeconds));
         }
-        string text = File.Exists(doc) ? File.ReadAllText(doc) : "";
-        File.WriteAllText(doc, DifficultyTable.Merge(text, measured, existing.ToHashSet()));
-        terminal.Say($"difficulty of {measured.Count} level(s) written to {doc}");
         return 0;
     }
 

@@ -46,7 +46,7 @@ public sealed class TrialPool : IDisposable
         {
             for (int i = 0; i < requests.Count; i++)
             {
-                outcomes[i] = _jobs == 1 ? Trial.Run(requests[i]) : Fresh(0).Run(requests[i]);
+                outcomes[i] = _jobs == 1 ? Trial.Run(requests[i]) : RunOn(0, requests[i]);
                 int done = Interlocked.Increment(ref _done);
                 Finished?.Invoke(done);
             }
@@ -62,7 +62,7 @@ public sealed class TrialPool : IDisposable
             {
                 for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
                 {
-                    outcomes[i] = Fresh(slot).Run(requests[i]);
+                    outcomes[i] = RunOn(slot, requests[i]);
                     int done = Interlocked.Increment(ref _done);
                     Finished?.Invoke(done);
                 }
@@ -75,13 +75,27 @@ public sealed class TrialPool : IDisposable
         return outcomes;
     }
 
+    /// <summary>
+    /// Runs a trial on a slot's worker. A worker that dies (the machine ran out of memory, say) is replaced and the
+    /// trial played again once: a trial depends on nothing but its request, so the answer is the same.
+    /// </summary>
+    private Outcome RunOn(int slot, TrialRequest request)
+    {
+        try { return Fresh(slot).Run(request); }
+        catch (WorkerLostException e)
+        {
+            Console.Error.WriteLine($"Solver: {e.Message}; starting another and trying again");
+            return Fresh(slot, replace: true).Run(request);
+        }
+    }
+
     /// <summary>The worker of a slot, started or replaced when it has served its share. Each thread keeps to its own slot.</summary>
-    private WorkerProcess Fresh(int slot)
+    private WorkerProcess Fresh(int slot, bool replace = false)
     {
         lock (_workers)
             while (_workers.Count <= slot) _workers.Add(new WorkerProcess());
         var worker = _workers[slot];
-        if (worker.Served < TrialsPerWorker) return worker;
+        if (worker.Served < TrialsPerWorker && !replace) return worker;
         worker.Dispose();
         var fresh = new WorkerProcess();
         lock (_workers) _workers[slot] = fresh;
@@ -144,11 +158,15 @@ public sealed class TrialPool : IDisposable
         public Outcome Run(TrialRequest request)
         {
             Served++;
-            _process.StandardInput.WriteLine(Wire.Write(request));
-            _process.StandardInput.Flush();
-            while (_process.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith(Wire.AnswerMark, StringComparison.Ordinal)) return Wire.ReadOutcome(line);
-            throw new InvalidOperationException($"Solver: a worker process ended without an answer (exit {(_process.HasExited ? _process.ExitCode : -1)})");
+            try
+            {
+                _process.StandardInput.WriteLine(Wire.Write(request));
+                _process.StandardInput.Flush();
+                while (_process.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith(Wire.AnswerMark, StringComparison.Ordinal)) return Wire.ReadOutcome(line);
+            }
+            catch (IOException e) { throw new WorkerLostException($"a worker process could not be reached ({e.Message})"); }
+            throw new WorkerLostException($"a worker process ended without an answer (exit {(_process.HasExited ? _process.ExitCode : -1)})");
         }
 
         public void Dispose()
@@ -162,6 +180,8 @@ public sealed class TrialPool : IDisposable
             _process.Dispose();
         }
     }
+
+    private sealed class WorkerLostException(string message) : Exception(message);
 
     /// <summary>The worker's side: answers each request line on standard input until it closes.</summary>
     public static int Serve()

@@ -2,11 +2,12 @@
 # Builds the game's font: WenQuanYi Micro Hei (Apache-2.0) cut down to printable
 # ASCII plus the characters listed in chars.txt.
 # Needs the Debian packages fonttools and fonts-wqy-microhei.
+# usage: make_font.sh [OUTPUT_FOLDER]   (default: the game's Resources/Fonts)
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 src=${WQY_FONT:-/usr/share/fonts/truetype/wqy/wqy-microhei.ttc}
-out="$root/src/Bowline.Game/Resources/Fonts"
+out=${1:-"$root/src/Bowline.Game/Resources/Fonts"}
 mkdir -p "$out"
 
 # Characters of chars.txt without comment lines and whitespace.

@@ -40,7 +40,7 @@ public sealed class SolverTests
         string after = DifficultyTable.Merge(before, [measured], new HashSet<int> { 1, 2 });
 
         Assert.Contains("| 1 | 1 | 5.0 % | 5.0 % | 1 | 1 |", after);
-        Assert.Contains("| 2 | 2 | 10.0 % | 1.0 % | 2 | 3 |", after);
+        Assert.Contains("| 2 | 2 | 10.00 % (432) | 1.00 % (43) | 2 | 3 |", after);
         Assert.DoesNotContain("| 12 |", after);
         Assert.DoesNotContain("old text", after);
         Assert.StartsWith("# Levels\n\nprose\n\n## Difficulty\n" + DifficultyTable.Begin, after);
