@@ -13,6 +13,25 @@ internal interface IRefScope
 /// <summary>Turns JSON values of template fields into the members' types.</summary>
 internal static class ValueConverter
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Shareable = new();
+
+    /// <summary>Whether one converted value of <paramref name="t"/> may serve every copy: a text, or a value type
+    /// made only of values (no arrays or objects inside it that a copy could change).</summary>
+    public static bool IsShareable(Type t) => Shareable.GetOrAdd(t, static t =>
+    {
+        var underlying = Nullable.GetUnderlyingType(t) ?? t;
+        return underlying == typeof(string) || (underlying.IsValueType && ValuesOnly(underlying, 0));
+    });
+
+    private static bool ValuesOnly(Type t, int depth)
+    {
+        if (t.IsPrimitive || t.IsEnum) return true;
+        if (!t.IsValueType || depth > 4) return false;
+        foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            if (!ValuesOnly(f.FieldType, depth + 1)) return false;
+        return true;
+    }
+
     public static object? Convert(JsonElement v, Type t, IRefScope refs, string where)
     {
         var underlying = Nullable.GetUnderlyingType(t);
