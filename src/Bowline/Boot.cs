@@ -34,7 +34,7 @@ public static class Boot
         DataFolder.Override = options.DataDir;
         bool canSave = DataFolder.Prepare();
         if (canSave) Log.OpenFile(DataFolder.Path);
-        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        else Log.ToStandardError($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
         return canSave;
     }
 

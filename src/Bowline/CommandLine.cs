@@ -14,7 +14,7 @@ public static class CommandLine
     private static readonly Option<bool> Headless = Flag("--headless", "no window; every frame is 1/60 s, run as fast as the machine goes");
     private static readonly Option<int> Frames = Whole("--frames", "N", "quit after N frames", min: 0);
     private static readonly Option<string> DataDir = Text("--data-dir", "DIR", "keep the save, the settings and log.txt in DIR");
-    private static readonly Option<string> Scene = Text("--scene", "NAME", "start in Main, Gallery, UiGallery or PhysicsLab instead of the splash");
+    private static readonly Option<string> Scene = Text("--scene", "NAME", "start in Main, Gallery, UiGallery, PhysicsLab, RopeLab or PropLab");
     private static readonly Option<int> Seed = Whole("--seed", "N", "seed of the game's random numbers (1 when not given)", byDefault: new HostOptions().Seed);
     private static readonly Option<string> Screenshot = Text("--screenshot", "FILE.png", "save the last frame drawn as a picture (with --frames)");
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "the game plays itself with each level's stored shots");

@@ -92,6 +92,7 @@ public static class Program
         if (world == null) return 1;
         window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
         window.Recorder = recorder;
+        if (options.Extra.Contains("--stats")) window.Stats = new FrameStats();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Extra.Contains("--stats"))
@@ -100,6 +101,7 @@ public static class Program
             Console.WriteLine($"frames {window.FramesDrawn}");
             Console.WriteLine($"first-frame-ms {window.SecondsToFirstFrame * 1000:0.0}");
             Console.WriteLine($"fps {(seconds > 0 ? window.FramesDrawn / seconds : 0):0.0}");
+            foreach (var line in window.Stats!.Lines()) Console.WriteLine(line);
         }
         return 0;
     }

@@ -4,12 +4,14 @@ using Bowline.Engine;
 namespace Bowline.Fuzz;
 
 /// <summary>
-/// Damages a valid save and a valid level template thousands of times and runs the game's loaders on each case,
+/// Damages a valid save, a valid level template and the role table thousands of times and runs the game's loaders on each case,
 /// in process and in parallel: reports crashes, hangs and saves that were replaced or refused without being kept.
 ///
-///   dotnet run -c Release --project tools/Fuzz -- [--saves N] [--templates N] [--threads N] [--seed N]
+///   dotnet run -c Release --project tools/Fuzz -- [--saves N] [--templates N] [--tables N] [--threads N] [--seed N]
 ///                                                 [--hang-seconds N] [--template Prefabs/Level/Level_004] [--out DIR]
-///                                                 [--explain save|template FIRST COUNT]
+///                                                 [--play N] [--explain save|template|table|play FIRST COUNT]
+///
+/// --play N also plays N damaged copies of level 4 in the running game (one at a time, with the stored shots).
 ///
 /// --explain runs the cases FIRST to FIRST+COUNT-1 of one campaign alone and prints how each was damaged and what
 /// the loader said, so a finding can be looked at again (the inputs go to --out).
@@ -19,7 +21,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int saves = 10_000, templates = 10_000, threads = Math.Max(1, Environment.ProcessorCount / 2), seed = 1, hangSeconds = 10;
+        int saves = 10_000, templates = 10_000, tables = 2_000, plays = 0, threads = Math.Max(1, Environment.ProcessorCount / 2), seed = 1, hangSeconds = 10;
         string templatePath = "Prefabs/Level/Level_004", output = Path.Combine(Path.GetTempPath(), "bowline-fuzz-findings");
         string? explain = null;
         int explainFirst = 0, explainCount = 1;
@@ -30,6 +32,8 @@ public static class Program
             {
                 case "--saves": saves = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--templates": templates = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--tables": tables = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--play": plays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--hang-seconds": hangSeconds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -55,27 +59,35 @@ public static class Program
             Console.Error.WriteLine($"Fuzz: the template '{templatePath}' does not load, so it cannot be the valid start.");
             return 2;
         }
-        var runner = new Runner(threads, TimeSpan.FromSeconds(hangSeconds), seed);
+        var runner = new Runner(seed);
         Console.WriteLine($"fuzz seed {seed}, {threads} threads, hang limit {hangSeconds} s");
-        var campaigns = new (ICampaign Campaign, int Cases)[]
+        var campaigns = new List<(ICampaign Campaign, int Cases)>
         {
             (new SaveCampaign(work), saves),
             (new TemplateCampaign(templatePath, System.Text.Encoding.UTF8.GetBytes(template.Text)), templates),
+            (new TableCampaign(System.Text.Encoding.UTF8.GetBytes(Assets.Load<TextAsset>("Config/RoleInfo")?.Text ?? "[]")), tables),
         };
+        if (plays > 0 || explain == "play") campaigns.Add((new PlayCampaign(), plays));
         try
         {
             if (explain != null) return Explain(campaigns.First(c => c.Campaign.Name == explain).Campaign, seed, explainFirst, explainCount, output);
             foreach (var (campaign, cases) in campaigns)
             {
                 if (cases <= 0) continue;
-                var t = runner.Run(campaign, cases, done => Console.Error.Write($"\r{campaign.Name}: {done}/{cases}"));
+                // A played level runs for seconds and owns the one world there is: one at a time, a longer hang limit.
+                bool play = campaign is PlayCampaign;
+                var t = runner.Run(campaign, cases, play ? 1 : threads, TimeSpan.FromSeconds(play ? hangSeconds * 6 : hangSeconds), done => Console.Error.Write($"\r{campaign.Name}: {done}/{cases}"));
                 Console.Error.WriteLine();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{campaign.Name}: {t.Cases} cases in {t.Seconds:0.0} s ({t.Cases / Math.Max(t.Seconds, 1e-9):0} per s); " +
                     $"accepted {t.Accepted}, refused {t.Refused}, replaced {t.Replaced}, crashed {t.Crashed}; slowest case {t.SlowestCase} ({t.SlowestMutations}) {t.SlowestMs:0.0} ms"));
             }
         }
-        finally { try { Directory.Delete(work, true); } catch (IOException) { } }
+        finally
+        {
+            foreach (var (campaign, _) in campaigns) (campaign as IDisposable)?.Dispose();
+            try { Directory.Delete(work, true); } catch (IOException) { }
+        }
 
         var findings = runner.Findings.OrderBy(f => f.Campaign).ThenBy(f => f.Case).ToList();
         foreach (var kind in new[] { "crash", "hang", "lost", "wrong" })

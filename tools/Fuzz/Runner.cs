@@ -24,7 +24,7 @@ internal sealed class Tally
 /// Runs the cases of a campaign on several threads. Case N is damaged by a random generator seeded with
 /// (seed, N), so any case can be run again alone. A watchdog reports a case that runs longer than the hang limit.
 /// </summary>
-internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
+internal sealed class Runner(int seed)
 {
     public readonly ConcurrentBag<Finding> Findings = new();
     private readonly ConcurrentDictionary<(string, int), (long Started, string Mutations, byte[] Input)> _running = new();
@@ -37,8 +37,11 @@ internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
         return Mutator.Mutate(campaign.Seed, random);
     }
 
-    public Tally Run(ICampaign campaign, int cases, Action<int>? progress = null)
+    private TimeSpan _hangLimit;
+
+    public Tally Run(ICampaign campaign, int cases, int threads, TimeSpan hangLimit, Action<int>? progress = null)
     {
+        _hangLimit = hangLimit;
         var tally = new Tally { Cases = cases };
         var clock = Stopwatch.StartNew();
         using var watchdog = new Timer(_ => Watch(), null, 1000, 1000);
@@ -73,7 +76,7 @@ internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
                     case null: tally.Crashed++; break;
                 }
                 if (ms > tally.SlowestMs) (tally.SlowestMs, tally.SlowestCase, tally.SlowestMutations) = (ms, n, mutations);
-                if (++done % 1000 == 0) progress?.Invoke(done);
+                if (++done % 100 == 0) progress?.Invoke(done);
             }
         });
         tally.Seconds = clock.Elapsed.TotalSeconds;
@@ -83,8 +86,8 @@ internal sealed class Runner(int threads, TimeSpan hangLimit, int seed)
     private void Watch()
     {
         foreach (var (key, run) in _running)
-            if (Stopwatch.GetElapsedTime(run.Started) > hangLimit && _reportedHangs.TryAdd(key, true))
-                Findings.Add(new Finding(key.Item1, key.Item2, "hang", run.Mutations, $"still running after {hangLimit.TotalSeconds:0} s", run.Input));
+            if (Stopwatch.GetElapsedTime(run.Started) > _hangLimit && _reportedHangs.TryAdd(key, true))
+                Findings.Add(new Finding(key.Item1, key.Item2, "hang", run.Mutations, $"still running after {_hangLimit.TotalSeconds:0} s", run.Input));
     }
 
     /// <summary>True while some case has run past the hang limit and not come back.</summary>

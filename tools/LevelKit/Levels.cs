@@ -4,7 +4,7 @@ using Bowline.Game.Core;
 namespace Bowline.LevelKit;
 
 /// <summary>
-/// Levels 1 to 10. Each lies in the x-y plane within x -5 to 5 and y -7.3 (the floor) to 7.45 (the beam the
+/// The levels. Each lies in the x-y plane within x -5 to 5 and y -7.3 (the floor) to 7.45 (the beam the
 /// anchors hang from). The archer stands on its rock at the lower left; captives hang from anchors by ropes.
 /// </summary>
 public static class Levels
@@ -12,11 +12,22 @@ public static class Levels
     public const float BeamY = 7.45f, AnchorY = 7.1f, FloorY = -7.3f;
     public static readonly Vector2 ArcherAt = new(-3.4f, -5.0f);
 
-    /// <summary>An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end.</summary>
-    public sealed record Rope(float X, int Links);
+    /// <summary>
+    /// An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end, or the prop
+    /// <paramref name="Load"/> ("Key", "HeavyBall") hanging by its top.
+    /// </summary>
+    public sealed record Rope(float X, int Links, string? Load = null);
     /// <summary>A plank or stone block: centre and size.</summary>
     public sealed record Block(string Kind, float X, float Y, float W, float H);
-    public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks);
+    /// <summary>
+    /// A prop of Prefabs/Prop at a centre, turned <paramref name="Roll"/> degrees, its scale x
+    /// <paramref name="FacingX"/> (-1 turns a black hole's exit round); <paramref name="Exit"/> names the exit hole a
+    /// black hole sends arrows to, <paramref name="Id"/> the prop's own name for that. A plank or ice is sized by
+    /// <paramref name="Width"/> and <paramref name="Height"/> (0.3 when none is given).
+    /// </summary>
+    public sealed record PropAt(string Template, float X, float Y, float Roll = 0, float FacingX = 1, string? Id = null, string? Exit = null,
+        float Width = 0, float Height = 0);
+    public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks, PropAt[]? Props = null);
 
     public static IEnumerable<Layout> All() =>
     [
@@ -38,6 +49,30 @@ public static class Levels
             [new("Stone", 2.8f, -1.5f, 0.6f, 6.0f), new("Plank", 0.2f, -2.6f, 2.6f, 0.3f)]),
         new(10, "three ropes under a roof with two openings", [new(-1.6f, 7), new(1.3f, 8), new(3.8f, 12)],
             [new("Plank", 0.0f, 3.0f, 1.6f, 0.3f), new("Plank", 3.9f, 1.2f, 1.6f, 0.3f), new("Stone", 2.6f, -2.5f, 0.6f, 4.0f)]),
+        // From here on each level brings in a prop.
+        new(11, "a speed-up ring sends the arrow over a wall", [new(2.6f, 7)],
+            [new("Stone", 0.8f, -2.15f, 0.6f, 10.3f)],
+            [new("SpeedUp", -1.8f, 1.0f, Roll: -42.5f)]),
+        new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
+            [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
+            [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
+        new(13, "a key on a rope of its own: cut it to collect the key", [new(-0.4f, 4, Load: "Key"), new(2.6f, 7)], []),
+        new(14, "a ricochet plate turns the arrow back to a rope above the archer's roof", [new(-2.6f, 8)],
+            [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
+            [new("Ricochet", 3.6f, 2.5f)]),
+        new(15, "a gift hangs in front of a rope", [new(1.2f, 10)], [],
+            [new("Gift", 1.2f, 5.3f)]),
+        new(16, "a cloning ring: one arrow, two ropes", [new(-2.5f, 5), new(3.5f, 5)], [],
+            [new("ClonedSpeedUp", 0.5f, 3.0f)]),
+        new(17, "a heavy ball cut loose brings down a stack of planks", [new(-0.6f, 5, Load: "HeavyBall"), new(2.8f, 8)], [],
+            [new("Plank", -0.6f, 3.6f, Width: 1.8f), new("Plank", -0.2f, 1.0f, Width: 1.8f), new("Plank", -0.9f, -1.6f, Width: 1.8f)]),
+        new(18, "a bomb in the way goes off, the arrow flies on", [new(2.0f, 6)], [],
+            [new("Bomb", 0.2f, 3.2f), new("Bomb", 2.8f, 2.2f)]),
+        new(19, "a wooden box and a paddle to knock about", [new(1.0f, 7), new(3.6f, 6)],
+            [new("Stone", 2.4f, -1.6f, 1.6f, 0.4f)],
+            [new("WoodenBox", 2.4f, -1.0f), new("Rotate", -0.6f, 0.6f)]),
+        new(20, "ice under a rope: an arrow that lands on it skids on", [new(-0.8f, 6), new(2.6f, 9)], [],
+            [new("Ice", 0.8f, -3.2f, Width: 4.0f, Height: 0.4f), new("HeavyBox", 0.0f, -2.55f)]),
     ];
 
     public static void WriteAll(Output output)
@@ -54,17 +89,39 @@ public static class Levels
         root.Child(Floor());
         int n = 0;
         foreach (var b in l.Blocks) root.Child(BlockEntry(b, $"{b.Kind}_{++n}"));
+        foreach (var p in l.Props ?? []) root.Child(PropEntry(p, $"{p.Template}_{++n}"));
         for (int i = 0; i < l.Ropes.Length; i++)
         {
             var rope = l.Ropes[i];
-            string captive = $"captive_{i + 1}";
             var anchorAt = new Vector3(rope.X, AnchorY, 0);
             var hand = anchorAt - new Vector3(0, rope.Links * Parts.LinkLength, 0);
-            root.Child(Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt)
-                .Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(captive, Rig.TiePath) }));
+            var anchor = Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt);
+            if (rope.Load != null)
+            {
+                // A key hangs by its ring (cutting the rope collects it), a ball by its top.
+                string load = $"load_{i + 1}";
+                var at = rope.Load == "HeavyBall" ? hand - new Vector3(0, 0.4f, 0) : hand;
+                root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(load) }));
+                root.Child(Entry.Nest("Prefabs/Prop/" + rope.Load, $"{rope.Load}_{i + 1}").Id(load).Pos(at));
+                continue;
+            }
+            string captive = $"captive_{i + 1}";
+            root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(captive, Rig.TiePath) }));
             root.Child(Entry.Nest("Prefabs/Role/Role_201", $"Captive_{i + 1}").Id(captive).Pos(hand - Rig.TiePoint));
         }
         return root;
+    }
+
+    private static Entry PropEntry(PropAt p, string name)
+    {
+        var e = Entry.Nest("Prefabs/Prop/" + p.Template, name).Pos(p.X, p.Y);
+        if (p.Roll != 0) e.Rot(0, 0, p.Roll);
+        // Planks and ice are one-unit boxes a level sizes, like the platforms.
+        if (p.Width > 0) e.Scale(p.Width * p.FacingX, p.Height > 0 ? p.Height : 0.3f, 0.8f);
+        else if (p.FacingX != 1) e.Scale(p.FacingX, 1, 1);
+        if (p.Id != null) e.Id(p.Id);
+        if (p.Exit != null) e.Set("", "BlackHole", new { b = Entry.Ref(p.Exit) });
+        return e;
     }
 
     private static Entry BlockEntry(Block b, string name)

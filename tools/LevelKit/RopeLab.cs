@@ -33,7 +33,8 @@ public static class RopeLab
             .With("BoxCollider2D", new { Size = Entry.Arr(LinkWidth * 0.9f, LinkThickness * 0.85f) })
             .With("HingeJoint2D", new { UseLimits = true, LowerAngle = -70f, UpperAngle = 70f });
         if (breakable)
-            e.With("Breakable", new { breakAngle = 60f, breakDistance = LinkSpacing * 1.25f, chainBreakSound = "Music/plank", breakFX = "Prefabs/Rope/BreakSpark" });
+            // One break per rope: the pieces then fall whole instead of coming apart link by link.
+            e.With("Breakable", new { breakAngle = 60f, breakDistance = LinkSpacing * 1.25f, limitBreakCount = true, maxBreakCount = 1, chainBreakSound = "Music/plank", breakFX = "Prefabs/Rope/BreakSpark" });
         return e;
     }
 
@@ -51,14 +52,15 @@ public static class RopeLab
             new Entry("Main Camera").Tag("MainCamera").Pos(0, 0, -10)
                 .With("Camera", new { Orthographic = true, OrthographicSize = 8f, Background = "#BFE3F5" }),
             new Entry("Directional Light").Rot(35, -30, 0).With("Light", new { intensity = 1f, ambient = "#6B7390" }),
-            Entry.Nest("Prefabs/Level/Background").Pos(0, -2.6f, 20).Scale(0.42f, 0.42f, 1),
+            // Large and low enough that the meadow runs past the bottom of the view, its top just over the floor.
+            Entry.Nest("Prefabs/Level/Background").Pos(0, -1.2f, 20).Scale(0.62f, 0.62f, 1),
             new Entry("Floor").Pos(0, -6.7f).With("BoxCollider2D", new { Size = Entry.Arr(40, 1.2f) }),
             Sign(),
             Cutter(),
-            PairRope("Bridge", "Prefabs/Rope/Chain", new(-3.6f, 4.3f), Peg("Bridge Peg B", new(3.6f, 4.3f)), line: true),
-            PairRope("Crate Rope", "Prefabs/Rope/Chain", new(-2.7f, 2.7f), Weight("Crate", "crate", new(-2.7f, -0.9f), new Vector2(0.9f, 0.9f), 1.5f, box: true), line: true),
-            PairRope("Anvil Rope", "Prefabs/Rope/BreakableChain", new(-0.4f, 2.7f), Weight("Anvil", "anvil", new(-0.4f, -0.4f), new Vector2(1.1f, 0.75f), 60f, box: true, id: "anvil"), line: true),
-            PairRope("Bead Rope", "Prefabs/Rope/Chain", new(1.6f, 2.7f), Weight("Ball", "ball", new(3.7f, 0.7f), new Vector2(0.6f, 0.6f), 2f, box: false), line: false),
+            PairRope("Bridge", "Prefabs/Rope/Chain", new(-3.1f, 4.5f), Peg("Bridge Peg B", new(3.1f, 4.5f)), line: true),
+            PairRope("Crate Rope", "Prefabs/Rope/Chain", new(-2.7f, 1.9f), Weight("Crate", "crate", new(-2.7f, -1.4f), new Vector2(0.9f, 0.9f), 1.5f, box: true), line: true),
+            PairRope("Anvil Rope", "Prefabs/Rope/BreakableChain", new(-0.4f, 1.9f), Weight("Anvil", "anvil", new(-0.4f, -0.9f), new Vector2(1.1f, 0.75f), 60f, box: true, id: "anvil"), line: true),
+            PairRope("Bead Rope", "Prefabs/Rope/Chain", new(1.6f, 1.9f), Weight("Ball", "ball", new(3.7f, 0.2f), new Vector2(0.6f, 0.6f), 2f, box: false), line: false),
             Ring("Ring", new(1.8f, -3.7f), 1.2f, 6),
         };
         var arr = new System.Text.Json.Nodes.JsonArray(roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.Json).ToArray());

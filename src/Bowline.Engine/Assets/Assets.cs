@@ -18,6 +18,8 @@ public static class Assets
     private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
     /// <summary>The root with its own links followed, found on first need.</summary>
     private static string? _realRoot;
+    /// <summary>Real paths of the folders resources were found in, so each folder is resolved once.</summary>
+    private static readonly Dictionary<string, string?> RealFolders = new(StringComparer.Ordinal);
 
     static Assets() => BuiltInAssetLoaders.RegisterAll();
 
@@ -34,7 +36,11 @@ public static class Assets
 
     public static bool HasLoader(Type t) => FindLoader(t) != null;
 
-    public static void ClearCache() { lock (Cache) Cache.Clear(); }
+    public static void ClearCache()
+    {
+        lock (Cache) Cache.Clear();
+        lock (RealFolders) RealFolders.Clear();
+    }
 
     /// <summary>Loads the asset at <paramref name="path"/>, or null when there is none (or it is not readable as T).</summary>
     public static T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
@@ -114,7 +120,7 @@ public static class Assets
     internal static bool IsInsideRoot(string fullPath, bool log = true)
     {
         var root = _realRoot ??= RealPath.Of(_root) ?? _root;
-        var real = RealPath.Of(fullPath);
+        var real = RealPath.Of(fullPath, RealFolders);
         if (real != null && RealPath.IsUnder(real, root)) return true;
         if (log)
             Log.Error(real == null

@@ -16,6 +16,24 @@ internal static class RealPath
         return Follow(Path.GetFullPath(path), ref links);
     }
 
+    /// <summary>
+    /// The same, with the real paths of folders already looked at kept in <paramref name="folders"/>: the files of one
+    /// folder then cost one look at the file itself. The caller forgets the folders when the tree may have changed.
+    /// </summary>
+    public static string? Of(string path, Dictionary<string, string?> folders)
+    {
+        var full = Path.GetFullPath(path);
+        var parent = Path.GetDirectoryName(full);
+        if (parent == null) return full;
+        string? realParent;
+        lock (folders)
+            if (!folders.TryGetValue(parent, out realParent))
+                folders[parent] = realParent = Of(parent);
+        if (realParent == null) return null;
+        int links = 0;
+        return Step(realParent, Path.GetFileName(full), ref links);
+    }
+
     private static string? Follow(string absolute, ref int links)
     {
         var root = Path.GetPathRoot(absolute) ?? "";
@@ -28,20 +46,21 @@ internal static class RealPath
                 current = Path.GetDirectoryName(current) ?? current;
                 continue;
             }
-            var next = Path.Combine(current, part);
-            FileSystemInfo entry = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
-            var target = entry.LinkTarget;
-            if (target == null)
-            {
-                current = next;
-                continue;
-            }
-            if (++links > MaxLinks) return null;
-            var resolved = Follow(Path.IsPathRooted(target) ? target : Path.Combine(current, target), ref links);
+            var resolved = Step(current, part, ref links);
             if (resolved == null) return null;
             current = resolved;
         }
         return current;
+    }
+
+    /// <summary>The real path of <paramref name="name"/> inside the real folder <paramref name="realFolder"/>.</summary>
+    private static string? Step(string realFolder, string name, ref int links)
+    {
+        var next = Path.Combine(realFolder, name);
+        var target = new FileInfo(next).LinkTarget; // read without following, for folders as for files
+        if (target == null) return next;
+        if (++links > MaxLinks) return null;
+        return Follow(Path.IsPathRooted(target) ? target : Path.Combine(realFolder, target), ref links);
     }
 
     /// <summary>True when <paramref name="path"/> is <paramref name="folder"/> or lies below it (both real paths).</summary>

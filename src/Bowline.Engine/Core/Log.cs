@@ -38,7 +38,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Detach();
-                Console.Error.WriteLine($"[warning] {FileName} could not be opened in {folder}: {e.Message}");
+                ToStandardError($"[warning] {FileName} could not be opened in {folder}: {e.Message}");
             }
         }
     }
@@ -74,6 +74,12 @@ public static class Log
         }
     }
 
+    /// <summary>One line on stderr and nowhere else; stderr on a full disk loses the line, not the game.</summary>
+    public static void ToStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); } catch (IOException) { /* nowhere left to say it */ }
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -90,7 +96,11 @@ public static class Log
         {
             if (ToConsole)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+                if (level == LogLevel.Error) ToStandardError(line);
+                else
+                {
+                    try { Console.WriteLine(line); } catch (IOException) { /* a full console is no reason to stop */ }
+                }
             }
             if (_file != null)
             {
@@ -100,7 +110,7 @@ public static class Log
                     // A full disk must not stop the game: the log goes on on the console alone.
                     string path = _filePath ?? FileName;
                     Detach();
-                    Console.Error.WriteLine($"[warning] {path} could not be written ({e.Message}); the log goes on on the console only.");
+                    ToStandardError($"[warning] {path} could not be written ({e.Message}); the log goes on on the console only.");
                 }
             }
         }

@@ -46,6 +46,9 @@ public sealed partial class World
     /// <summary>Most physics steps one frame may run; the rest of the time is dropped.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
     public int PhysicsStepCount { get; private set; }
+    /// <summary>How far the game time is past the last physics step, in steps (0 to 1): where drawing stands
+    /// between the last two steps.</summary>
+    public float StepFraction => (float)Math.Clamp(_stepAccumulator / Clock.FixedStep, 0, 1);
 
     /// <summary>
     /// Starts the pattern of fixed steps afresh: the next step falls a whole fixed step from now. What is placed

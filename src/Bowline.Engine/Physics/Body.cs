@@ -37,6 +37,9 @@ public sealed class Body : Component
     internal Vector3 StepStart;
     // Forces and accelerations of this step, already turned into the velocity they add over one step.
     internal Vector3 PendingVelocityChange;
+    // The pose before and after the last step, between which the body is drawn.
+    internal Vector3 DrawFromPosition, DrawToPosition;
+    internal Quaternion DrawFromRotation = Quaternion.Identity, DrawToRotation = Quaternion.Identity;
 
     public bool IsSimulated => Host != null;
 
@@ -83,10 +86,34 @@ public sealed class Body : Component
         Host.Rigid.Position = Node.Position.ToJ();
         Host.Rigid.Orientation = Node.Rotation.ToJ();
         MarkSynced();
+        ResetDrawPose();
         StepStart = Node.Position;
     }
 
     internal void MarkSynced() { SyncedPosition = Node.Position; SyncedRotation = Node.Rotation; }
+
+    /// <summary>Draws the body where it stands now, not between steps (it was just placed).</summary>
+    internal void ResetDrawPose()
+    {
+        DrawFromPosition = DrawToPosition = Node.Position;
+        DrawFromRotation = DrawToRotation = Node.Rotation;
+    }
+
+    /// <summary>
+    /// The rigid move from the pose the last step left this body in to the pose it is drawn in, a
+    /// <paramref name="fraction"/> of the way from the step before; identity for kinematic bodies, which follow
+    /// their nodes frame by frame already.
+    /// </summary>
+    public Matrix4x4 DrawCorrection(float fraction)
+    {
+        if (Host == null || _kinematic || fraction >= 1) return Matrix4x4.Identity;
+        var p = Vector3.Lerp(DrawFromPosition, DrawToPosition, fraction);
+        var q = Quaternion.Slerp(DrawFromRotation, DrawToRotation, fraction);
+        if (p == DrawToPosition && q == DrawToRotation) return Matrix4x4.Identity;
+        return Matrix4x4.CreateTranslation(-DrawToPosition)
+            * Matrix4x4.CreateFromQuaternion(q * Quaternion.Conjugate(DrawToRotation)) // the end turn undone, then q
+            * Matrix4x4.CreateTranslation(p);
+    }
 
     internal void ApplyMotion()
     {

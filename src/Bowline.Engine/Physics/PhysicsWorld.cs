@@ -89,11 +89,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
         else
         {
             if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
-            if (!moved) return;
-            // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
-            r.Position = node.Position.ToJ();
-            r.Orientation = node.Rotation.ToJ();
-            b.WakeUp();
+            if (moved)
+            {
+                // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
+                r.Position = node.Position.ToJ();
+                r.Orientation = node.Rotation.ToJ();
+                b.WakeUp();
+            }
+            b.DrawFromPosition = r.Position.ToV();
+            b.DrawFromRotation = r.Orientation.ToQ();
         }
     }
 
@@ -108,6 +112,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
             if (r.Orientation.ToQ() != b.Node.Rotation) r.Orientation = b.Node.Rotation.ToJ();
         }
         else if (r.IsActive) b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
+        b.DrawToPosition = r.Position.ToV();
+        b.DrawToRotation = r.Orientation.ToQ();
         b.MarkSynced();
     }
 
@@ -136,6 +142,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         b.Host = new ColliderHost(this, b, b.Node);
         b.ApplyMotion();
         b.MarkSynced();
+        b.ResetDrawPose();
         b.StepStart = b.Node.Position;
         _bodies.Add(b);
         // Colliders on and below the body that were static or rode an outer body now ride this one.

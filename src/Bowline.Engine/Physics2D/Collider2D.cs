@@ -15,7 +15,11 @@ public abstract class Collider2D : Component
     private Vector2 _offset;
     private PhysicsMaterial _material = new();
 
-    [Field] public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; if (Fixture != null) Fixture.IsSensor = value; } }
+    /// <summary>
+    /// A trigger's touches are found like solid ones and then switched off before they are solved (see
+    /// <see cref="PhysicsWorld2D"/>), rather than made a sensor of the simulation, whose overlap test allocates.
+    /// </summary>
+    [Field] public bool IsTrigger { get => _isTrigger; set => _isTrigger = value; }
     /// <summary>Shape centre in the object's own units.</summary>
     [Field] public Vector2 Offset { get => _offset; set { _offset = value; ShapeChanged(); } }
     [Field] public PhysicsMaterial Material { get => _material; set { _material = value?.Copy() ?? new(); ShapeChanged(); } }
@@ -49,7 +53,6 @@ public abstract class Collider2D : Component
         var hostNode = owner?.Node ?? Node;
         Fixture = host.CreateFixture(CreateShape(hostNode));
         Fixture.Tag = this;
-        Fixture.IsSensor = _isTrigger;
         Fixture.Friction = _material.Friction;
         Fixture.Restitution = _material.Bounce;
         Fixture.OnCollision += Began;

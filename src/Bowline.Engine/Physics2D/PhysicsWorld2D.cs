@@ -24,6 +24,13 @@ public sealed class PhysicsWorld2D : IWorldSystem
     public PhysicsWorld2D()
     {
         Ground = Sim.CreateBody(new AVec(0, 0), 0, BodyType.Static);
+        Sim.ContactManager.PreSolve += KeepTriggersFromPushing;
+    }
+
+    /// <summary>A touch with a trigger is reported but never solved: the trigger pushes nothing and nothing pushes it.</summary>
+    private static void KeepTriggersFromPushing(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true }) contact.Enabled = false;
     }
 
     public static PhysicsWorld2D Of(World world) => world.GetSystem<PhysicsWorld2D>();
@@ -109,32 +116,45 @@ public sealed class PhysicsWorld2D : IWorldSystem
     private void Deliver()
     {
         // Collected during the step, delivered after it so that handlers may change bodies and joints freely.
+        // By value, without closures, so delivering allocates nothing.
         for (int i = 0; i < _events.Count; i++)
         {
             var (self, other, begin) = _events[i];
             bool trigger = self.IsTrigger || other.IsTrigger;
-            Each(self, comp =>
-            {
-                if (trigger) { if (begin) comp.OnTriggerBegin2D(other); else comp.OnTriggerEnd2D(other); }
-                else { if (begin) comp.OnContactBegin2D(other); else comp.OnContactEnd2D(other); }
-            });
+            var kind = trigger ? (begin ? EventKind.TriggerBegin : EventKind.TriggerEnd) : (begin ? EventKind.ContactBegin : EventKind.ContactEnd);
+            var obj = self.SceneObject;
+            if (obj.IsDestroyed) continue;
+            Run(obj, kind, other);
+            var body = self.AttachedBody;
+            if (body != null && body.SceneObject != obj) Run(body.SceneObject, kind, other);
         }
         _events.Clear();
     }
 
-    private static void Each(Collider2D c, Action<Component> call)
-    {
-        var obj = c.SceneObject;
-        if (obj.IsDestroyed) return;
-        Run(obj, call);
-        var body = c.AttachedBody;
-        if (body != null && body.SceneObject != obj) Run(body.SceneObject, call);
-    }
+    private enum EventKind { ContactBegin, ContactEnd, TriggerBegin, TriggerEnd }
 
-    private static void Run(SceneObject obj, Action<Component> call)
+    private static void Run(SceneObject obj, EventKind kind, Collider2D other)
     {
         var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i].IsActiveAndEnabled) obj.World.Call(comps[i], call);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (!comp.IsActiveAndEnabled) continue;
+            if (!obj.World.CatchComponentErrors) { Dispatch(comp, kind, other); continue; }
+            try { Dispatch(comp, kind, other); }
+            catch (Exception e) { Log.Error($"{comp}: {e}"); }
+        }
+    }
+
+    private static void Dispatch(Component comp, EventKind kind, Collider2D other)
+    {
+        switch (kind)
+        {
+            case EventKind.ContactBegin: comp.OnContactBegin2D(other); break;
+            case EventKind.ContactEnd: comp.OnContactEnd2D(other); break;
+            case EventKind.TriggerBegin: comp.OnTriggerBegin2D(other); break;
+            case EventKind.TriggerEnd: comp.OnTriggerEnd2D(other); break;
+        }
     }
 }
 

@@ -32,7 +32,14 @@ internal sealed class TemplateComponent
     public readonly List<TemplateField> Fields = new();
 }
 
-internal sealed record TemplateField(MemberInfo Member, JsonElement Value, string Where);
+internal sealed record TemplateField(MemberInfo Member, JsonElement Value, string Where)
+{
+    /// <summary>The value read once, for a type every copy can share (a number, a vector, a text); null until then.</summary>
+    public SharedValue? Shared { get; set; }
+}
+
+/// <summary>A field value that needs no reading again: immutable, and the same in every copy.</summary>
+internal sealed record SharedValue(object? Value);
 
 /// <summary>Field values set on a component inside a nested template.</summary>
 internal sealed class TemplateOverride

@@ -8,15 +8,20 @@ internal sealed class TemplateInstancer : IRefScope
 {
     private readonly World _world;
     private readonly Template _template;
-    private readonly Dictionary<string, SceneObject> _objects = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Component> _components = new(StringComparer.Ordinal);
-    private readonly List<(object Target, List<TemplateField> Fields, IRefScope Scope)> _pending = new();
+    private readonly Dictionary<string, SceneObject> _objects;
+    private readonly Dictionary<string, Component> _components;
+    private readonly List<(object Target, List<TemplateField> Fields, IRefScope Scope)> _pending;
     private readonly List<TemplateInstancer> _nested = new();
 
     public TemplateInstancer(World world, Template template)
     {
         _world = world;
         _template = template;
+        // Sized by the file's ids up front: growing them copy after copy was a good part of a copy's garbage.
+        int ids = template.Ids.Count;
+        _objects = new(ids, StringComparer.Ordinal);
+        _components = new(ids, StringComparer.Ordinal);
+        _pending = new(ids);
     }
 
     public SceneObject BuildRoot(TemplateObject root, Node? parent) => Build(root, parent);
@@ -71,11 +76,23 @@ internal sealed class TemplateInstancer : IRefScope
             {
                 try
                 {
-                    var value = ValueConverter.Convert(f.Value, ComponentRegistry.MemberType(f.Member), scope, f.Where);
-                    ComponentRegistry.SetMember(f.Member, target, value);
+                    ComponentRegistry.SetMember(f.Member, target, ValueOf(f, scope));
                 }
                 catch (TemplateError e) { Report(e); }   // the field keeps its default; the rest of the copy is built
             }
+    }
+
+    /// <summary>
+    /// The field's value for this copy. Values every copy may share (numbers, vectors, colours, texts) are read
+    /// from the file's text once and kept; references and anything a copy could change in place are read anew.
+    /// </summary>
+    private static object? ValueOf(TemplateField f, IRefScope scope)
+    {
+        if (f.Shared is { } shared) return shared.Value;
+        var type = ComponentRegistry.MemberType(f.Member);
+        var value = ValueConverter.Convert(f.Value, type, scope, f.Where);
+        if (ValueConverter.IsShareable(type)) f.Shared = new SharedValue(value);
+        return value;
     }
 
     /// <summary>A fault that only building the copy can find (a reference to an object without the wanted component).</summary>

@@ -13,6 +13,25 @@ internal interface IRefScope
 /// <summary>Turns JSON values of template fields into the members' types.</summary>
 internal static class ValueConverter
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Shareable = new();
+
+    /// <summary>Whether one converted value of <paramref name="t"/> may serve every copy: a text, or a value type
+    /// made only of values (no arrays or objects inside it that a copy could change).</summary>
+    public static bool IsShareable(Type t) => Shareable.GetOrAdd(t, static t =>
+    {
+        var underlying = Nullable.GetUnderlyingType(t) ?? t;
+        return underlying == typeof(string) || (underlying.IsValueType && ValuesOnly(underlying, 0));
+    });
+
+    private static bool ValuesOnly(Type t, int depth)
+    {
+        if (t.IsPrimitive || t.IsEnum) return true;
+        if (!t.IsValueType || depth > 4) return false;
+        foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            if (!ValuesOnly(f.FieldType, depth + 1)) return false;
+        return true;
+    }
+
     public static object? Convert(JsonElement v, Type t, IRefScope refs, string where)
     {
         var underlying = Nullable.GetUnderlyingType(t);
@@ -120,16 +139,20 @@ internal static class ValueConverter
         return (bits & ~named) == 0;
     }
 
-    /// <summary>A number that fits a float: NaN, infinities and numbers beyond its range have no place in a scene.</summary>
-    private static float FiniteSingle(JsonElement v, string where)
-    {
-        double d = FiniteDouble(v, where);
-        float f = (float)d;
-        return float.IsFinite(f) ? f : throw new TemplateError(where, $"{Shortened(v)} is beyond the range of a single-precision number");
-    }
+    /// <summary>
+    /// Larger than any place, size or speed of a scene, which measures a few dozen units; far larger values break the
+    /// physics (a box 1e15 wide has no place in its tree) and NaN and infinities break everything.
+    /// </summary>
+    public const double LargestNumber = 1e6;
 
-    private static double FiniteDouble(JsonElement v, string where) =>
-        v.TryGetDouble(out double d) && double.IsFinite(d) ? d : throw new TemplateError(where, $"{Shortened(v)} is not a finite number");
+    private static float FiniteSingle(JsonElement v, string where) => (float)FiniteDouble(v, where);
+
+    private static double FiniteDouble(JsonElement v, string where)
+    {
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d)) throw new TemplateError(where, $"{Shortened(v)} is not a finite number");
+        if (Math.Abs(d) > LargestNumber) throw new TemplateError(where, $"{Shortened(v)} is beyond the range of a scene (±{LargestNumber:0})");
+        return d;
+    }
 
     /// <summary>The rotation a quaternion of four numbers stands for; one of length zero stands for none.</summary>
     private static Quaternion UnitQuaternion(float[] f, string where)

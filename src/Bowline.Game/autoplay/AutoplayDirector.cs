@@ -35,7 +35,7 @@ public sealed class AutoplayDirector : IInputSource
     private Stage _afterVisit;
     private BattleManager? _battle;
     private double _stageSince, _levelSince, _answerSeen = -1;
-    private int _levelNumber, _templateNumber;
+    private int _levelNumber, _templateNumber, _passesBefore;
 
     /// <param name="levelsToPass">Quit after this many passed levels; 0 plays on until the window closes.</param>
     /// <param name="devices">The window's own input, given back once the autoplay is done.</param>
@@ -83,7 +83,7 @@ public sealed class AutoplayDirector : IInputSource
                 break;
             case Stage.Settling:
                 if (!LevelReady(world)) Enter(Stage.WaitingForLevel, now);
-                else if (now - _stageSince >= SettleSeconds) StartLevel(now);
+                else if (Waited(now, _stageSince, SettleSeconds)) StartLevel(now);
                 break;
             case Stage.Shooting:
                 if (LevelWon())
@@ -110,7 +110,7 @@ public sealed class AutoplayDirector : IInputSource
                 else if (_visit.Done) Enter(_afterVisit, now);
                 break;
             case Stage.Finishing:
-                if (now - _stageSince >= CoinSeconds)
+                if (Waited(now, _stageSince, CoinSeconds))
                 {
                     Log.Info($"Autoplay: {LevelsPassed} levels passed; quitting.");
                     Finish();
@@ -140,6 +140,7 @@ public sealed class AutoplayDirector : IInputSource
     private void StartLevel(double now)
     {
         _levelNumber = GameData.Instance.PlayerInfo.Level;
+        _passesBefore = GameData.Instance.LevelsPassed;
         _templateNumber = _battle is { levelNumber: > 0 } battle ? battle.levelNumber : _levelNumber;
         _levelSince = now;
         var solution = _solutions(_templateNumber);
@@ -163,8 +164,8 @@ public sealed class AutoplayDirector : IInputSource
     private void Answer(double now)
     {
         var button = PanelAnswers.Find(UIManager.Instance);
-        int level = GameData.Instance.PlayerInfo.Level;
-        if (level > _levelNumber && button == null)
+        // Counted passes, not the level number: that one stops at the largest int.
+        if (GameData.Instance.LevelsPassed > _passesBefore && button == null)
         {
             LevelsPassed++;
             Log.Info($"Autoplay: level {_levelNumber} passed ({LevelsPassed}).");
@@ -181,7 +182,7 @@ public sealed class AutoplayDirector : IInputSource
         }
         if (button == null) { _answerSeen = -1; return; }
         if (_answerSeen < 0) _answerSeen = now;
-        if (now - _answerSeen >= PopInSeconds)
+        if (Waited(now, _answerSeen, PopInSeconds))
         {
             Click(button);
             _answerSeen = -1;
@@ -214,6 +215,13 @@ public sealed class AutoplayDirector : IInputSource
         _pointer.Cancel();
         _pointer.Devices = _devices;
     }
+
+    /// <summary>
+    /// Whether <paramref name="seconds"/> have passed since <paramref name="since"/>. Game time is a sum of frame
+    /// durations, so a wait of whole frames may come out a hair short; without the margin a wait took one frame more
+    /// or less depending on how long the run had gone on, and a level played after itself differed.
+    /// </summary>
+    private static bool Waited(double now, double since, double seconds) => now - since + 1e-6 >= seconds;
 
     /// <summary>A point of the 540 x 960 reference view on the actual view. Pulls stay in pixels: the shot's power is counted in pixels.</summary>
     public static Vector2 ToScreen(Vector2 reference) =>

@@ -63,8 +63,8 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     public void StartGame()
     {
         InitArrow();
-        WarmPools();
         NextLevel();
+        StartRoutine(WarmPools());
         PlayBg1Music();
     }
 
@@ -72,24 +72,32 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     {
         foreach (var row in StaticData.Instance.GetArrowInfoList())
         {
-            var mesh = Assets.Load<Mesh>("Mesh/Arrow/" + row.PrefabName);
+            var mesh = Assets.Load<Mesh>(ArrowMeshPath(row));
             if (mesh != null) arrowMeshes[row.ID] = mesh;
-            var texture = Assets.Load<Texture>("Textures/Arrow/" + row.IconName);
+            var texture = Assets.Load<Texture>(ArrowTexturePath(row));
             if (texture != null) arrowTextures[row.ID] = texture;
         }
     }
 
     /// <summary>
-    /// The pooled things a shot asks for are made while the game starts, and the bubbles' faces loaded, so the
-    /// frames of a shot, a rope cut and a rescue take them instead of building them.
+    /// The pooled things a shot asks for are made in the frames after the game starts, one a frame so that no
+    /// frame stalls, and the bubbles' faces loaded: the frames of a shot, a rope cut and a rescue then take them
+    /// instead of building them.
     /// </summary>
-    private void WarmPools()
+    private System.Collections.IEnumerator WarmPools()
     {
         LoadPhiz();
-        ObjectPool.Instance.Prewarm(Player.ARROW_TEMPLATE, Player.ARROW_DIR, null, 4);
-        ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, 3);
-        UIManager.Instance.gamePanel?.PrewarmBubbles(3);
+        for (int i = 1; i <= 4; i++)
+        {
+            yield return null;
+            ObjectPool.Instance.Prewarm(Player.ARROW_TEMPLATE, Player.ARROW_DIR, null, i);
+            if (i <= 3) ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, i);
+            if (i <= 3) UIManager.Instance.gamePanel?.PrewarmBubbles(i);
+        }
     }
+
+    public static string ArrowMeshPath(ArrowInfo row) => "Mesh/Arrow/" + row.PrefabName;
+    public static string ArrowTexturePath(ArrowInfo row) => "Textures/Arrow/" + row.IconName;
 
     public Mesh? GetArrowMesh(int id) => arrowMeshes.TryGet(id);
 

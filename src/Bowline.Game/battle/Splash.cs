@@ -19,12 +19,17 @@ public sealed class Splash : Component
     public const float DelayBeforeFade = 0.5f;
     public const float DelayBeforeLoad = 1f;
 
+    private readonly ScenePreloader _preloader = new();
+
     protected override void OnFirstEnabled()
     {
         if (image != null) image.Color = new Color(1, 1, 1, 0);
         if (text != null) text.Color = new Color(0, 0, 0, 0);
         CallLater(StartAnim, DelayBeforeFade);
     }
+
+    // The splash shows for seconds: time enough to read the main scene's files, one a frame.
+    protected override void OnFrame() => _preloader.Step();
 
     public void StartAnim()
     {

@@ -70,8 +70,12 @@ public sealed class GameData : Singleton2<GameData>
     public void PassLevel()
     {
         PlayerInfo.Level = Saturated(PlayerInfo.Level, 1);
+        LevelsPassed++;
         Save();
     }
+
+    /// <summary>Levels passed in this run; it goes up even when the saved counter stands at its largest value.</summary>
+    public int LevelsPassed { get; private set; }
 
     public void SelectRole(int id)
     {
@@ -135,6 +139,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         playerInfo = null;
         hasUnsavedGains = false;
+        LevelsPassed = 0;
         ReplayLevel = 0;
     }
 }

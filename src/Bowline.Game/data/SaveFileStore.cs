@@ -95,37 +95,34 @@ internal static class SaveFileStore
         }
     }
 
-    /// <summary>
-    /// Copies a readable save that is about to be replaced beside it as "persistentInfo.json.{why}-{UTC time}".
-    /// When no copy can be made the file is left alone: this run writes no save over it.
-    /// </summary>
+    /// <summary>Copies a readable save that is about to be replaced beside it as "persistentInfo.json.{why}-{UTC time}".</summary>
     public static void KeepCopy(string path, string why, string reason)
     {
-        if (!File.Exists(path)) return;
+        if (File.Exists(path)) Keep(path, why, move: false, $"The save file {path} is replaced ({reason})");
+    }
+
+    private static void KeepAside(string path, string reason) =>
+        Keep(path, BrokenTag, move: true, $"The save file {path} cannot be used ({reason})");
+
+    /// <summary>
+    /// Moves or copies the save to a free "persistentInfo.json.{why}-{UTC time}". When that fails the save is left
+    /// alone: this run writes no save over it.
+    /// </summary>
+    private static void Keep(string path, string why, bool move, string what)
+    {
+        // A folder that cannot keep files gets no new save either, so the old one stays where it is.
+        if (!DataFolder.CanSave) return;
         var target = FreeName(path, why);
         try
         {
-            File.Copy(path, target);
-            Log.Info($"The save file {path} is replaced ({reason}); the old one was kept as {target}.");
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
+            if (move) Log.Warning($"{what}; it was kept as {target} and a new save is made.");
+            else Log.Info($"{what}; the old one was kept as {target}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {path} is replaced ({reason}) but could not be copied aside ({e.Message}); it is left as it is and this run does not save.");
-            LeaveAlone(path);
-        }
-    }
-
-    private static void KeepAside(string path, string reason)
-    {
-        var target = FreeName(path, BrokenTag);
-        try
-        {
-            File.Move(path, target);
-            Log.Warning($"The save file {path} cannot be used ({reason}); it was kept as {target} and a new save is made.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The save file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run does not save.");
+            Log.Error($"{what} but could not be kept aside ({e.Message}); it is left as it is and this run does not save.");
             LeaveAlone(path);
         }
     }

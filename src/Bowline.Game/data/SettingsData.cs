@@ -42,7 +42,8 @@ public sealed class SettingsData : Singleton2<SettingsData>
         var before = Info.Copy();
         apply(Info);
         if (SameAs(before, Info)) return;
-        SettingsFile.Save(FilePath, Info);
+        // A data folder that cannot keep files was reported once at start; the change still holds for this run.
+        if (DataFolder.CanSave) SettingsFile.Save(FilePath, Info);
         Changed?.Invoke();
     }
 

@@ -86,15 +86,20 @@ public sealed class StaticData : Singleton2<StaticData>
     public T[]? LoadInfo<T>(string path, string name) where T : class
     {
         var text = Assets.Load<TextAsset>(path + name);
-        if (text == null) return null;
+        return text == null ? null : ParseTable<T>(text.Text, path + name);
+    }
+
+    /// <summary>The rows of a table's JSON text, or null (logged with <paramref name="name"/>) when it cannot be read.</summary>
+    internal static T[]? ParseTable<T>(string text, string name) where T : class
+    {
         try
         {
-            var rows = JsonSerializer.Deserialize<T[]>(text.Text, TableOptions);
+            var rows = JsonSerializer.Deserialize<T[]>(text, TableOptions);
             return rows?.Where(r => r != null).ToArray();
         }
         catch (JsonException e)
         {
-            Log.Error($"The table {path + name} cannot be read ({e.Message}); it adds no rows.");
+            Log.Error($"The table {name} cannot be read ({e.Message}); it adds no rows.");
             return null;
         }
     }

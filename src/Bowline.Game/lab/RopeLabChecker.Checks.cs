@@ -197,6 +197,7 @@ public sealed partial class RopeLabChecker
         }
         yield return Wait.Seconds(1f);
         var broken = rope.Links.Where(IsBroken).ToList();
+        if (broken.Count != 1) Fail($"{rope.Name} broke at {broken.Count} links ({string.Join(", ", broken.Select(l => l.Name))}), expected one");
         foreach (var link in broken)
         {
             if (ChainParts.Collider(link)!.IsTrigger == false || ChainParts.Renderer(link)!.Enabled) Fail($"{rope.Name}: broken {link.Name} is still solid or shown");

@@ -27,14 +27,19 @@ public sealed partial class RopeLabChecker : Component
     private bool _held;
     private float _heavyStart;
 
+    private bool _scripted;
+
     protected override void OnFirstEnabled()
     {
-        if (selfCheck || GameSetup.Options.Headless) StartRoutine(Script());
+        _scripted = selfCheck || GameSetup.Options.Headless;
+        if (_scripted) StartRoutine(Script());
     }
 
     // Runs before the ropes and the cutter each frame (the lab's first object), so they see the scripted input now.
+    // In the window the player's own pointer and keys are left alone.
     protected override void OnFrame()
     {
+        if (!_scripted) return;
         var input = World.Input;
         if (_release) { input.SetKey(Key.C, false); input.SetKey(Key.R, false); _release = false; }
         if (_press != Key.None) { input.SetKey(_press, true); _press = Key.None; _release = true; }

@@ -93,7 +93,7 @@ internal sealed class RopeBuild
                 chain.Name = "chain 1";
                 collider.IsTrigger = true;
                 if (_hideEndObjects && renderer != null) renderer.Enabled = false;
-                if (_connectToA) Pin(_pointA, body);
+                if (_connectToA) Pin(_pointA, body, b);
                 else body.IsKinematic = _lockFirstChain;
             }
             else
@@ -169,7 +169,7 @@ internal sealed class RopeBuild
         }
         collider.IsTrigger = true;
         if (_hideEndObjects && renderer != null) renderer.Enabled = false;
-        if (_connectToB) Pin(_pointB, body);
+        if (_connectToB) Pin(_pointB, body, _pointA.Position);
         else if (_lockLastChain) body.IsKinematic = true;
         var own = ChainParts.Hinge(chain);
         if (own != null) chain.World.DestroyNow(own);
@@ -184,14 +184,17 @@ internal sealed class RopeBuild
 
     /// <summary>
     /// Ties a link to a point with the point's last free distance joint (on it or below it), made when there is
-    /// none, and holds the point still.
+    /// none, and holds the point still. The pin is held a pin's length inside the point, towards the rope: the link
+    /// starts on the point, and a distance joint whose ends coincide has no direction, which the simulation turns
+    /// into NaN when nothing (gravity) pulls them apart first.
     /// </summary>
-    private static void Pin(Node point, Body2D link)
+    private static void Pin(Node point, Body2D link, Vector3 towards)
     {
         var joint = FreeDistanceJoint(point) ?? point.SceneObject.AddComponent<DistanceJoint2D>();
+        var inwards = towards - point.Position;
+        inwards = inwards.LengthSquared() > 1e-12f ? Vector3.Normalize(inwards) : -Vector3.UnitY;
         joint.Distance = PinDistance;
-        // A joint whose link went away holds to where that link was; the new link is held by its centre.
-        joint.Anchor = System.Numerics.Vector2.Zero;
+        joint.Anchor = joint.Node.InverseTransformPoint(point.Position + inwards * PinDistance).XY();
         joint.ConnectedAnchor = System.Numerics.Vector2.Zero;
         joint.ConnectedBody = link;
         joint.Enabled = true;

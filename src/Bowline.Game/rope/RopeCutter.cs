@@ -37,6 +37,9 @@ public sealed class RopeCutter : Component
     /// <summary>Per rope piece (its holder), the cuts granted after the first.</summary>
     [NotStored] public readonly Dictionary<SceneObject, int> ropeHash = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Physics steps done when the pointer last went down.</summary>
+    private int _pressStep = -1;
+
     protected override void OnFirstEnabled()
     {
         tr = Node;
@@ -61,6 +64,7 @@ public sealed class RopeCutter : Component
                 var p = cam.ScreenToWorldPoint(new Vector3(screen, 0));
                 tr!.Position = new Vector3(p.X, p.Y, -1);
             }
+            if (!cutting) _pressStep = World.PhysicsStepCount;
             cutting = true;
             if (now > dragEndTime + TrailSettle && trailRend != null) trailRend.time = trailRendTime;
         }
@@ -76,6 +80,9 @@ public sealed class RopeCutter : Component
     {
         float now = World.Clock.Time;
         if (!(now > lastCutTime + CutPause) || col.IsTrigger || cutCount >= maxCutCount || !cutting) return;
+        // The step that carries the cutter from where the last swipe ended to the new press cuts nothing (the
+        // player did not drag across what lay on the way), nor the next, in which the simulation reports its exits.
+        if (World.PhysicsStepCount <= _pressStep + 1) return;
         var parent = col.Node.Parent;
         if (parent == null || col.Tag != RopeTag) return;
         var hinge = ChainParts.Hinge(col.SceneObject);

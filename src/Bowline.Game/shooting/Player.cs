@@ -167,6 +167,9 @@ public sealed class Player : Component
         n.SetParent(arrowPar ?? Node, true);
         n.LocalPosition = Vector3.Zero;
         n.LocalEulerAngles = new Vector3(0, 90, 0);
+        // An arrow from the pool is still where it was left (stuck in the last level, or fallen far below): its body
+        // jumps to the bow, or the next step would sweep it all the way here through whatever lies between.
+        fresh.body?.Teleport();
         arrowsList.Add(fresh);
         arrow = fresh;
     }

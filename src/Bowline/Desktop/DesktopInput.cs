@@ -24,6 +24,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly HashSet<Key> _pressedSincePoll = new();
     private readonly X11Clicks? _clicks = X11Clicks.Open();
     private readonly List<bool> _clickChanges = new();
+    private bool _wasDown;
 
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
     public Letterbox View { get; set; }
@@ -70,9 +71,18 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         // own record of presses shows it.
         _clickChanges.Clear();
         _clicks?.Drain(_clickChanges);
-        if (!mouse && Raylib.IsCursorOnScreen() && (Raylib.IsMouseButtonPressed(MouseButton.Left) || _clickChanges.Contains(true)))
+        if (!mouse && !_wasDown && Raylib.IsCursorOnScreen() && (Raylib.IsMouseButtonPressed(MouseButton.Left) || PressedAndReleased(_clickChanges)))
             input.SetPointer(at, true);
         input.SetPointer(at, mouse);
+        _wasDown = mouse;
+    }
+
+    /// <summary>A press followed by a release, both since the last frame.</summary>
+    private static bool PressedAndReleased(List<bool> changes)
+    {
+        for (int i = 0; i + 1 < changes.Count; i++)
+            if (changes[i] && !changes[i + 1]) return true;
+        return false;
     }
 
     public void Dispose() => _clicks?.Dispose();

@@ -20,6 +20,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Vector3> _points = new();
     private readonly List<WorldVertex> _strip = new();
     private readonly List<WorldText> _labels = new();
+    private readonly SceneryCache _scenery = new();
+    private readonly Action<MeshRenderer> _drawMesh;
 
     public SceneDrawer(GpuCache gpu)
     {
@@ -28,13 +30,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!_shader.IsValid) Log.Error("The mesh shader did not compile; meshes draw with the plain shader.");
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _drawMesh = DrawMesh;
     }
 
     /// <summary>World texts seen this frame, for the screen stage to draw.</summary>
     public IReadOnlyList<WorldText> Labels => _labels;
     public Camera? Camera { get; private set; }
 
-    public void Draw(World world)
+    public void Draw(World world, RenderTexture2D target)
     {
         _labels.Clear();
         Camera = Camera.Main;
@@ -57,11 +60,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var ambient = light?.ambient ?? new EngineColor(0.42f, 0.45f, 0.52f, 1f);
         if (_shader.IsValid) _shader.SetScene(dir, lightColour, ambient, camera);
 
+        _scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background),
+            target, RaylibPainter.ToRaylib(background with { A = 1 }), _drawMesh);
+
         _transparent.Clear();
         var eye = camera.Node.Position;
         foreach (var r in list.Items)
         {
-            if (r is not MeshRenderer m) continue;
+            if (r is not MeshRenderer m || _scenery.Holds(m)) continue;
             if (m.material.IsTransparent) _transparent.Add((Vector3.DistanceSquared(eye, m.Node.Position), m));
             else DrawMesh(m);
         }
@@ -96,7 +102,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
-        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(r.Node.LocalToWorld));
+        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Node)));
     }
 
     private void DrawLine(LineRenderer line, Camera camera)
@@ -143,7 +149,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float v0 = rect.Y / tex.Height, v1 = (rect.Y + rect.W) / tex.Height; // v0 is the picture's top
         if (s.flipX) (u0, u1) = (u1, u0);
         if (s.flipY) (v0, v1) = (v1, v0);
-        var m = s.Node.LocalToWorld;
+        var m = DrawPose.WorldMatrix(s.Node);
         Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x * size.X, y * size.Y, 0), m);
         _strip.Clear();
         Quad(P(-0.5f, -0.5f), P(0.5f, -0.5f), P(0.5f, 0.5f), P(-0.5f, 0.5f), new Vector4(u0, v0, u1, v1), s.color);
@@ -202,6 +208,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _scenery.Dispose();
         _shader.Dispose();
     }
 }

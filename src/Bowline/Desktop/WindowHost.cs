@@ -37,6 +37,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>Frames drawn, and seconds from process start to the first one (for the frame statistics).</summary>
     public int FramesDrawn { get; private set; }
+    /// <summary>Stage times of each frame, when asked for (<c>--stats</c>).</summary>
+    public FrameStats? Stats { get; set; }
     public double SecondsToFirstFrame { get; private set; }
 
     /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
@@ -92,6 +94,7 @@ internal sealed class WindowHost : IDisposable
                 WindowPlacement.ToggleFullscreen();
             if (HoldWhilePaused(world)) continue;
             FitView();
+            Stats?.Begin();
             World.Current = world;
             _input.View = _box;
             // Only here does a real frame time steer the game; a replay brings the recorded ones instead.
@@ -99,6 +102,7 @@ internal sealed class WindowHost : IDisposable
             (Input ?? _input).Poll(world);
             Recorder?.Capture(world.Input, seconds);
             world.Frame(seconds);
+            Stats?.End(FrameStats.Stage.Update);
             DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
@@ -130,7 +134,8 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
-        _scene.Draw(world);
+        _scene.Draw(world, _view);
+        if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
         _painter.Begin(_view.Texture.Width, _view.Texture.Height);
         var camera = _scene.Camera;
         if (camera != null)
@@ -149,6 +154,7 @@ internal sealed class WindowHost : IDisposable
         }
         _painter.End();
         Raylib.EndTextureMode();
+        if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -164,6 +170,7 @@ internal sealed class WindowHost : IDisposable
         Rlgl.EnableColorBlend();
         if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
+        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
     /// <summary>The paused look: the view dimmed, two white bars in its middle.</summary>

@@ -26,7 +26,7 @@ internal sealed unsafe class X11Clicks : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            int major = 2, minor = 0;
+            int major = 2, minor = 2; // from 2.1 on, raw events come during grabs too (a press starts one)
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 XCloseDisplay(display);

@@ -91,4 +91,14 @@ public class AutoplayRunTests
         Assert.Equal(205, record.GetProperty("selectRoleID").GetInt32());
         Assert.Equal(5000 + 80 - 1500, record.GetProperty("Gold").GetInt32());
     }
+
+    [Fact]
+    public void A_level_passed_at_the_largest_level_number_keeps_the_counters_at_their_largest_value()
+    {
+        var record = Play("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":2147483600,\"Level\":2147483647,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}",
+            "--levels", "1", "--seed", "7");
+
+        Assert.Equal(int.MaxValue, record.GetProperty("Level").GetInt32());
+        Assert.Equal(int.MaxValue, record.GetProperty("Gold").GetInt32());
+    }
 }

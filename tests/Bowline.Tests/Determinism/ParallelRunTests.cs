@@ -47,9 +47,10 @@ public class ParallelRunTests
         Assert.Equal(0, again.ExitCode);
         Assert.Contains("8 levels passed", again.Log);
         Assert.DoesNotContain("skipping", again.Log);
-        // Once it follows a copy of itself that slid in, the level ends in the same physics every time.
+        // Every play that follows the first (which stays in place, while the others slide in) ends in the same physics:
+        // nothing of one play reaches into the next.
         var ends = again.Log.Split('\n').Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
         Assert.Equal(8, ends.Count);
-        Assert.Single(ends.Skip(2).Distinct());
+        Assert.Single(ends.Skip(1).Distinct());
     }
 }

@@ -36,6 +36,26 @@ public sealed class DataFolderAndLogTests : IDisposable
         Assert.Equal("in the way", File.ReadAllText(Path.Combine(root, "file")));
     }
 
+    [SkippableFact]
+    public void A_folder_without_write_permission_is_reported()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no Unix modes here");
+        var locked = Directory.CreateDirectory(Path.Combine(root, "locked")).FullName;
+        File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            bool writable;
+            try { File.WriteAllText(Path.Combine(locked, "probe"), ""); File.Delete(Path.Combine(locked, "probe")); writable = true; }
+            catch (UnauthorizedAccessException) { writable = false; }
+            Skip.If(writable, "this user writes everywhere (root)");
+            DataFolder.Override = Path.Combine(locked, "data");
+
+            Assert.False(DataFolder.Prepare());
+            Assert.Contains("cannot be used", DataFolder.Problem);
+        }
+        finally { File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+    }
+
     [Fact]
     public void A_usable_folder_is_created_and_left_without_the_test_file()
     {

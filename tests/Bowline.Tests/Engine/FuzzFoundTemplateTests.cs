@@ -3,8 +3,8 @@ using Bowline.Engine;
 namespace Bowline.Tests.Engine;
 
 /// <summary>
-/// Templates that tools/Fuzz made out of the coin template (seed 1) and that stopped the reader with an exception
-/// or loaded as infinities before: each is now refused with its place and reason.
+/// Templates that tools/Fuzz made out of the coin template (seed 1) and a level (seed 11, --play) that stopped the
+/// reader or the physics with an exception, or loaded as infinities, before: each is now refused with its place and reason.
 /// </summary>
 public sealed class FuzzFoundTemplateTests : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class FuzzFoundTemplateTests : IDisposable
         { "template 19", Coin("\"sizeDelta\":[56,56]", imageKey: "\\udffftype"), "$.components[1].<key 0>", "half of a surrogate pair" },
         { "huge number", Coin("\"anchorMax\":[1e39,0.5]"), "$.components[0].fields.anchorMax[0]", "beyond the range" },
         { "huge number", Coin("\"sizeDelta\":[56,1e400]"), "$.components[0].fields.sizeDelta[1]", "not a finite number" },
+        { "play 176, a size the physics cannot hold", """{"name":"Beam","scale":[1,99999999999999999999999,1]}""", "$.scale[1]", "beyond the range of a scene" },
         { "deep nesting", new string('[', 10_000) + new string(']', 10_000), "line 1, column 65", "not valid JSON" },
     };
 

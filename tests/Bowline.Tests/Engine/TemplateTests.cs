@@ -147,7 +147,8 @@ public class TemplateTests : IDisposable
         { """{ "children": [ { "template": "Prefabs/Item", "set": [ { "path": "Nope", "component": "TemplateFieldHolder" } ] } ] }""", "$.children[0].set[0].path", "no object at 'Nope'" },
         { """{ "layer": 32 }""", "$.layer", "a layer is a whole number from 0 to 31" },
         // Numbers, rotations and names that would reach the game as infinities, NaNs or states no code handles.
-        { Field("speed", "1e39"), "$.components[0].fields.speed", "beyond the range of a single-precision number" },
+        { Field("speed", "1e39"), "$.components[0].fields.speed", "beyond the range of a scene (±1000000)" },
+        { """{ "scale": [1, 1000001, 1] }""", "$.scale[1]", "beyond the range of a scene" },
         { Field("speed", "1e400"), "$.components[0].fields.speed", "not a finite number" },
         { Field("points", "[[0, -1e39, 0]]"), "$.components[0].fields.points[0][1]", "beyond the range" },
         { """{ "position": [1, 2, 1e309] }""", "$.position[2]", "not a finite number" },
@@ -180,13 +181,14 @@ public class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Named_flags_combinations_and_rotations_of_any_length_still_load()
+    public void Named_flags_combinations_rotations_of_any_length_and_numbers_up_to_the_limit_still_load()
     {
-        _res.Write("Prefabs/Good.json", """{ "rotation": [0, 0, 0, 1e-3], "components": [ { "type": "TemplateFieldHolder", "fields": { "hide": 3, "align": "LowerRight" } } ] }""");
+        _res.Write("Prefabs/Good.json", """{ "rotation": [0, 0, 0, 1e-3], "position": [-1e6, 0, 1e6], "components": [ { "type": "TemplateFieldHolder", "fields": { "hide": 3, "align": "LowerRight" } } ] }""");
         var holder = Assets.Load<Template>("Prefabs/Good")!.Instantiate((Node?)null).GetComponent<TemplateFieldHolder>()!;
         Assert.Equal((HideFlags)3, holder.hide);
         Assert.Equal(TextAlign.LowerRight, holder.align);
         Assert.Equal(Quaternion.Identity, holder.Node.Rotation);
+        Assert.Equal(new Vector3(-1e6f, 0, 1e6f), holder.Node.Position);
     }
 
     [Fact]

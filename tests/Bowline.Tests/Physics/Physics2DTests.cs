@@ -32,6 +32,22 @@ public class Physics2DTests
     }
 
     [Fact]
+    public void A_trigger_lets_a_box_fall_through_until_it_is_made_solid_again()
+    {
+        var world = Lab.NewWorld();
+        var floor = Box2D("Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var floorCollider = floor.GetComponent<BoxCollider2D>()!;
+        floorCollider.IsTrigger = true;
+        var box = Box2D("Crate", new Vector2(0, 0.2f), new Vector2(0.5f, 0.5f), Body2DType.Dynamic);
+        world.Frames(10);
+        Assert.True(box.Node.Position.Y < 0.1f, "a trigger floor held the box up");
+        floorCollider.IsTrigger = false;
+        float y = box.Node.Position.Y;
+        world.Frames(30);
+        Assert.InRange(box.Node.Position.Y, y - 0.05f, y + 0.6f); // pushed out or held, but no longer falling through
+    }
+
+    [Fact]
     public void A_hinged_chain_under_a_kinematic_anchor_hangs_without_stretching_and_follows_it()
     {
         var world = Lab.NewWorld();

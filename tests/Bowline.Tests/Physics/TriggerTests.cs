@@ -40,6 +40,29 @@ public class TriggerTests
         Assert.Equal(new[] { "begin Ball" }, zoneLog.Events);
     }
 
+    [Fact]
+    public void Triggers_met_in_one_step_are_delivered_in_the_order_their_colliders_joined()
+    {
+        var world = Lab.NewWorld();
+        // Links along x, joined in a shuffled order: where they lie says nothing of when they joined.
+        int[] slots = [5, 2, 7, 0, 3, 6, 1, 4];
+        var names = new List<string>();
+        foreach (int slot in slots)
+        {
+            var link = Lab.Box("Link" + slot, new Vector3(slot * 0.3f, 0, 0), new Vector3(0.1f, 0.6f, 0.1f), mass: 0.5f);
+            link.GetComponent<Body>()!.UseGravity = false;
+            names.Add("enter Link" + slot);
+        }
+        world.Frames(3);
+        // A long trigger appears over all of them at once.
+        var blade = Lab.Box("Blade", new Vector3(1.05f, 0, 0), new Vector3(3, 0.2f, 0.2f), mass: 1);
+        blade.GetComponent<BoxCollider>()!.IsTrigger = true;
+        blade.GetComponent<Body>()!.IsKinematic = true;
+        var log = blade.AddComponent<EventLog>();
+        world.Frames(3);
+        Assert.Equal(names, log.Events);
+    }
+
     /// <summary>
     /// An arrow-shaped trigger placed anew along its path every frame, at up to 30 units per second, against a
     /// rope link 0.1 units thick: whatever the link's offset along the path, the arrow must enter it.

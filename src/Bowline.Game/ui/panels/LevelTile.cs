@@ -15,14 +15,26 @@ public class LevelTile : Component
     public Color currentNumber = Color.White;
 
     [NotStored] public int level;
+    private Sprite? plainFace;
+    private Color plainNumber;
+    private bool remembered;
 
     public void Set(int levelNumber, bool won, bool current)
     {
+        if (!remembered)
+        {
+            // The face as laid out is the one of every level but the current.
+            remembered = true;
+            plainFace = face?.sprite;
+            plainNumber = number?.Color ?? Color.White;
+        }
         level = levelNumber;
-        if (number != null) number.text = levelNumber.ToString();
         tick?.SetActive(won);
-        if (!current) return;
-        if (face != null && currentFace != null) face.sprite = currentFace;
-        if (number != null) number.Color = currentNumber;
+        if (number != null)
+        {
+            number.text = levelNumber.ToString();
+            number.Color = current ? currentNumber : plainNumber;
+        }
+        if (face != null) face.sprite = current && currentFace != null ? currentFace : plainFace;
     }
 }

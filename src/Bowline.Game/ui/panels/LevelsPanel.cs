@@ -23,6 +23,7 @@ public class LevelsPanel : BasePanel
     public RectNode? card;
     public float frame = 170f;
     public RectNode? content;
+    public ScrollView? scroll;
     public Template? tile;
     public Button? close;
 
@@ -36,30 +37,39 @@ public class LevelsPanel : BasePanel
         base.Show();
     }
 
-    /// <summary>Lays out one tile per level from 1 to the player's current level, four to a row.</summary>
+    /// <summary>
+    /// Lays out one tile per level from 1 to the player's current level, four to a row. Tiles are made once and
+    /// kept: the level counter only grows, so each later opening adds the new ones and marks them all afresh.
+    /// </summary>
     public void Fill()
     {
-        foreach (var t in tiles) if (t != null) SceneObject.Destroy(t.SceneObject);
-        tiles.Clear();
         if (content == null || tile == null) return;
         int current = GameData.Instance.PlayerInfo.Level;
         int rows = (current + COLUMNS - 1) / COLUMNS;
         content.SizeDelta = new Vector2(content.SizeDelta.X, rows * PITCH);
         content.AnchoredPosition = Vector2.Zero;
         if (card != null) card.SizeDelta = new Vector2(card.SizeDelta.X, Math.Min(rows, VISIBLE_ROWS) * PITCH + frame);
-        for (int n = 1; n <= current; n++)
+        while (tiles.Count < current && MakeTile(tiles.Count + 1) is { } made) tiles.Add(made);
+        for (int i = 0; i < tiles.Count; i++)
         {
-            var made = tile.Instantiate(content.Node).GetComponent<LevelTile>();
-            if (made == null) continue;
-            int index = n - 1;
-            var rect = made.GetComponent<RectNode>();
-            if (rect != null)
-                rect.AnchoredPosition = new Vector2((index % COLUMNS - (COLUMNS - 1) / 2f) * PITCH, -(index / COLUMNS + 0.5f) * PITCH);
-            made.Set(n, won: n < current, current: n == current);
-            int chosen = n;
-            made.button?.OnClick.AddListener(() => Choose(chosen));
-            tiles.Add(made);
+            int n = i + 1;
+            tiles[i].SceneObject.SetActive(n <= current);
+            tiles[i].Set(n, won: n < current, current: n == current);
         }
+        // Opened at the end of the list, where the current level is.
+        if (scroll != null) scroll.VerticalNormalizedPosition = 0;
+    }
+
+    private LevelTile? MakeTile(int n)
+    {
+        var made = tile!.Instantiate(content!.Node).GetComponent<LevelTile>();
+        if (made == null) return null;
+        int index = n - 1;
+        var rect = made.GetComponent<RectNode>();
+        if (rect != null)
+            rect.AnchoredPosition = new Vector2((index % COLUMNS - (COLUMNS - 1) / 2f) * PITCH, -(index / COLUMNS + 0.5f) * PITCH);
+        made.button?.OnClick.AddListener(() => Choose(n));
+        return made;
     }
 
     /// <summary>A won level is played again; the current one ends any replay.</summary>

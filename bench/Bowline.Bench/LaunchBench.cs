@@ -1,0 +1,60 @@
+using Bowline.Engine;
+
+namespace Bowline.Bench;
+
+/// <summary>
+/// A headless launch as the executable makes it (splash, then the main scene with the first level): the time and
+/// bytes of every frame for the first seconds, the slowest frames named by their number, and how many went over
+/// 33 ms (a frame missed at 30 per second).
+/// </summary>
+public sealed class LaunchBench : IBenchmark
+{
+    private const int Frames = 6 * 60;
+    private const double Budget = 33;
+
+    public string Name => "launch";
+
+    public void Run(Report report)
+    {
+        var slowest = new List<(int Frame, double Ms, long Bytes)>();
+        for (int round = 0; round < 3; round++)
+        {
+            var data = Directory.CreateTempSubdirectory("bowline-launch").FullName;
+            bool console = Log.ToConsole;
+            Log.ToConsole = false;
+            try
+            {
+                Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+                Game.Core.SceneSingletons.ForgetAll();
+                Game.Data.StaticData.Instance.ForgetForTests();
+                Game.Data.GameData.Instance.ForgetForTests();
+                Application.Reset();
+                var options = CommandLine.Parse(["--headless", "--data-dir", data], out _)!;
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                var world = Boot.Start(options) ?? throw new InvalidOperationException("the game did not boot");
+                double bootMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var host = new HeadlessHost(world);
+                var frames = new List<(int, double, long)> { (0, bootMs, 0) };
+                for (int f = 1; f <= Frames; f++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    start = System.Diagnostics.Stopwatch.GetTimestamp();
+                    host.Step();
+                    frames.Add((f, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before));
+                }
+                var worst = frames.Skip(1).OrderByDescending(x => x.Item2).Take(4).ToList();
+                Console.WriteLine($"round {round + 1}: boot {bootMs:0.0} ms; over {Budget} ms: {frames.Skip(1).Count(x => x.Item2 > Budget)} frames; slowest "
+                    + string.Join(", ", worst.Select(w => $"frame {w.Item1} {w.Item2:0.0} ms {w.Item3 / 1024} KiB")));
+                if (round > 0) slowest.Add(worst[0]);
+                Application.NotifyQuitting();
+            }
+            finally
+            {
+                Log.ToConsole = console;
+                Log.CloseFile();
+                Directory.Delete(data, true);
+            }
+        }
+        report.Figure("slowest frame after boot (median of the warm rounds)", slowest.OrderBy(s => s.Ms).ToList()[slowest.Count / 2].Ms, "ms");
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Bowline.Engine;
+using Raylib_cs;
+
+namespace Bowline.Desktop;
+
+/// <summary>
+/// Scenery drawn once. Opaque meshes that ride no body and no animation and have looked the same for a while
+/// (the sky, the hills, a level's platforms once it has slid in) are drawn into a picture of their own, colour
+/// and depth, and each frame that picture is copied into the view in a single pass before anything else; the
+/// rest of the scene then draws in front of it or behind it as the depths say. The picture is drawn again only
+/// when one of its meshes changes or goes, a new one joins, or the camera, light or view size changes. With a
+/// software renderer, filling the screen with lit hills again and again was most of each frame.
+/// </summary>
+internal sealed class SceneryCache : IDisposable
+{
+    /// <summary>What lights the scenery and shows behind it.</summary>
+    public readonly record struct SceneLight(Vector3 Direction, Engine.Color Light, Engine.Color Ambient, Engine.Color Background);
+
+    /// <summary>Frames a mesh must look the same before it counts as scenery.</summary>
+    private const int StillFrames = 30;
+
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 uv;
+        void main() { uv = vertexTexCoord; gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    private const string CopyFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform sampler2D sceneryDepth;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, uv); gl_FragDepth = texture(sceneryDepth, uv).r; }
+        """;
+
+    /// <summary>Everything about a mesh that shows in the picture.</summary>
+    private readonly record struct Look(Matrix4x4 World, Engine.Mesh? Mesh, int MeshVersion, Engine.Texture? Texture, int TextureVersion,
+        Engine.Color Color, Vector2 TextureScale, Vector2 TextureOffset, float Rim, bool Unlit);
+
+    private readonly Dictionary<MeshRenderer, (Look Look, int Since)> _seen = new();
+    private readonly HashSet<MeshRenderer> _held = new();
+    private readonly List<MeshRenderer> _order = new();
+    private readonly HashSet<MeshRenderer> _present = new();
+    private readonly List<MeshRenderer> _gone = new();
+    private readonly Shader _copy;
+    private readonly int _depthLocation;
+    private uint _framebuffer, _colour, _depth;
+    private int _width, _height, _frame;
+    private (Matrix4x4 View, Matrix4x4 Projection, SceneLight Scene) _drawnFor;
+    private bool _valid, _broken;
+
+    public SceneryCache()
+    {
+        _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        _depthLocation = Raylib.GetShaderLocation(_copy, "sceneryDepth");
+    }
+
+    /// <summary>Whether the shader and picture can be had at all; without them every mesh is drawn each frame.</summary>
+    public bool Works => _copy.Id != 0 && _copy.Id != Rlgl.GetShaderIdDefault() && _depthLocation >= 0;
+
+    /// <summary>Whether <paramref name="r"/> is in the picture (and so is not drawn on its own).</summary>
+    public bool Holds(MeshRenderer r) => _valid && !_broken && _held.Contains(r);
+
+    /// <summary>
+    /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMesh"/>,
+    /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
+    /// A change of <paramref name="scene"/> (light, background) redraws.
+    /// </summary>
+    public void Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
+    {
+        if (!Works || _broken) return;
+        _frame++;
+        bool resized = Resize(target.Texture.Width, target.Texture.Height);
+        if (resized) Rlgl.EnableFramebuffer(target.Id); // making the picture let go of the view
+        if (_broken) return;
+        bool redraw = resized || !_valid || _drawnFor != (camera.ViewMatrix, camera.ProjectionMatrix, scene);
+        _present.Clear();
+        foreach (var r in items)
+        {
+            if (r is not MeshRenderer m || m.Mesh == null || m.material.IsTransparent || m.material.color.A <= 0) continue;
+            if (Moves(m.Node)) continue;
+            _present.Add(m);
+            var look = LookOf(m);
+            if (!_seen.TryGetValue(m, out var seen) || seen.Look != look)
+            {
+                _seen[m] = (look, _frame);
+                if (_held.Remove(m)) redraw = true; // it changed: out of the picture, drawn on its own again
+                continue;
+            }
+            if (!_held.Contains(m) && _frame - seen.Since >= StillFrames) { _held.Add(m); redraw = true; }
+        }
+        _gone.Clear();
+        foreach (var m in _seen.Keys) if (!_present.Contains(m)) _gone.Add(m);
+        foreach (var m in _gone)
+        {
+            _seen.Remove(m);
+            if (_held.Remove(m)) redraw = true;
+        }
+        if (redraw) Redraw(items, target, clear, drawMesh, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
+        if (_held.Count > 0) Copy();
+    }
+
+    /// <summary>A mesh on a body or under an animation moves at any moment: never scenery.</summary>
+    private static bool Moves(Node node)
+    {
+        for (Node? n = node; n != null; n = n.Parent)
+            foreach (var c in n.SceneObject.Components)
+                if (c is Body or AnimationController) return true;
+        return false;
+    }
+
+    private static Look LookOf(MeshRenderer m)
+    {
+        var mat = m.material;
+        var mesh = m.Mesh;
+        return new Look(m.Node.LocalToWorld, mesh, mesh?.Version ?? 0, mat.mainTexture, mat.mainTexture?.Version ?? 0,
+            mat.color, mat.textureScale, mat.textureOffset, mat.rim, mat.unlit);
+    }
+
+    private void Redraw(IReadOnlyList<Renderer> items, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh,
+        (Matrix4x4, Matrix4x4, SceneLight) drawnFor)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, _width, _height);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearScreenBuffers();
+        // In the order the scene draws them, so the picture is what the frame would have shown.
+        _order.Clear();
+        foreach (var r in items) if (r is MeshRenderer m && _held.Contains(m)) _order.Add(m);
+        foreach (var m in _order) drawMesh(m);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
+        _drawnFor = drawnFor;
+        _valid = true;
+    }
+
+    /// <summary>The picture into the view: its colours, and its depths so that nearer things still hide it.</summary>
+    private void Copy()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_copy);
+        // Through raylib's setter, which makes the copy shader current first: the sampler is the copy's own.
+        Raylib.SetShaderValueTexture(_copy, _depthLocation, new Texture2D { Id = _depth, Width = _width, Height = _height, Mipmaps = 1 });
+        Rlgl.SetTexture(_colour);
+        Rlgl.Begin(RaylibPainter.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Makes the picture the view's size; true when it was made anew.</summary>
+    private unsafe bool Resize(int width, int height)
+    {
+        if (_framebuffer != 0 && width == _width && height == _height) return false;
+        Release();
+        _width = width;
+        _height = height;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _depth = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer))
+        {
+            Log.Warning("The scenery picture could not be made; every mesh is drawn each frame.");
+            Release();
+            _broken = true;
+        }
+        _valid = false;
+        return true;
+    }
+
+    private void Release()
+    {
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer); // takes the depth texture with it
+        else if (_depth != 0) Rlgl.UnloadTexture(_depth);
+        if (_colour != 0) Rlgl.UnloadTexture(_colour);
+        _framebuffer = _colour = _depth = 0;
+        _valid = false;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        if (Works) Raylib.UnloadShader(_copy);
+    }
+}
