@@ -4,7 +4,7 @@ using Bowline.Game.Core;
 namespace Bowline.LevelKit;
 
 /// <summary>
-/// Levels 1 to 10. Each lies in the x-y plane within x -5 to 5 and y -7.3 (the floor) to 7.45 (the beam the
+/// The levels. Each lies in the x-y plane within x -5 to 5 and y -7.3 (the floor) to 7.45 (the beam the
 /// anchors hang from). The archer stands on its rock at the lower left; captives hang from anchors by ropes.
 /// </summary>
 public static class Levels
@@ -16,7 +16,13 @@ public static class Levels
     public sealed record Rope(float X, int Links);
     /// <summary>A plank or stone block: centre and size.</summary>
     public sealed record Block(string Kind, float X, float Y, float W, float H);
-    public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks);
+    /// <summary>
+    /// A prop of Prefabs/Prop at a centre, turned <paramref name="Roll"/> degrees, its scale x
+    /// <paramref name="FacingX"/> (-1 turns a black hole's exit round); <paramref name="Exit"/> names the exit hole a
+    /// black hole sends arrows to, <paramref name="Id"/> the prop's own name for that.
+    /// </summary>
+    public sealed record PropAt(string Template, float X, float Y, float Roll = 0, float FacingX = 1, string? Id = null, string? Exit = null);
+    public sealed record Layout(int Number, string Note, Rope[] Ropes, Block[] Blocks, PropAt[]? Props = null);
 
     public static IEnumerable<Layout> All() =>
     [
@@ -38,6 +44,13 @@ public static class Levels
             [new("Stone", 2.8f, -1.5f, 0.6f, 6.0f), new("Plank", 0.2f, -2.6f, 2.6f, 0.3f)]),
         new(10, "three ropes under a roof with two openings", [new(-1.6f, 7), new(1.3f, 8), new(3.8f, 12)],
             [new("Plank", 0.0f, 3.0f, 1.6f, 0.3f), new("Plank", 3.9f, 1.2f, 1.6f, 0.3f), new("Stone", 2.6f, -2.5f, 0.6f, 4.0f)]),
+        // From here on each level brings in a prop.
+        new(11, "a speed-up ring sends the arrow over a wall", [new(2.6f, 7)],
+            [new("Stone", 0.8f, -2.15f, 0.6f, 10.3f)],
+            [new("SpeedUp", -1.8f, 1.0f, Roll: -42.5f)]),
+        new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
+            [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
+            [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
     ];
 
     public static void WriteAll(Output output)
@@ -54,6 +67,7 @@ public static class Levels
         root.Child(Floor());
         int n = 0;
         foreach (var b in l.Blocks) root.Child(BlockEntry(b, $"{b.Kind}_{++n}"));
+        foreach (var p in l.Props ?? []) root.Child(PropEntry(p, $"{p.Template}_{++n}"));
         for (int i = 0; i < l.Ropes.Length; i++)
         {
             var rope = l.Ropes[i];
@@ -65,6 +79,16 @@ public static class Levels
             root.Child(Entry.Nest("Prefabs/Role/Role_201", $"Captive_{i + 1}").Id(captive).Pos(hand - Rig.TiePoint));
         }
         return root;
+    }
+
+    private static Entry PropEntry(PropAt p, string name)
+    {
+        var e = Entry.Nest("Prefabs/Prop/" + p.Template, name).Pos(p.X, p.Y);
+        if (p.Roll != 0) e.Rot(0, 0, p.Roll);
+        if (p.FacingX != 1) e.Scale(p.FacingX, 1, 1);
+        if (p.Id != null) e.Id(p.Id);
+        if (p.Exit != null) e.Set("", "BlackHole", new { b = Entry.Ref(p.Exit) });
+        return e;
     }
 
     private static Entry BlockEntry(Block b, string name)

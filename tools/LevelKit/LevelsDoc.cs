@@ -13,13 +13,14 @@ public static class LevelsDoc
     public static string Table(IEnumerable<Levels.Layout> layouts)
     {
         var text = new StringBuilder();
-        text.Append("| # | ropes (anchor x, links) | blocks (kind at centre, width x height) | note |\n");
-        text.Append("|---|---|---|---|\n");
+        text.Append("| # | ropes (anchor x, links) | blocks (kind at centre, width x height) | props (at centre) | note |\n");
+        text.Append("|---|---|---|---|---|\n");
         foreach (var l in layouts)
         {
             string ropes = string.Join(", ", l.Ropes.Select(r => $"({N(r.X)}, {r.Links})"));
             string blocks = l.Blocks.Length == 0 ? "none" : string.Join("; ", l.Blocks.Select(b => $"{b.Kind.ToLowerInvariant()} at ({N(b.X)}, {N(b.Y)}), {N(b.W)} x {N(b.H)}"));
-            text.Append(CultureInfo.InvariantCulture, $"| {l.Number} | {ropes} | {blocks} | {l.Note} |\n");
+            string props = l.Props is not { Length: > 0 } ? "none" : string.Join("; ", l.Props.Select(p => $"{p.Template} at ({N(p.X)}, {N(p.Y)})"));
+            text.Append(CultureInfo.InvariantCulture, $"| {l.Number} | {ropes} | {blocks} | {props} | {l.Note} |\n");
         }
         return text.ToString();
     }

@@ -2,7 +2,7 @@ using Bowline.LevelKit;
 using Bowline.Tools;
 
 // Writes the game's meshes, world textures and object templates (roles, parts, arrow, effects, background,
-// levels, the rope lab) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
+// levels, the props and the prop lab, the rope lab) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
 // Run from anywhere in the repository: dotnet run --project tools/LevelKit [-- RESOURCES [--doc FILE]]
 // Given another resource folder, it writes the doc only where --doc says. The output depends on nothing but
 // this code, so a second run changes no byte.

@@ -22,7 +22,24 @@ public sealed class PropLab : Component
     [NotStored] public int rounds;
     private List<PropBay> _bays = new();
 
-    protected override void OnCreated() => StaticData.Instance.InitInfo();
+    private int _keysAtRoundStart = -1;
+
+    protected override void OnCreated()
+    {
+        StaticData.Instance.InitInfo();
+        // Before the battle manager's own handler (the lab's root comes first), which saves unsaved gains.
+        Application.Quitting += GiveBackKeys;
+    }
+
+    protected override void OnDestroyed() => Application.Quitting -= GiveBackKeys;
+
+    /// <summary>The lab's keys are only shown: the player's save keeps the count it had.</summary>
+    private void GiveBackKeys()
+    {
+        if (_keysAtRoundStart < 0) return;
+        int credited = GameData.Instance.PlayerInfo.KeyCount - _keysAtRoundStart;
+        if (credited > 0) GameData.Instance.AddKey(-credited, false);
+    }
 
     protected override void OnFirstEnabled()
     {
@@ -31,7 +48,10 @@ public sealed class PropLab : Component
         Log.Info($"PropLab: {_bays.Count} bays");
         // The level display shows the keys and the gift slot the bays' keys and gifts fly to.
         UIManager.Instance.startPanel?.Close();
-        UIManager.Instance.gamePanel?.Show();
+        var display = UIManager.Instance.gamePanel;
+        display?.Show();
+        // The lab is no level to skip: the skip button stays out of view.
+        if (display != null) display.isShowSkip = true;
         StartRoutine(Rounds());
     }
 
@@ -40,11 +60,12 @@ public sealed class PropLab : Component
         while (true)
         {
             BattleManager.Instance.isGiftBox = false;
+            int keys = _keysAtRoundStart = GameData.Instance.PlayerInfo.KeyCount;
             UIManager.Instance.gamePanel?.UpdateUI();
             foreach (var bay in _bays)
             {
                 bay.Rebuild();
-                bay.keysBefore = GameData.Instance.PlayerInfo.KeyCount;
+                bay.keysBefore = keys;
             }
             yield return Wait.Seconds(fireAfter);
             int most = _bays.Max(b => b.arrows);
@@ -66,6 +87,7 @@ public sealed class PropLab : Component
             }
             if (failed.Count > 0) throw new InvalidOperationException($"PropLab failed in round {rounds}: bay {string.Join(", ", failed)}");
             Log.Info($"PropLab: round {rounds} passed in all {_bays.Count} bays");
+            GiveBackKeys();
             yield return Wait.Seconds(interval - judgeAfter);
         }
     }

@@ -4,10 +4,10 @@ using Bowline.Game.Battle;
 
 namespace Bowline.Tests.Autoplay;
 
-/// <summary>Every level of the first ten has a stored solution, and replaying it through the pointer wins the level.</summary>
+/// <summary>Every level made so far has a stored solution, and replaying it through the pointer wins the level.</summary>
 public class StoredSolutionTests
 {
-    public const int LevelsWithSolutions = 10;
+    public const int LevelsWithSolutions = 12;
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
