@@ -51,6 +51,7 @@ public static class Levels
         new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
             [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
+        .. ChaptersThreeAndFour.Layouts,
     ];
 
     public static void WriteAll(Output output)

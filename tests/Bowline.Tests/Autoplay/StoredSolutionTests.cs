@@ -8,6 +8,8 @@ namespace Bowline.Tests.Autoplay;
 public class StoredSolutionTests
 {
     public const int LevelsWithSolutions = 12;
+    /// <summary>Chapters three and four, solved from level 21 on.</summary>
+    public const int SolvedFrom21 = 3;
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
@@ -18,7 +20,7 @@ public class StoredSolutionTests
     public static TheoryData<int, bool> Levels()
     {
         var data = new TheoryData<int, bool>();
-        for (int n = 1; n <= LevelsWithSolutions; n++)
+        foreach (int n in Enumerable.Range(1, LevelsWithSolutions).Concat(Enumerable.Range(21, SolvedFrom21)))
         {
             data.Add(n, false);
             data.Add(n, true);

@@ -9,7 +9,7 @@ namespace Bowline.Tests.Content;
 
 public sealed class LevelTemplateTests
 {
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 12));
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 12).Concat(Enumerable.Range(21, 20)));
 
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;
