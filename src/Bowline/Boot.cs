@@ -13,10 +13,7 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
-        DataFolder.Override = options.DataDir;
-        bool canSave = DataFolder.Prepare();
-        if (canSave) Log.OpenFile(DataFolder.Path);
-        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         var world = new World { CatchComponentErrors = !options.Headless };
@@ -29,6 +26,16 @@ public static class Boot
             return null;
         }
         return world;
+    }
+
+    /// <summary>The data folder of the options made ready, with the log opened in it; false (and a message) when it cannot keep files.</summary>
+    public static bool OpenDataFolder(HostOptions options)
+    {
+        DataFolder.Override = options.DataDir;
+        bool canSave = DataFolder.Prepare();
+        if (canSave) Log.OpenFile(DataFolder.Path);
+        else Console.Error.WriteLine($"Bowline: {DataFolder.Problem}; the game plays on without saving.");
+        return canSave;
     }
 
     /// <summary>

@@ -13,9 +13,13 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine("Bowline: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            if (string.IsNullOrEmpty(error))
+            {
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+            Console.Error.WriteLine($"Bowline: {error} (see --help)");
+            return 2;
         }
         InputReplay? replay = null;
         if (options.Replay != null)
@@ -75,7 +79,9 @@ public static class Program
 
     private static int RunWindowed(HostOptions options, InputReplay? replay, InputRecorder? recorder)
     {
-        // The window opens first, so the sound device is there when the start scene starts its sources.
+        // The window opens first, so the sound device is there when the start scene starts its sources. It opens as
+        // the settings in the data folder remember it.
+        DataFolder.Override = options.DataDir;
         using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
         if (window == null)
         {

@@ -16,6 +16,7 @@ if (only is "all" or "sprites")
     steps.Add(("faces", SpritesFaces.Make));
     steps.Add(("skins", SpritesSkins.Make));
     steps.Add(("logo", SpritesLogo.Make));
+    steps.Add(("desktop pieces", SpritesDesktop.Make));
 }
 if (only is "all" or "sounds") steps.Add(("sounds", Sounds.Make));
 if (only is "all" or "music") steps.Add(("music", Music.Make));

@@ -12,8 +12,8 @@ public static class Levels
     public const float BeamY = 7.45f, AnchorY = 7.1f, FloorY = -7.3f;
     public static readonly Vector2 ArcherAt = new(-3.4f, -5.0f);
 
-    /// <summary>An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end.</summary>
-    public sealed record Rope(float X, int Links);
+    /// <summary>An anchor at x with a rope of <paramref name="Links"/> links and a captive at its end, or a key.</summary>
+    public sealed record Rope(float X, int Links, bool Key = false);
     /// <summary>A plank or stone block: centre and size.</summary>
     public sealed record Block(string Kind, float X, float Y, float W, float H);
     /// <summary>
@@ -51,6 +51,12 @@ public static class Levels
         new(12, "a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
             [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
+        new(13, "a key on a rope of its own: cut it to collect the key", [new(-0.4f, 4, Key: true), new(2.6f, 7)], []),
+        new(14, "a ricochet plate turns the arrow back to a rope above the archer's roof", [new(-2.6f, 8)],
+            [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
+            [new("Ricochet", 3.6f, 2.5f)]),
+        new(15, "a gift hangs in front of a rope", [new(1.2f, 10)], [],
+            [new("Gift", 1.2f, 5.3f)]),
         .. ChaptersThreeAndFour.Layouts,
     ];
 
@@ -72,11 +78,19 @@ public static class Levels
         for (int i = 0; i < l.Ropes.Length; i++)
         {
             var rope = l.Ropes[i];
-            string captive = $"captive_{i + 1}";
             var anchorAt = new Vector3(rope.X, AnchorY, 0);
             var hand = anchorAt - new Vector3(0, rope.Links * Parts.LinkLength, 0);
-            root.Child(Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt)
-                .Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(captive, Rig.TiePath) }));
+            var anchor = Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt);
+            if (rope.Key)
+            {
+                // A key hangs by its ring: cutting the rope collects it.
+                string key = $"key_{i + 1}";
+                root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(key) }));
+                root.Child(Entry.Nest("Prefabs/Prop/Key", $"Key_{i + 1}").Id(key).Pos(hand));
+                continue;
+            }
+            string captive = $"captive_{i + 1}";
+            root.Child(anchor.Set(Parts.LinkName(rope.Links), "HingeJoint", new { ConnectedBody = Entry.Ref(captive, Rig.TiePath) }));
             root.Child(Entry.Nest("Prefabs/Role/Role_201", $"Captive_{i + 1}").Id(captive).Pos(hand - Rig.TiePoint));
         }
         return root;

@@ -17,7 +17,7 @@ public static class LevelsDoc
         text.Append("|---|---|---|---|---|\n");
         foreach (var l in layouts)
         {
-            string ropes = string.Join(", ", l.Ropes.Select(r => $"({N(r.X)}, {r.Links})"));
+            string ropes = string.Join(", ", l.Ropes.Select(r => $"({N(r.X)}, {r.Links}{(r.Key ? ", key" : "")})"));
             string blocks = l.Blocks.Length == 0 ? "none" : string.Join("; ", l.Blocks.Select(b => $"{b.Kind.ToLowerInvariant()} at ({N(b.X)}, {N(b.Y)}), {N(b.W)} x {N(b.H)}"));
             string props = l.Props is not { Length: > 0 } ? "none" : string.Join("; ", l.Props.Select(p => $"{p.Template} at ({N(p.X)}, {N(p.Y)})"));
             text.Append(CultureInfo.InvariantCulture, $"| {l.Number} | {ropes} | {blocks} | {props} | {l.Note} |\n");

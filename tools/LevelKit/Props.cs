@@ -165,8 +165,8 @@ public static class Props
         PropRoot("Key")
             .With("Key")
             .With("Body", new { Mass = 0.3f, LockToPlane = true, AngularDamping = 0.3f })
-            .With("SphereCollider", new { Radius = 0.32f, IsTrigger = true })
-            .Child(MeshFile("key", "Mesh/Prop/key", V(0, 0.1f), S(0.75f), Gold, new Vector3(0, 0, -90), new { rim = 0.7f }))
+            .With("SphereCollider", new { Radius = 0.38f, IsTrigger = true })
+            .Child(MeshFile("key", "Mesh/Prop/key", V(0, 0.13f), S(0.95f), Gold, new Vector3(0, 0, -90), new { rim = 0.7f }))
             .Child(new Entry("glint").With("ParticleBurst", new
             {
                 style = "Sparkle", count = 5, speed = 0.2f, lifetime = 1.0f, size = 0.1f, radius = 0.35f, gravity = 0f,

@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public float volume = 1f;
     public bool loop;
     public bool playOnEnable;
+    /// <summary>Silences the source while it goes on playing, so its clip's time runs on as if heard.</summary>
+    public bool mute;
 
     private int _voice;
     private readonly List<int> _oneShots = new();
@@ -27,14 +29,14 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled || clip == null) return;
         Stop();
-        _voice = Backend.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
+        _voice = Backend.Play(clip, Loudness(volume), loop);
     }
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || oneShot == null) return;
         _oneShots.RemoveAll(v => !Backend.IsPlaying(v));
-        int v = Backend.Play(oneShot, Math.Clamp(volume * volumeScale, 0f, 1f), false);
+        int v = Backend.Play(oneShot, Loudness(volume * volumeScale), false);
         if (v != 0) _oneShots.Add(v);
     }
 
@@ -44,8 +46,10 @@ public sealed class AudioSource : Component
         _voice = 0;
     }
 
-    /// <summary>Applies a changed <see cref="volume"/> to the main voice.</summary>
-    public void ApplyVolume() { if (_voice != 0) Backend.SetVolume(_voice, Math.Clamp(volume, 0f, 1f)); }
+    /// <summary>Applies a changed <see cref="volume"/> or <see cref="mute"/> to the main voice.</summary>
+    public void ApplyVolume() { if (_voice != 0) Backend.SetVolume(_voice, Loudness(volume)); }
+
+    private float Loudness(float v) => mute ? 0f : Math.Clamp(v, 0f, 1f);
 
     protected internal override void OnEnabled()
     {

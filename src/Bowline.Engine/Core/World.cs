@@ -47,6 +47,12 @@ public sealed partial class World
     public int MaxStepsPerFrame { get; set; } = 8;
     public int PhysicsStepCount { get; private set; }
 
+    /// <summary>
+    /// Starts the pattern of fixed steps afresh: the next step falls a whole fixed step from now. What is placed
+    /// now then meets the same frames with and without a step, wherever the run stood when it was placed.
+    /// </summary>
+    public void RestartStepPhase() => _stepAccumulator = 0;
+
     /// <summary>Raised after a scene load finished (name of the new scene).</summary>
     public event Action<string>? SceneLoaded;
 

@@ -10,6 +10,11 @@ public sealed partial class PhysicsWorld
     private readonly record struct Pair(Collider A, Collider B)
     {
         public static Pair Of(Collider x, Collider y) => x.Serial < y.Serial ? new(x, y) : new(y, x);
+
+        /// <summary>By join order. The simulation finds pairs in an order of its own that changes from process to
+        /// process; events are delivered in this one, so what a handler does first is the same in every run.</summary>
+        public static readonly Comparison<Pair> JoinOrder = static (p, q) =>
+            p.A.Serial != q.A.Serial ? p.A.Serial.CompareTo(q.A.Serial) : p.B.Serial.CompareTo(q.B.Serial);
     }
 
     // Sized for a busy level up front, so the frame in which many pairs first meet (a rope cut) makes no garbage.
@@ -20,6 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Pair> _triggerSet = new(PairRoom), _nowSet = new(PairRoom);
     private Dictionary<Pair, Contact> _contacts = new(PairRoom), _nextContacts = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _queryHits = new();
+    private readonly List<Pair> _contactOrder = new();
 
     /// <summary>
     /// Keeps trigger shapes out of contact solving; every trigger pair whose bounds meet becomes a candidate
@@ -59,6 +65,7 @@ public sealed partial class PhysicsWorld
         // Sleeping pairs are not visited by the broad phase; they still overlap.
         foreach (var p in _triggerPairs)
             if (!now.Contains(p) && Alive(p) && (p.A.IsTrigger || p.B.IsTrigger) && Resting(p.A) && Resting(p.B)) { now.Add(p); _nextTriggerPairs.Add(p); }
+        _nextTriggerPairs.Sort(Pair.JoinOrder);
 
         foreach (var p in _nextTriggerPairs)
             if (!_triggerSet.Contains(p)) { DeliverTrigger(p.A, p.B, true); DeliverTrigger(p.B, p.A, true); }
@@ -159,13 +166,20 @@ public sealed partial class PhysicsWorld
             if (pair.A != (object)c1) normal = -normal;
             _nextContacts[pair] = new Contact(pair.A, pair.B, point, normal);
         }
-        foreach (var (pair, c) in _nextContacts)
+        var order = _contactOrder;
+        order.Clear();
+        foreach (var pair in _nextContacts.Keys) order.Add(pair);
+        order.Sort(Pair.JoinOrder);
+        foreach (var pair in order)
         {
             bool began = !_contacts.ContainsKey(pair);
-            DeliverContact(c, began ? ContactPhase.Begin : ContactPhase.Stay);
+            DeliverContact(_nextContacts[pair], began ? ContactPhase.Begin : ContactPhase.Stay);
         }
-        foreach (var (pair, c) in _contacts)
-            if (!_nextContacts.ContainsKey(pair) && Alive(pair)) DeliverContact(c, ContactPhase.End);
+        order.Clear();
+        foreach (var pair in _contacts.Keys)
+            if (!_nextContacts.ContainsKey(pair) && Alive(pair)) order.Add(pair);
+        order.Sort(Pair.JoinOrder);
+        foreach (var pair in order) DeliverContact(_contacts[pair], ContactPhase.End);
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
     }
 

@@ -52,9 +52,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     internal void Step(float dt)
     {
-        BuildPendingJoints();
         foreach (var host in _staticHosts.Values) FollowStatic(host);
         foreach (var b in _bodies) Prepare(b, dt);
+        // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
+        // joins the bodies where they now are, not where the last step left them.
+        BuildPendingJoints();
         _triggerCandidates.Clear();
         Sim.Step(dt, false);
         foreach (var b in _bodies) WriteBack(b);

@@ -12,6 +12,11 @@ public sealed partial class BattleManager
     /// <summary>Opens the next panel of the end-of-level chain; each panel but the last calls this again when left.</summary>
     public void OverAward()
     {
+        if (GameData.Instance.IsReplaying)
+        {
+            ReturnToCurrentLevel();
+            return;
+        }
         var ui = UIManager.Instance;
         // A panel missing from the canvas is passed over, so a level still ends on the level-won panel.
         if (isGiftBox)

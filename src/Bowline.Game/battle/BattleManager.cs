@@ -48,11 +48,13 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (!ReferenceEquals(Instance, this)) return; // a duplicate that is removing itself
         UIButton.ClickSound = () => PlaySoundEffect(SoundType.Btn);
         Application.Quitting += SaveUnsavedGains;
+        FollowSoundSettings();
     }
 
     protected override void OnDestroyed()
     {
         Application.Quitting -= SaveUnsavedGains;
+        StopFollowingSoundSettings();
     }
 
     /// <summary>Coins still landing add gold without saving; an orderly exit writes them once.</summary>
@@ -102,10 +104,12 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.PlayerInfo.Level), out int number);
+        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay), out int number);
         if (template == null) return;
         levelNumber = number;
         isLevelOver = false;
+        // Physics steps fall on the same frames of the level whether it is the first of the run or follows others.
+        World.RestartStepPhase();
         var instance = template.Instantiate((Node?)null);
         var next = instance.GetComponent<Level>();
         if (next == null)
@@ -122,6 +126,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
         oldLevel = level;
         var leaving = oldLevel;
+        // The leaving level rides out as one piece and takes no more part in the physics: left free, its ropes
+        // trailed behind the slide across the screen and swept through the level coming in.
+        foreach (var body in leaving.GetComponentsInChildren<Body>(true)) body.IsKinematic = true;
         Slide(leaving, leaving.Node.Position - SlideOffset).OnComplete(leaving.Recycle);
 
         level = next;
@@ -181,6 +188,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
+        keysAtStart = GameData.Instance.PlayerInfo.KeyCount;
         ui.gamePanel?.Show();
         RandomShowPhiz();
     }

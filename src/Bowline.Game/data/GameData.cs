@@ -17,6 +17,22 @@ public sealed class GameData : Singleton2<GameData>
     /// <summary>The record in use, taken from <see cref="StaticData"/> on first access.</summary>
     public PlayerInfo PlayerInfo => (playerInfo ??= StaticData.Instance.GetPlayerInfo())!;
 
+    /// <summary>A won level the player chose to play again, or 0. Never saved: a new run starts at the current level.</summary>
+    public int ReplayLevel { get; private set; }
+    public bool IsReplaying => ReplayLevel > 0;
+    /// <summary>The number of the level on the table: the replayed one, or else the player's current one.</summary>
+    public int LevelInPlay => IsReplaying ? ReplayLevel : PlayerInfo.Level;
+
+    /// <summary>Plays won level <paramref name="level"/> again; false (and nothing changes) for a level not yet won.</summary>
+    public bool StartReplay(int level)
+    {
+        if (level < 1 || level >= PlayerInfo.Level) return false;
+        ReplayLevel = level;
+        return true;
+    }
+
+    public void EndReplay() => ReplayLevel = 0;
+
     public void AddGold(int num, bool isSave)
     {
         PlayerInfo.Gold = Saturated(PlayerInfo.Gold, num);
@@ -119,5 +135,6 @@ public sealed class GameData : Singleton2<GameData>
     {
         playerInfo = null;
         hasUnsavedGains = false;
+        ReplayLevel = 0;
     }
 }

@@ -51,7 +51,7 @@ internal static class SaveFileStore
     /// The file's bytes, or null when it holds more than <paramref name="limit"/>. The limit holds for what is read,
     /// so a link to a device that never ends (or a file that grows meanwhile) stops at the limit.
     /// </summary>
-    private static byte[]? ReadAtMost(string path, int limit)
+    internal static byte[]? ReadAtMost(string path, int limit)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
         var buffer = new byte[Math.Min(limit + 1, 64 * 1024)];
@@ -136,7 +136,7 @@ internal static class SaveFileStore
     }
 
     /// <summary>"persistentInfo.json.broken-20261223-190500", with "-2", "-3"... when that name is taken.</summary>
-    private static string FreeName(string path, string why)
+    internal static string FreeName(string path, string why)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.{why}-{stamp}";

@@ -17,9 +17,9 @@ public sealed class Player : Component
     /// <summary>A drag longer than this (pixels) starts the level and may show the preview.</summary>
     const float START_DRAG = 10f;
     /// <summary>Pixels of pull per unit of launch speed.</summary>
-    const float PIXELS_TO_POWER = 0.1f;
-    const float MIN_POWER = 5f;
-    const float MAX_POWER = 30f;
+    internal const float PIXELS_TO_POWER = 0.1f;
+    internal const float MIN_POWER = 5f;
+    internal const float MAX_POWER = 30f;
     /// <summary>The pooled arrow template.</summary>
     public const string ARROW_TEMPLATE = "Arrow", ARROW_DIR = "Arrow/";
     /// <summary>How far back a fully drawn arrow sits on the holder's local x axis.</summary>

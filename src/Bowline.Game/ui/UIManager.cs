@@ -23,6 +23,9 @@ public class UIManager : Component
     /// <summary>The canvas on the manager's own object, fetched on creation.</summary>
     [NotStored] public Canvas? canvas;
     public ExitPanel? exitPanel;
+    // The desktop's own panels, opened from the start panel's corner buttons.
+    public SettingsPanel? settingsPanel;
+    public LevelsPanel? levelsPanel;
 
     /// <summary>The scene's manager; when there is none, an empty one on a new object named "UIManager".</summary>
     public static UIManager Instance

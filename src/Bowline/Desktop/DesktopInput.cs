@@ -15,7 +15,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C),
+        (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.S, KeyboardKey.S),
     ];
 
     private readonly Dictionary<int, Vector2> _lastTouches = new();

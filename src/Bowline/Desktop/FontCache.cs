@@ -7,17 +7,20 @@ namespace Bowline.Desktop;
 /// <summary>
 /// Fonts rasterised with the characters the game actually draws. A font file is loaded with printable ASCII;
 /// when text brings a character not yet in the glyph set, the font is loaded again with it added, so Chinese
-/// text draws without rasterising the whole character set. Without a font file the built-in font is used.
+/// text draws without rasterising the whole character set. Each font is rasterised at the smallest of a few
+/// heights that covers the size drawn, so large text on a dense screen stays sharp instead of being blown up.
+/// Without a font file the built-in font is used.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const string GameFontPath = "Fonts/GameFont";
-    /// <summary>Glyphs are rasterised at this height and scaled to the size asked for.</summary>
-    public const int BaseSize = 64;
+    /// <summary>Heights glyphs are rasterised at; text is drawn from the smallest one at least its size (or the largest).</summary>
+    public static readonly int[] BaseSizes = [64, 128, 256];
 
     private sealed class Entry
     {
         public required string? File;
+        public required int BaseSize;
         public Font Font;
         public readonly SortedSet<int> Codepoints = new();
         public bool Loaded;
@@ -28,8 +31,8 @@ internal sealed class FontCache : IDisposable
     private bool _gameFontLooked;
     private bool _reportedMissing;
 
-    /// <summary>The font to draw <paramref name="text"/> with, its glyph set extended when needed.</summary>
-    public Font Get(FontAsset? asset, string text)
+    /// <summary>The font to draw <paramref name="text"/> with at <paramref name="size"/> pixels, its glyph set extended when needed.</summary>
+    public Font Get(FontAsset? asset, string text, float size)
     {
         asset ??= GameFont();
         if (asset == null || !File.Exists(asset.FullPath))
@@ -37,11 +40,13 @@ internal sealed class FontCache : IDisposable
             if (!_reportedMissing) { _reportedMissing = true; Log.Warning($"The game font '{GameFontPath}' is missing; text draws in the built-in font (ASCII only)."); }
             return Raylib.GetFontDefault();
         }
-        if (!_entries.TryGetValue(asset.FullPath, out var e))
+        int baseSize = BaseSizeFor(size);
+        string key = asset.FullPath + "@" + baseSize;
+        if (!_entries.TryGetValue(key, out var e))
         {
-            e = new Entry { File = asset.FullPath };
+            e = new Entry { File = asset.FullPath, BaseSize = baseSize };
             for (int c = 32; c < 127; c++) e.Codepoints.Add(c);
-            _entries[asset.FullPath] = e;
+            _entries[key] = e;
         }
         bool grew = false;
         foreach (var rune in text.EnumerateRunes())
@@ -60,7 +65,7 @@ internal sealed class FontCache : IDisposable
     {
         if (e.Loaded) Raylib.UnloadFont(e.Font);
         var codepoints = e.Codepoints.ToArray();
-        e.Font = Raylib.LoadFontEx(e.File!, BaseSize, codepoints, codepoints.Length);
+        e.Font = Raylib.LoadFontEx(e.File!, e.BaseSize, codepoints, codepoints.Length);
         e.Loaded = true;
         if (e.Font.Texture.Id == 0)
         {
@@ -71,6 +76,12 @@ internal sealed class FontCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref e.Font.Texture);
         Raylib.SetTextureFilter(e.Font.Texture, TextureFilter.Trilinear);
+    }
+
+    public static int BaseSizeFor(float size)
+    {
+        foreach (int b in BaseSizes) if (size <= b) return b;
+        return BaseSizes[^1];
     }
 
     public static float Spacing(float size) => size * 0.02f;

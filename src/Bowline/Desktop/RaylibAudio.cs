@@ -115,6 +115,25 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         foreach (var id in _ended) Stop(id);
     }
 
+    /// <summary>Holds every voice where it is (the window went out of sight); <see cref="ResumeAll"/> lets them go on.</summary>
+    public void PauseAll()
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (v.Sound is { } s) Raylib.PauseSound(s);
+            if (v.Music is { } m) Raylib.PauseMusicStream(m);
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (v.Sound is { } s) Raylib.ResumeSound(s);
+            if (v.Music is { } m) Raylib.ResumeMusicStream(m);
+        }
+    }
+
     private static void Release(Voice v)
     {
         if (v.Sound is { } s) { Raylib.StopSound(s); Raylib.UnloadSoundAlias(s); }

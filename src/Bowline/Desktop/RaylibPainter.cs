@@ -74,7 +74,7 @@ internal sealed class RaylibPainter : IPainter2D
     public void DrawText(FontAsset? font, string text, Vector2 position, float size, EngineColor color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
-        var f = _fonts.Get(font, text);
+        var f = _fonts.Get(font, text, size);
         // Glyphs are laid out y down: mirror the view for the length of the call.
         Rlgl.PushMatrix();
         Rlgl.Translatef(0, _height, 0);
@@ -86,7 +86,7 @@ internal sealed class RaylibPainter : IPainter2D
     public Vector2 MeasureText(FontAsset? font, string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
-        return Raylib.MeasureTextEx(_fonts.Get(font, text), text, size, FontCache.Spacing(size));
+        return Raylib.MeasureTextEx(_fonts.Get(font, text, size), text, size, FontCache.Spacing(size));
     }
 
     public void PushClip(ScreenRect rect)

@@ -22,6 +22,7 @@ internal sealed class WindowHost : IDisposable
     private RaylibPainter _painter = null!;
     private RaylibAudio? _audio;
     private readonly DesktopInput _input = new();
+    private readonly FocusPause _pause = new();
     private RenderTexture2D _view;
     private Letterbox _box;
 
@@ -53,12 +54,15 @@ internal sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var settings = Bowline.Game.Data.SettingsData.Instance.Info;
+        var (width, height) = WindowPlacement.OpeningSize(settings, DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened";
             return null;
         }
+        WindowPlacement.Restore(settings);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         // Vsync paces the loop where the display gives it; the cap keeps 60 where it does not (a virtual display).
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
@@ -85,7 +89,8 @@ internal sealed class WindowHost : IDisposable
             if (Raylib.WindowShouldClose()) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
+                WindowPlacement.ToggleFullscreen();
+            if (HoldWhilePaused(world)) continue;
             FitView();
             World.Current = world;
             _input.View = _box;
@@ -98,12 +103,31 @@ internal sealed class WindowHost : IDisposable
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         if (screenshot != null) SaveScreenshot(screenshot);
+        WindowPlacement.Record();
         Application.NotifyQuitting();
+    }
+
+    /// <summary>
+    /// While the window is out of sight or has lost the focus, the world gets no frames: it is shown dimmed (or,
+    /// minimised, not at all) and the input waits. True while paused.
+    /// </summary>
+    private bool HoldWhilePaused(World world)
+    {
+        if (!_pause.Update(_audio)) return false;
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(0.05);
+            return true;
+        }
+        FitView();
+        DrawFrame(world, dimmed: true);
+        return true;
     }
 
     private readonly List<IScreenPass> _passes = new();
 
-    private void DrawFrame(World world)
+    private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world);
@@ -138,7 +162,18 @@ internal sealed class WindowHost : IDisposable
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The paused look: the view dimmed, two white bars in its middle.</summary>
+    private static void DrawPauseSign(Rectangle view)
+    {
+        Raylib.DrawRectangleRec(view, new Raylib_cs.Color(16, 35, 59, 150));
+        float bar = view.Width * 0.045f, gap = bar, tall = bar * 3.4f;
+        float x = view.X + view.Width / 2 - bar - gap / 2, y = view.Y + view.Height / 2 - tall / 2;
+        foreach (float left in new[] { x, x + bar + gap })
+            Raylib.DrawRectangleRounded(new Rectangle(left, y, bar, tall), 0.4f, 6, Raylib_cs.Color.White);
     }
 
     private void DrawLabel(WorldText label, Camera camera)

@@ -7,7 +7,7 @@ namespace Bowline.Tests.Autoplay;
 /// <summary>Every level made so far has a stored solution, and replaying it through the pointer wins the level.</summary>
 public class StoredSolutionTests
 {
-    public const int LevelsWithSolutions = 12;
+    public const int LevelsWithSolutions = 15;
     /// <summary>Chapters three and four, solved from level 21 on.</summary>
     public const int SolvedFrom21 = 3;
 

@@ -9,7 +9,7 @@ namespace Bowline.Tests.Content;
 
 public sealed class LevelTemplateTests
 {
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 12).Concat(Enumerable.Range(21, 20)));
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 15).Concat(Enumerable.Range(21, 20)));
 
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;
@@ -24,14 +24,19 @@ public sealed class LevelTemplateTests
         var level = root.GetComponent<Level>()!;
         Assert.NotNull(level.player);
         Assert.InRange(level.sphereCount, 1, 3);
-        Assert.Equal(level.sphereCount, level.copyList.Count);
+        int toCaptives = 0;
         foreach (var sphere in level.spheres)
         {
-            // Every rope ends in a captive's body part, so cutting it rescues someone.
+            // Every rope ends in a captive's body part, so cutting it rescues someone, or in a key it frees.
             var tied = sphere.endJoint?.ConnectedBody;
-            Assert.True(tied != null && tied.SceneObject.CompareTag("Role"), $"{sphere.Name}'s rope is not tied to a captive");
-            Assert.NotNull(tied!.GetComponent<CharacterJoint>());
+            Assert.NotNull(tied);
+            if (tied!.GetComponent<Bowline.Game.Shooting.Key>() != null) continue;
+            Assert.True(tied.SceneObject.CompareTag("Role"), $"{sphere.Name}'s rope is tied to neither a captive nor a key");
+            Assert.NotNull(tied.GetComponent<CharacterJoint>());
+            toCaptives++;
         }
+        Assert.Equal(toCaptives, level.copyList.Count);
+        Assert.True(toCaptives > 0, "a level frees at least one captive");
 
         var ropes = RopeGauge.Find3D(w.World).ToList();
         Assert.Equal(level.sphereCount, ropes.Count);

@@ -10,14 +10,18 @@ public class ParallelRunTests
 {
     private static readonly string[] OneLevel = ["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--stats"];
 
-    [Fact]
-    public void Copies_of_one_level_run_side_by_side_end_in_the_same_physics_log_and_save()
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(101, 3)] // past the last level: the levels are drawn at random, and the log names them
+    public void Copies_of_one_run_side_by_side_end_in_the_same_physics_log_and_save(int level, int levels)
     {
-        var runs = GameProcess.RunAll(Enumerable.Repeat((4, OneLevel), 6).ToList());
+        string[] args = ["--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "7", "--stats"];
+        var runs = GameProcess.RunAll(Enumerable.Repeat((level, args), 6).ToList());
         var first = runs[0];
         Assert.Equal(0, first.ExitCode);
         Assert.NotNull(first.Physics);
-        Assert.Contains("Autoplay: level 4 passed", first.Log);
+        Assert.Contains($"Autoplay: {levels} levels passed", first.Log);
+        Assert.DoesNotContain("skipping", first.Log);
         foreach (var r in runs.Skip(1))
         {
             Assert.Equal(first.Physics, r.Physics);
@@ -30,9 +34,9 @@ public class ParallelRunTests
     public void Every_stored_solution_wins_its_level_while_all_levels_play_at_once()
     {
         var levels = Enumerable.Range(1, StoredSolutionTests.LevelsWithSolutions).ToList();
-        // The last level twice more: past the last template it stands in for the next levels, and follows itself.
+        // The last level eight times: past the last template it stands in for the next levels, and follows itself.
         var runs = GameProcess.RunAll(levels.Select(n => (n, OneLevel))
-            .Append((StoredSolutionTests.LevelsWithSolutions, ["--headless", "--autoplay", "--levels", "3", "--seed", "7"])).ToList());
+            .Append((StoredSolutionTests.LevelsWithSolutions, ["--headless", "--autoplay", "--levels", "8", "--seed", "7"])).ToList());
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.True(runs[i].ExitCode == 0, $"level {levels[i]}: exit {runs[i].ExitCode}\n{runs[i].Output}");
@@ -41,7 +45,11 @@ public class ParallelRunTests
         }
         var again = runs[^1];
         Assert.Equal(0, again.ExitCode);
-        Assert.Contains("3 levels passed", again.Log);
+        Assert.Contains("8 levels passed", again.Log);
         Assert.DoesNotContain("skipping", again.Log);
+        // Once it follows a copy of itself that slid in, the level ends in the same physics every time.
+        var ends = again.Log.Split('\n').Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
+        Assert.Equal(8, ends.Count);
+        Assert.Single(ends.Skip(2).Distinct());
     }
 }

@@ -21,6 +21,7 @@ internal sealed class SaveFolder : IDisposable
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
+        SettingsData.Instance.ForgetForTests();
         Log.Written += Capture;
     }
 
@@ -28,6 +29,7 @@ internal sealed class SaveFolder : IDisposable
 
     public IEnumerable<string> Messages => Lines.Select(l => l.Message);
     public string SavePath => Path.Combine(Folder, "persistentInfo.json");
+    public string SettingsPath => Path.Combine(Folder, "settings.json");
 
     public void WriteSave(string text) => File.WriteAllText(SavePath, text, new UTF8Encoding(false));
     public string ReadSave() => File.ReadAllText(SavePath);
@@ -38,6 +40,7 @@ internal sealed class SaveFolder : IDisposable
     {
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
+        SettingsData.Instance.ForgetForTests();
         StaticData.Instance.InitInfo();
     }
 
@@ -46,6 +49,7 @@ internal sealed class SaveFolder : IDisposable
         Log.Written -= Capture;
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
+        SettingsData.Instance.ForgetForTests();
         DataFolder.Override = previousOverride;
         Assets.Root = previousRoot;
         Directory.Delete(Folder, true);

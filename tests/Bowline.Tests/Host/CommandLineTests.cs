@@ -33,17 +33,39 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--scene", "")]
+    [InlineData("--levels", "0")]
+    [InlineData("--headless", "stray")]
     [InlineData("--record")]
     [InlineData("--replay", "--headless")]
     [InlineData("--bogus")]
-    public void Bad_command_lines_exit_with_code_2(params string[] args)
+    public void Bad_command_lines_exit_with_code_2_and_one_line_saying_why(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
         var err = Console.Error;
-        Console.SetError(TextWriter.Null);
+        var captured = new StringWriter();
+        Console.SetError(captured);
         try { Assert.Equal(2, Program.Main(args)); }
         finally { Console.SetError(err); }
+        Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Help_shows_every_option_and_key_on_one_screen()
+    {
+        var output = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        try { Assert.Equal(0, Program.Main(["--help"])); }
+        finally { Console.SetOut(output); }
+        var lines = captured.ToString().Split('\n');
+        Assert.InRange(lines.Length, 10, 30);
+        Assert.All(lines, l => Assert.True(l.Length <= 100, l));
+        foreach (var word in new[] { "--headless", "--frames N", "--data-dir DIR", "--scene NAME", "--seed N", "--screenshot FILE.png",
+                     "--autoplay", "--levels N", "--shop", "--record FILE", "--replay FILE", "--uncapped", "--stats", "-h, -?, --help", "R ", "M, S", "F11, Alt+Enter", "Escape" })
+            Assert.Contains(lines, l => l.TrimStart().StartsWith(word, StringComparison.Ordinal));
+        var read = CommandLine.Parse(["--autoplay", "--levels", "3", "--shop", "--stats"], out _)!;
+        Assert.Equal(["--autoplay", "--shop", "--stats", "--levels", "3"], read.Extra);
     }
 
     [Fact]

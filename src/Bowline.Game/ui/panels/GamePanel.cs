@@ -68,7 +68,7 @@ public class GamePanel : BasePanel
     public void UpdateUI()
     {
         var info = GameData.Instance.PlayerInfo;
-        if (level != null) level.text = LevelLabel.For(info.Level);
+        if (level != null) level.text = LevelLabel.For(GameData.Instance.LevelInPlay);
         for (int i = 0; i < 3 && i < keyList.Length; i++)
             keyList[i]?.SceneObject.SetActive(i < info.KeyCount);
         gift?.Parent?.SceneObject.SetActive(BattleManager.Instance.isGiftBox);
@@ -147,7 +147,11 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>One key more, written to the save file by a later save.</summary>
-    public void AddKey() => GameData.Instance.AddKey(1, false);
+    public void AddKey()
+    {
+        // A won level played again pays nothing.
+        if (!GameData.Instance.IsReplaying) GameData.Instance.AddKey(1, false);
+    }
 
     public void CloseKeyPar()
     {

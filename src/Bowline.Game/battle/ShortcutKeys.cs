@@ -1,0 +1,16 @@
+using Bowline.Engine;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>The main scene's keys: M turns the music off or on, S the sound effects, R starts the level over.</summary>
+public sealed class ShortcutKeys : Component
+{
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.M)) SettingsData.Instance.ToggleMusic();
+        if (input.GetKeyDown(Key.S)) SettingsData.Instance.ToggleEffects();
+        if (input.GetKeyDown(Key.R)) BattleManager.Instance.RestartLevel();
+    }
+}

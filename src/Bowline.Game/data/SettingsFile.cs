@@ -1,0 +1,99 @@
+using System.Text;
+using System.Text.Json;
+using Bowline.Engine;
+
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// Reads and writes settings.json the way the save is kept: a write goes to a temporary file that then replaces
+/// the old one, and a file that cannot be read is moved aside before the defaults are used. A broken file that
+/// cannot be moved aside is left as it is: this run then keeps its settings in memory only.
+/// </summary>
+internal static class SettingsFile
+{
+    /// <summary>Far larger than any real settings file; anything bigger is not ours.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
+
+    /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
+    public static SettingsInfo? Load(string path)
+    {
+        byte[]? bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = SaveFileStore.ReadAtMost(path, MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, "it could not be read: " + e.Message);
+            return null;
+        }
+        if (bytes == null)
+        {
+            KeepAside(path, $"it is larger than {MaxBytes} bytes");
+            return null;
+        }
+        if (bytes.Length == 0) return null;
+        try
+        {
+            var settings = JsonSerializer.Deserialize<SettingsInfo>(bytes, Options);
+            if (settings == null) KeepAside(path, "it holds no settings");
+            return settings;
+        }
+        catch (JsonException e)
+        {
+            KeepAside(path, "not valid settings: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Writes the settings whole; a failure is logged and the file keeps its previous content.</summary>
+    public static void Save(string path, SettingsInfo settings)
+    {
+        lock (LeftAlone)
+            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
+        string temp = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Options) + "\n");
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The settings file {path} could not be written ({e.Message}); the settings stay as they are for this run.");
+            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
+        }
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        var target = SaveFileStore.FreeName(path, SaveFileStore.BrokenTag);
+        try
+        {
+            File.Move(path, target);
+            Log.Warning($"The settings file {path} cannot be used ({reason}); it was kept as {target} and the defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run keeps its settings in memory.");
+            lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
+        }
+    }
+}

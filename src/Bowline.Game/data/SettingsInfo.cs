@@ -1,0 +1,18 @@
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// The player's desktop settings, kept in their own file beside the save: the two sound switches and how the
+/// window was left. A window size of 0 means "the default size"; no position means "where the system puts it".
+/// </summary>
+public sealed class SettingsInfo
+{
+    public bool Music = true;
+    public bool Effects = true;
+    public bool Fullscreen;
+    public int WindowWidth;
+    public int WindowHeight;
+    public int? WindowX;
+    public int? WindowY;
+
+    public SettingsInfo Copy() => (SettingsInfo)MemberwiseClone();
+}

@@ -1,0 +1,25 @@
+using Bowline.Engine;
+using Bowline.Engine.UI;
+using Bowline.Game.Battle;
+using Bowline.Game.Shooting;
+
+namespace Bowline.Game.UI;
+
+/// <summary>The level display's own buttons: start the level over, and show a free hint of the first shot.</summary>
+public class LevelButtons : Component
+{
+    public Button? restart;
+    public Button? hint;
+
+    protected override void OnFirstEnabled()
+    {
+        restart?.OnClick.AddListener(() => BattleManager.Instance.RestartLevel());
+        hint?.OnClick.AddListener(HintArc.ShowInPlay);
+    }
+
+    protected override void OnFrame()
+    {
+        // Once the level has ended its panels run; starting it over then would lose the win.
+        if (restart != null) restart.Interactable = BattleManager.Instance.CanRestart;
+    }
+}

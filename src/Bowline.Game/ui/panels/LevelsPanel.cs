@@ -1,0 +1,77 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.UI;
+using Bowline.Game.Battle;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.UI;
+
+/// <summary>
+/// Every level up to the current one as a numbered tile, the won ones ticked. A won tile plays that level again
+/// (for nothing: no gold, no keys); the current tile goes back to the level the player is on.
+/// </summary>
+public class LevelsPanel : BasePanel
+{
+    public const int COLUMNS = 4;
+    /// <summary>Distance between tile centres, canvas units.</summary>
+    public const float PITCH = 132f;
+
+    /// <summary>Most rows the card shows before its list scrolls.</summary>
+    public const int VISIBLE_ROWS = 5;
+
+    /// <summary>The card grows with the rows up to <see cref="VISIBLE_ROWS"/>; its frame around the list is <see cref="frame"/> tall.</summary>
+    public RectNode? card;
+    public float frame = 170f;
+    public RectNode? content;
+    public Template? tile;
+    public Button? close;
+
+    [NotStored] public readonly List<LevelTile> tiles = new();
+
+    protected override void OnFirstEnabled() => close?.OnClick.AddListener(Close);
+
+    public override void Show()
+    {
+        Fill();
+        base.Show();
+    }
+
+    /// <summary>Lays out one tile per level from 1 to the player's current level, four to a row.</summary>
+    public void Fill()
+    {
+        foreach (var t in tiles) if (t != null) SceneObject.Destroy(t.SceneObject);
+        tiles.Clear();
+        if (content == null || tile == null) return;
+        int current = GameData.Instance.PlayerInfo.Level;
+        int rows = (current + COLUMNS - 1) / COLUMNS;
+        content.SizeDelta = new Vector2(content.SizeDelta.X, rows * PITCH);
+        content.AnchoredPosition = Vector2.Zero;
+        if (card != null) card.SizeDelta = new Vector2(card.SizeDelta.X, Math.Min(rows, VISIBLE_ROWS) * PITCH + frame);
+        for (int n = 1; n <= current; n++)
+        {
+            var made = tile.Instantiate(content.Node).GetComponent<LevelTile>();
+            if (made == null) continue;
+            int index = n - 1;
+            var rect = made.GetComponent<RectNode>();
+            if (rect != null)
+                rect.AnchoredPosition = new Vector2((index % COLUMNS - (COLUMNS - 1) / 2f) * PITCH, -(index / COLUMNS + 0.5f) * PITCH);
+            made.Set(n, won: n < current, current: n == current);
+            int chosen = n;
+            made.button?.OnClick.AddListener(() => Choose(chosen));
+            tiles.Add(made);
+        }
+    }
+
+    /// <summary>A won level is played again; the current one ends any replay.</summary>
+    public void Choose(int level)
+    {
+        var battle = BattleManager.Instance;
+        if (battle.isStartLevel) return;
+        Close();
+        if (level < GameData.Instance.PlayerInfo.Level)
+        {
+            if (level != GameData.Instance.ReplayLevel) battle.ReplayLevel(level);
+        }
+        else battle.ReturnToCurrentLevel();
+    }
+}
