@@ -8,8 +8,8 @@ namespace Bowline.Tests.Autoplay;
 public class StoredSolutionTests
 {
     public const int LevelsWithSolutions = 15;
-    /// <summary>Chapters three and four, solved from level 21 on.</summary>
-    public const int SolvedFrom21 = 3;
+    /// <summary>The levels of chapters three and four solved so far.</summary>
+    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25];
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
@@ -20,7 +20,7 @@ public class StoredSolutionTests
     public static TheoryData<int, bool> Levels()
     {
         var data = new TheoryData<int, bool>();
-        foreach (int n in Enumerable.Range(1, LevelsWithSolutions).Concat(Enumerable.Range(21, SolvedFrom21)))
+        foreach (int n in Enumerable.Range(1, LevelsWithSolutions).Concat(ChaptersThreeAndFour))
         {
             data.Add(n, false);
             data.Add(n, true);
