@@ -9,7 +9,7 @@ public class StoredSolutionTests
 {
     public const int LevelsWithSolutions = 15;
     /// <summary>The levels of chapters three and four solved so far.</summary>
-    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25];
+    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 27, 28];
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
