@@ -73,6 +73,7 @@ public static class Levels
             [new("WoodenBox", 2.4f, -1.0f), new("Rotate", -0.6f, 0.6f)]),
         new(20, "ice under a rope: an arrow that lands on it skids on", [new(-0.8f, 6), new(2.6f, 9)], [],
             [new("Ice", 0.8f, -3.2f, Width: 4.0f, Height: 0.4f), new("HeavyBox", 0.0f, -2.55f)]),
+        .. ChaptersThreeAndFour.Layouts,
     ];
 
     public static void WriteAll(Output output)

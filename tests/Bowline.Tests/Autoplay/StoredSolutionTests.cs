@@ -8,6 +8,10 @@ namespace Bowline.Tests.Autoplay;
 public class StoredSolutionTests
 {
     public const int LevelsWithSolutions = 20;
+    /// <summary>The levels of chapters three and four solved so far.</summary>
+    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36];
+    /// <summary>Every level with a stored solution, in order; the last is the last level made.</summary>
+    public static IEnumerable<int> Solved => Enumerable.Range(1, LevelsWithSolutions).Concat(ChaptersThreeAndFour);
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>
@@ -18,7 +22,7 @@ public class StoredSolutionTests
     public static TheoryData<int, bool> Levels()
     {
         var data = new TheoryData<int, bool>();
-        for (int n = 1; n <= LevelsWithSolutions; n++)
+        foreach (int n in Solved)
         {
             data.Add(n, false);
             data.Add(n, true);

@@ -4,12 +4,13 @@ using Bowline.Game.Battle;
 using Bowline.Game.Data;
 using Bowline.Game.Lab;
 using Bowline.Game.Shooting;
+using Bowline.Tests.Autoplay;
 
 namespace Bowline.Tests.Content;
 
 public sealed class LevelTemplateTests
 {
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20));
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20).Concat(StoredSolutionTests.ChaptersThreeAndFour));
 
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;

@@ -33,10 +33,10 @@ public class ParallelRunTests
     [Fact]
     public void Every_stored_solution_wins_its_level_while_all_levels_play_at_once()
     {
-        var levels = Enumerable.Range(1, StoredSolutionTests.LevelsWithSolutions).ToList();
+        var levels = StoredSolutionTests.Solved.ToList();
         // The last level eight times: past the last template it stands in for the next levels, and follows itself.
         var runs = GameProcess.RunAll(levels.Select(n => (n, OneLevel))
-            .Append((StoredSolutionTests.LevelsWithSolutions, ["--headless", "--autoplay", "--levels", "8", "--seed", "7"])).ToList());
+            .Append((levels[^1], ["--headless", "--autoplay", "--levels", "8", "--seed", "7"])).ToList());
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.True(runs[i].ExitCode == 0, $"level {levels[i]}: exit {runs[i].ExitCode}\n{runs[i].Output}");
