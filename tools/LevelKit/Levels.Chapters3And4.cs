@@ -58,11 +58,15 @@ public static class ChaptersThreeAndFour
         new(36, "the cloning ring: one shot, two arrows, two ropes", [new(-2.0f, 6), new(3.5f, 12)],
             [new("Stone", -0.4f, -2.6f, 2.0f, 0.4f)],
             [new("ClonedSpeedUp", 0.5f, 2.0f, Roll: -10f), new("Gift", -0.4f, -1.8f)]),
+        new(40, "the chapter's end: a hole, a ring and a plate among crates, three ropes", [new(-1.0f, 6), new(1.6f, 9), new(4.0f, 5)],
+            [new("Stone", 0.3f, -3.2f, 0.5f, 8.2f), new("Stone", 2.8f, 2.4f, 0.5f, 5.4f)],
+            [new("BlackHole", -1.6f, -3.2f, Exit: "exit_1"), new("BlackHoleExit", 1.6f, -2.0f, Id: "exit_1"), new("SpeedUp", 3.9f, -3.0f, Roll: 0f),
+             new("Ricochet", 4.5f, 2.2f), new("WoodenBox", 0.3f, 1.3f)]),
     ];
 
     /// <summary>
     /// Laid out but without a stored solution yet, so not generated: the solver found no way through 31 (its
-    /// key or its captive stays out of reach after the first cut), and 37 to 40 were not run in time. Solve, then move them up.
+    /// key or its captive stays out of reach after the first cut), nor through 37 to 39 in a first run each (57 to 104 s). Change the layout, solve, then move them up.
     /// </summary>
     public static readonly Layout[] NotYetSolved =
     [
@@ -78,9 +82,5 @@ public static class ChaptersThreeAndFour
         new(39, "a cloning ring behind a paddle, ropes either side of a wall", [new(-1.6f, 5), new(3.2f, 9)],
             [new("Stone", 0.8f, 3.4f, 0.5f, 7.5f)],
             [new("ClonedSpeedUp", 0.8f, -1.4f, Roll: 0f), new("Rotate", -0.4f, 1.4f), new("Gift", 2.6f, -3.2f)]),
-        new(40, "the chapter's end: a hole, a ring and a plate among crates, three ropes", [new(-1.0f, 6), new(1.6f, 9), new(4.0f, 5)],
-            [new("Stone", 0.3f, -3.2f, 0.5f, 8.2f), new("Stone", 2.8f, 2.4f, 0.5f, 5.4f)],
-            [new("BlackHole", -1.6f, -3.2f, Exit: "exit_1"), new("BlackHoleExit", 1.6f, -2.0f, Id: "exit_1"), new("SpeedUp", 3.9f, -3.0f, Roll: 0f),
-             new("Ricochet", 4.5f, 2.2f), new("WoodenBox", 0.3f, 1.3f)]),
     ];
 }

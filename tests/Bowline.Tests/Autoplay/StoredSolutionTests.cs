@@ -9,7 +9,7 @@ public class StoredSolutionTests
 {
     public const int LevelsWithSolutions = 20;
     /// <summary>The levels of chapters three and four solved so far.</summary>
-    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36];
+    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36, 40];
     /// <summary>Every level with a stored solution, in order; the last is the last level made.</summary>
     public static IEnumerable<int> Solved => Enumerable.Range(1, LevelsWithSolutions).Concat(ChaptersThreeAndFour);
 
