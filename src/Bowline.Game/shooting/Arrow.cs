@@ -15,6 +15,8 @@ public sealed class Arrow : Component
 {
     const float DEG2RAD = 0.017453292f;
     const float RAD2DEG = 57.29578f;
+    /// <summary>The child of a stretched block that holds the arrows stuck in it.</summary>
+    const string STUCK_ARROWS = "Stuck Arrows";
     /// <summary>Units per second of straight flight at speed factor 1.</summary>
     const float STRAIGHT_SPEED = 30f;
     /// <summary>The pooled burst shown where a rope is cut.</summary>
@@ -195,7 +197,7 @@ public sealed class Arrow : Component
             case Tags.Platform:
                 if (!isMove) return;
                 Stop();
-                Node.SetParent(hit.Node, true);
+                StickInto(hit.Node);
                 if (hit.Tag == Tags.Role) hit.GetComponentInParent<Human>()?.Hit();
                 break;
             case Tags.Prop:
@@ -211,8 +213,28 @@ public sealed class Arrow : Component
         if (!hit.CompareTag(Tags.Role)) return;
         // Only a free-falling arrow touches things solidly; it comes to rest in the captive without hurting it.
         Stop();
-        Node.SetParent(hit.Node, true);
+        StickInto(hit.Node);
         if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>
+    /// Sticks the arrow into what it hit, to move with it from now on. Blocks are boxes stretched by their node's
+    /// scale, and a turned arrow under a stretched node would be stretched with it (a beam made an arrow ten times
+    /// its length); such a node holds its arrows through a child that undoes the stretch.
+    /// </summary>
+    void StickInto(Node hit)
+    {
+        Vector3 s = hit.LocalScale;
+        bool stretched = (s.X != s.Y || s.Y != s.Z) && s.X != 0 && s.Y != 0 && s.Z != 0;
+        Node.SetParent(stretched ? hit.Find(STUCK_ARROWS) ?? NewHolder(hit, s) : hit, true);
+    }
+
+    Node NewHolder(Node hit, Vector3 scale)
+    {
+        var holder = new SceneObject(World, STUCK_ARROWS).Node;
+        holder.SetParent(hit, false);
+        holder.LocalScale = new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z);
+        return holder;
     }
 
     /// <summary>

@@ -104,4 +104,31 @@ public sealed class ArrowFlightTests : IDisposable
         Assert.False(arrow.collider!.Enabled);
         Assert.True(arrow.body!.IsKinematic);
     }
+
+    [Fact]
+    public void An_arrow_stuck_in_a_stretched_block_keeps_its_own_shape()
+    {
+        var wall = new SceneObject("Wall") { Tag = "Platform", Layer = ShootingRange.PlatformLayer };
+        wall.Node.Position = new Vector3(5, 0, 0);
+        wall.Node.LocalScale = new Vector3(0.3f, 40, 2);
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        range.Shoot(Down, Down + new Vector2(-200, -10));
+        var arrow = range.Player.arrowsList.Single();
+        var before = arrow.Node.LocalToWorld;
+
+        range.Wait(1f);
+
+        Assert.False(arrow.isMove);
+        Assert.Same(wall.Node, arrow.Node.Parent!.Parent);
+        // The arrow's axes keep their lengths: no stretch from the wall's scale.
+        var after = arrow.Node.LocalToWorld;
+        Assert.Equal(AxisLengths(before), AxisLengths(after), (p, q) => Math.Abs(p - q) < 0.01f * p);
+    }
+
+    private static float[] AxisLengths(Matrix4x4 m) =>
+    [
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length(),
+    ];
 }
