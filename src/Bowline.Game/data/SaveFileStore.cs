@@ -25,49 +25,11 @@ internal static class SaveFileStore
     /// <summary>The record in the file, or null when there is none, it is empty, or it cannot be read (then it is kept aside).</summary>
     public static PlayerInfo? Load(string path)
     {
-        byte[]? bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            bytes = ReadAtMost(path, MaxBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, "it could not be read: " + e.Message);
-            return null;
-        }
-        if (bytes == null)
-        {
-            KeepAside(path, $"it is larger than {MaxBytes} bytes");
-            return null;
-        }
-        if (bytes.Length == 0) return null;
+        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason));
+        if (bytes == null || bytes.Length == 0) return null;
         var info = PlayerInfoJson.Read(bytes, out var problem);
         if (info == null) KeepAside(path, problem ?? "unknown fault");
         return info;
-    }
-
-    /// <summary>
-    /// The file's bytes, or null when it holds more than <paramref name="limit"/>. The limit holds for what is read,
-    /// so a link to a device that never ends (or a file that grows meanwhile) stops at the limit.
-    /// </summary>
-    internal static byte[]? ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var buffer = new byte[Math.Min(limit + 1, 64 * 1024)];
-        int filled = 0;
-        while (true)
-        {
-            if (filled == buffer.Length)
-            {
-                if (buffer.Length > limit) return null;
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limit + 1));
-            }
-            int read = stream.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0) break;
-            filled += read;
-        }
-        return filled > limit ? null : buffer[..filled];
     }
 
     /// <summary>Writes the record whole; a failure is logged and the file keeps its previous content.</summary>
@@ -75,23 +37,13 @@ internal static class SaveFileStore
     {
         lock (LeftAlone)
             if (LeftAlone.Contains(Path.GetFullPath(path))) return;
-        string temp = path + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var bytes = Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WholeFile.Write(path, Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save file {path} could not be written ({e.Message}); the progress stays in memory and goes out with the next save.");
-            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
         }
     }
 

@@ -27,23 +27,8 @@ internal static class SettingsFile
     /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
     public static SettingsInfo? Load(string path)
     {
-        byte[]? bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            bytes = SaveFileStore.ReadAtMost(path, MaxBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, "it could not be read: " + e.Message);
-            return null;
-        }
-        if (bytes == null)
-        {
-            KeepAside(path, $"it is larger than {MaxBytes} bytes");
-            return null;
-        }
-        if (bytes.Length == 0) return null;
+        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason));
+        if (bytes == null || bytes.Length == 0) return null;
         try
         {
             var settings = JsonSerializer.Deserialize<SettingsInfo>(bytes, Options);
@@ -62,23 +47,13 @@ internal static class SettingsFile
     {
         lock (LeftAlone)
             if (LeftAlone.Contains(Path.GetFullPath(path))) return;
-        string temp = path + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Options) + "\n");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WholeFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Options) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The settings file {path} could not be written ({e.Message}); the settings stay as they are for this run.");
-            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
         }
     }
 
