@@ -74,6 +74,12 @@ public static class Levels
         new(20, "ice under a rope: an arrow that lands on it skids on", [new(-0.8f, 6), new(2.6f, 9)], [],
             [new("Ice", 0.8f, -3.2f, Width: 4.0f, Height: 0.4f), new("HeavyBox", 0.0f, -2.55f)]),
         .. ChaptersThreeAndFour.Layouts,
+        .. ChapterFive.Layouts,
+        .. ChapterSix.Layouts,
+        .. ChapterSeven.Layouts,
+        .. ChapterEight.Layouts,
+        .. ChapterNine.Layouts,
+        .. ChapterTen.Layouts,
     ];
 
     public static void WriteAll(Output output)

@@ -13,7 +13,7 @@ public class SleepingLevelTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int n = 1; n <= StoredSolutionTests.LevelsWithSolutions; n++) data.Add(n);
+        for (int n = 1; n <= 20; n++) data.Add(n);
         return data;
     }
 

@@ -7,11 +7,18 @@ namespace Bowline.Tests.Autoplay;
 /// <summary>Every level made so far has a stored solution, and replaying it through the pointer wins the level.</summary>
 public class StoredSolutionTests
 {
-    public const int LevelsWithSolutions = 20;
-    /// <summary>The levels of chapters three and four solved so far.</summary>
-    public static readonly int[] ChaptersThreeAndFour = [21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36, 40];
-    /// <summary>Every level with a stored solution, in order; the last is the last level made.</summary>
-    public static IEnumerable<int> Solved => Enumerable.Range(1, LevelsWithSolutions).Concat(ChaptersThreeAndFour);
+    /// <summary>Every level made so far (each template under Prefabs/Level), in order; each must have a stored solution.</summary>
+    public static IReadOnlyList<int> Solved { get; } = MadeLevels();
+
+    private static List<int> MadeLevels()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Prefabs", "Level");
+        var numbers = new List<int>();
+        foreach (var file in Directory.EnumerateFiles(folder, "Level_*.json"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file)["Level_".Length..], out int n)) numbers.Add(n);
+        numbers.Sort();
+        return numbers;
+    }
 
     /// <summary>Levels whose layout leaves an anchor out of reach; their stored shots break what can be broken and
     /// the autoplay skips the rest. Solve them again once the layout is changed.</summary>

@@ -10,7 +10,7 @@ namespace Bowline.Tests.Content;
 
 public sealed class LevelTemplateTests
 {
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20).Concat(StoredSolutionTests.ChaptersThreeAndFour));
+    public static TheoryData<int> LevelNumbers => new(StoredSolutionTests.Solved);
 
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;

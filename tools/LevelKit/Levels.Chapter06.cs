@@ -1,0 +1,11 @@
+using static Bowline.LevelKit.Levels;
+
+namespace Bowline.LevelKit;
+
+/// <summary>Levels 51 to 60.</summary>
+public static class ChapterSix
+{
+    public static readonly Layout[] Layouts =
+    [
+    ];
+}
