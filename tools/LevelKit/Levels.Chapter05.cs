@@ -13,14 +13,14 @@ public static class ChapterFive
         new(41, "a slot in the roof over the archer; a gift sits in it", [new(2.4f, 9)],
             [new("Stone", -3.4f, 2.0f, 3.6f, 0.5f), new("Stone", 0.5f, 2.0f, 1.4f, 0.5f), new("Stone", 1.2f, -2.525f, 0.6f, 9.55f)],
             [new("Gift", -0.9f, 2.0f)]),
+        new(42, "a window in a wall, a crate on its sill; a key on the near side", [new(-1.2f, 5, Load: "Key"), new(2.2f, 6)],
+            [new("Stone", 0.3f, -3.4f, 0.6f, 7.8f), new("Stone", 0.3f, 5.7f, 0.6f, 3.4f)],
+            [new("WoodenBox", 0.3f, 0.9f)]),
     ];
 
     /// <summary>Laid out, not solved yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(42, "a window in a wall, a crate on its sill; a key on the near side", [new(-1.2f, 5, Load: "Key"), new(2.2f, 6)],
-            [new("Stone", 0.3f, -3.4f, 0.6f, 7.8f), new("Stone", 0.3f, 5.7f, 0.6f, 3.4f)],
-            [new("WoodenBox", 0.3f, 0.9f)]),
         new(43, "the gap between an iron stack and a stone pillar", [new(-0.2f, 5), new(3.4f, 10)],
             [new("Stone", 1.0f, -3.9f, 1.0f, 6.8f), new("Stone", 1.0f, 5.4f, 1.0f, 4.0f)],
             [new("HeavyBox", 1.0f, -0.05f), new("HeavyBox", 1.0f, 0.86f)]),
