@@ -22,14 +22,14 @@ public static class ChapterFive
         new(44, "a ring up high fires the arrow through a slot in a wall that reaches the beam", [new(3.0f, 10)],
             [new("Stone", 1.0f, -1.55f, 0.6f, 11.5f), new("Stone", 1.0f, 6.3f, 0.6f, 2.2f)],
             [new("SpeedUp", -2.0f, 5.5f, Roll: -105f)]),
+        new(45, "a breather: a wide window with a bomb in it", [new(2.4f, 7)],
+            [new("Stone", 0.2f, -4.15f, 0.6f, 6.3f), new("Stone", 0.2f, 5.7f, 0.6f, 3.4f)],
+            [new("Bomb", 0.2f, 1.5f)]),
     ];
 
     /// <summary>Laid out, not solved yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(45, "a breather: a wide window with a bomb in it", [new(2.4f, 7)],
-            [new("Stone", 0.2f, -4.15f, 0.6f, 6.3f), new("Stone", 0.2f, 5.7f, 0.6f, 3.4f)],
-            [new("Bomb", 0.2f, 1.5f)]),
         new(46, "an iron box on an ice sill narrows the slot; shove it off, or thread the gap above it", [new(3.6f, 12)],
             [new("Stone", 0.6f, -3.65f, 0.6f, 7.3f), new("Stone", 0.6f, 5.1f, 0.6f, 4.6f)],
             [new("Ice", 0.6f, 0.2f, Width: 0.8f, Height: 0.4f), new("HeavyBox", 0.6f, 0.85f)]),
