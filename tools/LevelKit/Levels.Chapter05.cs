@@ -28,14 +28,14 @@ public static class ChapterFive
         new(46, "an iron box on an ice sill narrows the slot; shove it off, or thread the gap above it", [new(3.6f, 12)],
             [new("Stone", 0.6f, -3.65f, 0.6f, 7.3f), new("Stone", 0.6f, 5.1f, 0.6f, 4.6f)],
             [new("Ice", 0.6f, 0.2f, Width: 0.8f, Height: 0.4f), new("HeavyBox", 0.6f, 0.85f)]),
+        new(47, "a black hole's turned-round exit lies under a slot in a stone roof", [new(-0.2f, 5), new(2.2f, 7)],
+            [new("Stone", 0.8f, 0.05f, 0.6f, 14.7f), new("Stone", 1.95f, 2.2f, 1.7f, 0.5f), new("Stone", 4.6f, 2.2f, 1.2f, 0.5f)],
+            [new("BlackHole", -2.2f, 0.6f, Exit: "exit_1"), new("BlackHoleExit", 3.6f, 0.0f, FacingX: -1f, Id: "exit_1")]),
     ];
 
     /// <summary>Laid out, not solved yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(47, "a black hole's turned-round exit lies under a slot in a stone roof", [new(-0.2f, 5), new(2.2f, 7)],
-            [new("Stone", 0.8f, 0.05f, 0.6f, 14.7f), new("Stone", 1.95f, 2.2f, 1.7f, 0.5f), new("Stone", 4.6f, 2.2f, 1.2f, 0.5f)],
-            [new("BlackHole", -2.2f, 0.6f, Exit: "exit_1"), new("BlackHoleExit", 3.6f, 0.0f, FacingX: -1f, Id: "exit_1")]),
         new(48, "up through a slot in the roof to a plate that turns the arrow back; a key hangs on the way", [new(-1.2f, 9), new(2.4f, 10, Load: "Key")],
             [new("Stone", -2.6f, 2.0f, 5.2f, 0.5f), new("Stone", 2.4f, 2.0f, 2.0f, 0.5f)],
             [new("Ricochet", 4.4f, 2.8f)]),
