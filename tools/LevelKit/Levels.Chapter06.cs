@@ -13,6 +13,9 @@ public static class ChapterSix
     [
         new(51, "a row of bombs: the first sets off the rest, and the arrow flies on to the rope", [new(1.6f, 8)], [],
             [new("Bomb", -2.2f, 0.4f), new("Bomb", -1.7f, 1.55f), new("Bomb", -1.0f, 2.6f)]),
+        new(54, "a breather: a key high in the middle, a rope over a stone ledge, a bomb on the way", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
+            [new("Stone", 1.6f, 0.6f, 2.4f, 0.4f)],
+            [new("Bomb", -1.5f, 1.4f)]),
     ];
 
     /// <summary>Laid out, not yet solved, so not generated.</summary>
@@ -25,9 +28,6 @@ public static class ChapterSix
             [new("Stone", 1.6f, 0.2f, 1.4f, 0.4f)],
             [new("WoodenBox", 1.6f, 0.8f), new("WoodenBox", 1.6f, 1.6f), new("WoodenBox", 1.6f, 2.4f),
              new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.7f), new("Gift", 0.2f, 4.6f)]),
-        new(54, "a breather: a key hangs over a bomb, a rope over an ice ledge", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
-            [],
-            [new("Bomb", -0.6f, 3.4f), new("Ice", 1.6f, 0.6f, Width: 2.4f, Height: 0.4f)]),
         new(55, "the iron ball tips a stair of planks into a bomb, and the blast clears the crates from the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
             [new("Stone", 2.2f, 1.4f, 1.0f, 0.4f)],
             [new("Plank", -1.1f, 4.6f, Width: 1.6f), new("Plank", -0.3f, 3.4f, Width: 1.6f), new("Plank", 0.5f, 2.2f, Width: 1.6f),
