@@ -13,6 +13,9 @@ public static class ChapterSix
     [
         new(51, "a row of bombs: the first sets off the rest, and the arrow flies on to the rope", [new(1.6f, 8)], [],
             [new("Bomb", -2.2f, 0.4f), new("Bomb", -1.7f, 1.55f), new("Bomb", -1.0f, 2.6f)]),
+        new(52, "cut the iron ball loose: it knocks down the wall of planks before the far rope", [new(0.3f, 3, Load: "HeavyBall"), new(2.4f, 8)], [],
+            [new("Plank", 0.6f, 4.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, 2.0f, Width: 0.3f, Height: 2.0f),
+             new("Plank", 0.6f, -0.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, -2.4f, Width: 0.3f, Height: 2.0f)]),
         new(54, "a breather: a key high in the middle, a rope over a stone ledge, a bomb on the way", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
             [new("Stone", 1.6f, 0.6f, 2.4f, 0.4f)],
             [new("Bomb", -1.5f, 1.4f)]),
@@ -23,9 +26,6 @@ public static class ChapterSix
     /// <summary>Laid out, not yet solved, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(52, "cut the iron ball loose: it knocks down the wall of planks before the far rope", [new(0.3f, 3, Load: "HeavyBall"), new(2.4f, 8)], [],
-            [new("Plank", 0.6f, 4.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, 2.0f, Width: 0.3f, Height: 2.0f),
-             new("Plank", 0.6f, -0.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, -2.4f, Width: 0.3f, Height: 2.0f)]),
         new(53, "the arrow for the near rope sets off two bombs that throw the crates off the far rope's shelf", [new(-0.8f, 5), new(3.2f, 9)],
             [new("Stone", 1.6f, 0.2f, 1.4f, 0.4f)],
             [new("WoodenBox", 1.6f, 0.8f), new("WoodenBox", 1.6f, 1.6f), new("WoodenBox", 1.6f, 2.4f),
