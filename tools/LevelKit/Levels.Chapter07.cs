@@ -20,5 +20,9 @@ public static class ChapterSeven
         new(63, "a closed room: its hole's exit feeds a ring that fires the arrow up past the captive to the rope", [new(2.7f, 6)],
             [new("Stone", 2.9f, 0.6f, 4.4f, 0.5f), new("Stone", 0.9f, 3.1f, 0.4f, 4.5f)],
             [new("BlackHole", -0.6f, -2.4f, Exit: "exit_1"), new("BlackHoleExit", 3.3f, 1.6f, Id: "exit_1"), new("SpeedUp", 3.95f, 1.6f, Roll: 14f)]),
+        new(64, "a breather: a lob into the pit's hole, or straight into the ring, and the ring fires along both ropes and the gift", [new(1.0f, 8), new(-1.6f, 8)],
+            [new("Stone", -0.6f, -5.05f, 0.5f, 4.5f), new("Stone", 2.6f, -4.45f, 0.5f, 5.7f)],
+            [new("BlackHole", 1.3f, -4.2f, Exit: "exit_1"), new("BlackHoleExit", 4.2f, 6.25f, FacingX: -1f, Id: "exit_1"), new("SpeedUp", 4.2f, 5.3f, Roll: 90f),
+             new("Gift", -2.9f, 5.3f)]),
     ];
 }
