@@ -24,5 +24,9 @@ public static class ChapterSeven
             [new("Stone", -0.6f, -5.05f, 0.5f, 4.5f), new("Stone", 2.6f, -4.45f, 0.5f, 5.7f)],
             [new("BlackHole", 1.3f, -4.2f, Exit: "exit_1"), new("BlackHoleExit", 4.2f, 6.25f, FacingX: -1f, Id: "exit_1"), new("SpeedUp", 4.2f, 5.3f, Roll: 90f),
              new("Gift", -2.9f, 5.3f)]),
+        new(65, "past the paddle into the hole: its exit feeds a cloning ring over the roof, one arrow for each room", [new(-3.3f, 5), new(3.5f, 6)],
+            [new("Plank", -2.9f, 1.5f, 4.4f, 0.3f), new("Stone", 1.4f, -1.65f, 0.5f, 11.3f)],
+            [new("BlackHole", 0.2f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", -2.0f, 2.5f, Id: "exit_1"), new("ClonedSpeedUp", -1.3f, 2.7f, Roll: -12f),
+             new("Rotate", -1.0f, -2.0f)]),
     ];
 }
