@@ -28,5 +28,9 @@ public static class ChapterSeven
             [new("Plank", -2.9f, 1.5f, 4.4f, 0.3f), new("Stone", 1.4f, -1.65f, 0.5f, 11.3f)],
             [new("BlackHole", 0.2f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", -2.0f, 2.5f, Id: "exit_1"), new("ClonedSpeedUp", -1.3f, 2.7f, Roll: -12f),
              new("Rotate", -1.0f, -2.0f)]),
+        new(66, "a sealed room with a wall of plates: the arrow leaves the hole, bounces off the plates and comes back to the rope and the key", [new(0.0f, 6), new(3.0f, 5, Load: "Key")],
+            [new("Stone", 2.0f, 1.5f, 6.0f, 0.4f), new("Stone", -1.2f, 4.5f, 0.4f, 5.8f)],
+            [new("BlackHole", 0.8f, -2.2f, Exit: "exit_1"), new("BlackHoleExit", 1.6f, 4.2f, Id: "exit_1"),
+             new("Ricochet", 4.6f, 2.5f), new("Ricochet", 4.6f, 3.9f), new("Ricochet", 4.6f, 5.3f)]),
     ];
 }
