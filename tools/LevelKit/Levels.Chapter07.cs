@@ -32,5 +32,9 @@ public static class ChapterSeven
             [new("Stone", 2.0f, 1.5f, 6.0f, 0.4f), new("Stone", -1.2f, 4.5f, 0.4f, 5.8f)],
             [new("BlackHole", 0.8f, -2.2f, Exit: "exit_1"), new("BlackHoleExit", 1.6f, 4.2f, Id: "exit_1"),
              new("Ricochet", 4.6f, 2.5f), new("Ricochet", 4.6f, 3.9f), new("Ricochet", 4.6f, 5.3f)]),
+        new(67, "two holes in a row: the first leads over the middle captive, through his rope and into the second, which turns the arrow back in the far room", [new(0.9f, 12), new(3.4f, 5)],
+            [new("Stone", -1.0f, 0.05f, 0.4f, 14.7f), new("Stone", 2.0f, 0.05f, 0.4f, 14.7f)],
+            [new("BlackHole", -2.0f, -1.0f, Exit: "exit_1"), new("BlackHoleExit", -0.4f, 3.0f, Id: "exit_1"),
+             new("BlackHole", 1.35f, 5.7f, Exit: "exit_2"), new("BlackHoleExit", 4.6f, 4.8f, FacingX: -1f, Id: "exit_2")]),
     ];
 }
