@@ -11,6 +11,10 @@ public static class ChapterEight
 {
     public static readonly Layout[] Layouts =
     [
+        new(71, "two captives in a row over a wall: the near one hangs in the gap above it, so it goes first, then the far one; a gift on the way",
+            [new(1.6f, 6), new(3.2f, 5)],
+            [new("Stone", 1.3f, -1.95f, 0.6f, 10.7f)],
+            [new("Gift", -1.2f, 1.4f)]),
         new(74, "a breather: three captives side by side, and a cloning ring that sends one arrow to two of them",
             [new(-1.6f, 6), new(1.4f, 5), new(3.6f, 9)],
             [],
@@ -20,10 +24,6 @@ public static class ChapterEight
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(71, "two captives in a row over a wall: the near one hangs in the gap above it, so its rope goes first and the arrow flies on to the far one; a gift on the way",
-            [new(1.6f, 6), new(3.2f, 5)],
-            [new("Stone", 1.3f, -1.95f, 0.6f, 10.7f)],
-            [new("Gift", -1.2f, 1.4f)]),
         new(72, "a captive hangs in front of a black hole: free it first, then the hole leads through the wall to the second rope",
             [new(0.2f, 10), new(3.8f, 7)],
             [new("Stone", 1.6f, 0.05f, 0.6f, 14.7f)],
