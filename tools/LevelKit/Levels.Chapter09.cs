@@ -16,13 +16,13 @@ public static class ChapterNine
         new(82, "a key on a short rope; the captive hangs low behind a pile of crates", [new(-0.8f, 5, Load: "Key"), new(2.6f, 12)],
             [new("Stone", 1.2f, -1.9f, 1.6f, 0.4f)],
             [new("WoodenBox", 0.8f, -1.3f), new("WoodenBox", 1.6f, -1.3f), new("WoodenBox", 1.2f, -0.5f)]),
+        new(83, "an iron box sits on an ice shelf between two ropes; knock it and it slides away", [new(-0.8f, 7), new(2.8f, 10)], [],
+            [new("Ice", 0.8f, 4.2f, Width: 2.4f, Height: 0.4f), new("HeavyBox", 0.2f, 4.85f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(83, "an iron box sits on an ice shelf between two ropes; knock it and it slides away", [new(-0.8f, 7), new(2.8f, 10)], [],
-            [new("Ice", 0.8f, 4.2f, Width: 2.4f, Height: 0.4f), new("HeavyBox", 0.2f, 4.85f)]),
         new(84, "two paddles swing across the way to a long rope", [new(-0.6f, 7), new(2.6f, 12)],
             [new("Stone", 2.2f, -1.4f, 1.2f, 0.4f)],
             [new("Rotate", 0.9f, 1.6f), new("Rotate", -0.4f, -0.6f), new("WoodenBox", 2.2f, -0.8f)]),
