@@ -20,7 +20,7 @@ public static class ChapterNine
             [new("Ice", 0.8f, 4.2f, Width: 2.4f, Height: 0.4f), new("HeavyBox", 0.2f, 4.85f)]),
         new(86, "a breather: one long rope, a gift floating before it, crates on a ledge below", [new(1.0f, 10)],
             [new("Plank", 1.0f, -1.0f, 2.4f, 0.3f)],
-            [new("Gift", -0.8f, 2.8f), new("WoodenBox", 0.6f, -0.45f), new("WoodenBox", 1.4f, -0.45f)]),
+            [new("Gift", -1.1f, 4.9f), new("WoodenBox", 0.6f, -0.45f), new("WoodenBox", 1.4f, -0.45f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
