@@ -23,6 +23,10 @@ public static class ChapterSix
         new(54, "a breather: a key high in the middle, a rope over a stone ledge, a bomb on the way", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
             [new("Stone", 1.6f, 0.6f, 2.4f, 0.4f)],
             [new("Bomb", -1.5f, 1.4f)]),
+        new(55, "the iron ball tips a stair of planks into a bomb, and the blast clears the crates from the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
+            [new("Stone", 2.2f, 1.4f, 1.0f, 0.4f)],
+            [new("Plank", -1.1f, 4.6f, Width: 1.6f), new("Plank", -0.3f, 3.4f, Width: 1.6f), new("Plank", 0.5f, 2.2f, Width: 1.6f),
+             new("Bomb", 1.2f, 1.55f), new("WoodenBox", 2.2f, 2.0f), new("WoodenBox", 2.2f, 2.8f), new("HeavyBox", 2.2f, 3.65f)]),
         new(56, "a breather: a ring fires the arrow straight through a row of bombs to the rope", [new(3.0f, 6)], [],
             [new("SpeedUp", -2.0f, -1.0f, Roll: -35f), new("Bomb", -1.2f, 0.15f), new("Bomb", -0.46f, 1.21f), new("Bomb", 0.28f, 2.28f)]),
     ];
@@ -30,9 +34,5 @@ public static class ChapterSix
     /// <summary>Laid out, not yet solved, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(55, "the iron ball tips a stair of planks into a bomb, and the blast clears the crates from the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
-            [new("Stone", 2.2f, 1.4f, 1.0f, 0.4f)],
-            [new("Plank", -1.1f, 4.6f, Width: 1.6f), new("Plank", -0.3f, 3.4f, Width: 1.6f), new("Plank", 0.5f, 2.2f, Width: 1.6f),
-             new("Bomb", 1.0f, 1.0f), new("WoodenBox", 2.2f, 2.0f), new("WoodenBox", 2.2f, 2.8f), new("HeavyBox", 2.2f, 3.65f)]),
     ];
 }
