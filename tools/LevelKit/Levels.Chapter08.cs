@@ -31,15 +31,15 @@ public static class ChapterEight
             [new(4.1f, 12), new(-2.4f, 7), new(1.0f, 7, Load: "Key")],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
             [new("Ricochet", 4.55f, 2.6f)]),
+        new(76, "a breather: a speed-up ring fires straight along a row, through a key's rope and on to a captive's",
+            [new(0.4f, 10, Load: "Key"), new(2.6f, 5)],
+            [],
+            [new("SpeedUp", -1.6f, 3.45f, Roll: -54f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(76, "a breather: a speed-up ring fires straight along a row, through a key's rope and on to a captive's",
-            [new(0.4f, 10, Load: "Key"), new(2.6f, 5)],
-            [],
-            [new("SpeedUp", -1.6f, 3.45f, Roll: -54f)]),
         new(77, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
             [new(1.4f, 5), new(3.4f, 7)],
             [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.2f, 0.5f, 2.4f)],
