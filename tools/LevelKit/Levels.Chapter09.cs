@@ -27,14 +27,14 @@ public static class ChapterNine
         new(86, "a breather: one long rope, a gift floating before it, crates on a ledge below", [new(1.0f, 10)],
             [new("Plank", 1.0f, -1.0f, 2.4f, 0.3f)],
             [new("Gift", -1.1f, 4.9f), new("WoodenBox", 0.6f, -0.45f), new("WoodenBox", 1.4f, -0.45f)]),
+        new(87, "three ropes, the middle one longest; an iron ball on a shelf and an iron box on ice", [new(-1.4f, 6), new(1.0f, 12), new(3.6f, 7)],
+            [new("Stone", -0.2f, 0.6f, 1.2f, 0.4f)],
+            [new("HeavyBall", -0.2f, 1.2f), new("Ice", 2.2f, 0.8f, Width: 1.6f, Height: 0.4f), new("HeavyBox", 2.4f, 1.45f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(87, "three ropes, the middle one longest; an iron ball on a shelf and an iron box on ice", [new(-1.4f, 6), new(1.0f, 12), new(3.6f, 7)],
-            [new("Stone", -0.2f, 0.6f, 1.2f, 0.4f)],
-            [new("HeavyBall", -0.2f, 1.2f), new("Ice", 2.2f, 0.8f, Width: 1.6f, Height: 0.4f), new("HeavyBox", 2.4f, 1.45f)]),
         new(88, "a key hangs low on a long rope; a paddle guards a wall and a plate waits beyond it", [new(-0.4f, 12, Load: "Key"), new(2.8f, 5)],
             [new("Stone", 1.4f, -3.3f, 0.5f, 8.0f)],
             [new("Rotate", 1.4f, 2.0f), new("Ricochet", 4.5f, 1.5f)]),
