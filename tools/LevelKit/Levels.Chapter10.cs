@@ -38,14 +38,14 @@ public static class ChapterTen
             [new("Stone", 1.8f, 0.05f, 0.6f, 14.7f), new("Stone", -1.3f, -1.8f, 0.4f, 5.0f)],
             [new("SpeedUp", -1.6f, 2.0f, Roll: -150f), new("BlackHole", -0.6f, 0.26f, Exit: "exit_1"), new("BlackHoleExit", 4.4f, 4.2f, FacingX: -1f, Id: "exit_1"),
              new("Ice", -0.4f, -0.6f, Width: 1.4f, Height: 0.3f)]),
+        new(100, "the last level: an iron ball to bring down a plank wall, a captive behind it, and a hole under a ledge to the far side of a stone wall", [new(0.0f, 5, Load: "HeavyBall"), new(1.5f, 9), new(3.6f, 5)],
+            [new("Stone", 2.4f, 0.05f, 0.6f, 14.7f), new("Stone", -1.0f, 1.0f, 1.4f, 0.3f)],
+            [new("Plank", 0.0f, 2.9f, Width: 0.4f, Height: 3.6f), new("Rotate", -1.4f, 5.2f), new("BlackHole", -1.0f, 0.3f, Exit: "exit_1"),
+             new("BlackHoleExit", 4.5f, 5.0f, FacingX: -1f, Id: "exit_1"), new("Bomb", -1.5f, 1.7f), new("Bomb", -2.2f, -1.4f)]),
     ];
 
     /// <summary>Laid out, not yet solved, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(100, "the last level: an iron ball to bring down a plank wall, a captive behind it, and a hole under a ledge to the far side of a stone wall", [new(0.0f, 5, Load: "HeavyBall"), new(1.5f, 9), new(3.6f, 5)],
-            [new("Stone", 2.4f, 0.05f, 0.6f, 14.7f), new("Stone", -1.0f, 1.0f, 1.4f, 0.3f)],
-            [new("Plank", 0.0f, 2.9f, Width: 0.4f, Height: 3.6f), new("Rotate", -1.4f, 5.2f), new("BlackHole", -1.0f, 0.3f, Exit: "exit_1"),
-             new("BlackHoleExit", 4.5f, 5.0f, FacingX: -1f, Id: "exit_1"), new("Bomb", -1.5f, 1.7f), new("Bomb", -2.2f, -1.4f)]),
     ];
 }

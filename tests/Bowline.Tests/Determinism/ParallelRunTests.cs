@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Bowline.Tests.Autoplay;
 
 namespace Bowline.Tests.Determinism;
@@ -47,10 +48,16 @@ public class ParallelRunTests
         Assert.Equal(0, again.ExitCode);
         Assert.Contains("8 levels passed", again.Log);
         Assert.DoesNotContain("skipping", again.Log);
-        // Every play that follows the first (which stays in place, while the others slide in) ends in the same physics:
-        // nothing of one play reaches into the next.
-        var ends = again.Log.Split('\n').Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
+        // Every play of one template that follows the first play (which stays in place, while the others slide in)
+        // ends in the same physics: nothing of one play reaches into the next. Past a missing template the last one
+        // stands in, so all eight play it; past level 100 the levels are drawn at random, and repeats are compared.
+        var lines = again.Log.Split('\n');
+        var templates = lines.Select(l => Regex.Match(l, @"^Autoplay: level \d+ \(template (\d+)\)")).Where(m => m.Success)
+            .Select(m => m.Groups[1].Value).ToList();
+        var ends = lines.Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
         Assert.Equal(8, ends.Count);
-        Assert.Single(ends.Skip(1).Distinct());
+        Assert.Equal(8, templates.Count);
+        foreach (var plays in Enumerable.Range(1, 7).GroupBy(i => templates[i]))
+            Assert.Single(plays.Select(i => ends[i]).Distinct());
     }
 }
