@@ -36,9 +36,15 @@ public static class Assets
 
     public static bool HasLoader(Type t) => FindLoader(t) != null;
 
+    /// <summary>Counts the clearings of the cache, so a holder of a loaded asset can tell it may be stale.</summary>
+    internal static int CacheGeneration { get; private set; }
+
+    /// <summary>Whether loads of <paramref name="t"/> are kept, so loading a path again gives the same object.</summary>
+    internal static bool KeepsLoads(Type t) => FindLoader(t)?.Loader.Cache ?? false;
+
     public static void ClearCache()
     {
-        lock (Cache) Cache.Clear();
+        lock (Cache) { Cache.Clear(); CacheGeneration++; }
         lock (RealFolders) RealFolders.Clear();
     }
 
