@@ -44,9 +44,11 @@ internal sealed record TemplateField(MemberInfo Member, JsonElement Value, strin
 
 /// <summary>A field value that needs no reading again: immutable (or an asset every load hands out anyway), the
 /// same in every copy. An asset holds only until the asset cache is cleared (<paramref name="Generation"/>).</summary>
-internal sealed record SharedValue(object? Value, int? Generation = null)
+internal sealed record SharedValue(object? Value, int? Generation = null, bool Copied = false)
 {
     public bool Holds => Generation is not { } g || g == Assets.CacheGeneration;
+    /// <summary>The value for one copy: itself, or for a <see cref="Copied"/> one a copy of its own.</summary>
+    public object? Take() => Copied ? InlineObjects.Copy(Value!) : Value;
 }
 
 /// <summary>Field values set on a component inside a nested template.</summary>

@@ -87,13 +87,15 @@ internal sealed class TemplateInstancer : IRefScope
     /// </summary>
     private static object? ValueOf(TemplateField f, IRefScope scope)
     {
-        if (f.Shared is { Holds: true } shared) return shared.Value;
+        if (f.Shared is { Holds: true } shared) return shared.Take();
         if (f.Refs is { } refs) return refs.Resolve(scope);
         var type = ComponentRegistry.MemberType(f.Member);
         var value = ValueConverter.Convert(f.Value, type, scope, f.Where);
         if (ValueConverter.IsShareable(type)) f.Shared = new SharedValue(value);
         else if (value != null && f.Value.ValueKind == System.Text.Json.JsonValueKind.String && Assets.KeepsLoads(type))
             f.Shared = new SharedValue(value, Assets.CacheGeneration); // a path: every copy would load the same kept object
+        else if (value != null && f.Value.ValueKind == System.Text.Json.JsonValueKind.Object && InlineObjects.Copyable(value, f.Value))
+            f.Shared = new SharedValue(InlineObjects.Copy(value), Assets.CacheGeneration, Copied: true); // kept apart from this copy's own
         else if (!f.Weighed) f.Refs = RefPlan.For(f.Value, type, f.Where);
         f.Weighed = true;
         return value;
