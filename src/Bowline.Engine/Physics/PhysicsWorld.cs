@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         BuildPendingJoints();
         _triggerCandidates.Clear();
         Sim.Step(dt, false);
+        RecoverBrokenBodies();
         foreach (var b in _bodies) WriteBack(b);
         UpdateTriggers();
         UpdateContacts();

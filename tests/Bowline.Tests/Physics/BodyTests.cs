@@ -25,6 +25,25 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_the_solver_leaves_out_of_range_is_put_back_instead_of_failing_the_next_step()
+    {
+        using var log = new Bowline.Tests.Engine.LogCapture();
+        var world = Lab.NewWorld();
+        var o = Lab.Ball("Ball", Vector3.Zero, 0.5f, mass: 1);
+        var body = o.GetComponent<Body>()!;
+        world.Frames(3);
+        var before = o.Node.Position;
+        // What an infinite friction impulse leaves behind: the simulation fails on it in the step after.
+        body.Velocity = new Vector3(float.NaN, float.NaN, 0);
+        PhysicsWorld.Current.Step(Clock.FixedStep);
+        Assert.Equal(before, o.Node.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("'Ball'"));
+        world.Frames(30);
+        Assert.True(float.IsFinite(o.Node.Position.Y) && o.Node.Position.Y < before.Y, "it falls on as before");
+    }
+
+    [Fact]
     public void Gravity_and_kinematic_switch_while_running()
     {
         var world = Lab.NewWorld();
