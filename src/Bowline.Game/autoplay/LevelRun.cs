@@ -110,6 +110,7 @@ public sealed class LevelRun : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         SceneSingletons.ForgetAll();
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
