@@ -159,6 +159,16 @@ public static class Assets
                       .OrderBy(e => e, StringComparer.Ordinal).FirstOrDefault();
     }
 
+    /// <summary>The file a resource of type T at the path is read from (inside the root), or null when there is none.</summary>
+    public static string? FileOf<T>(string path) where T : class
+    {
+        var found = FindLoader(typeof(T));
+        if (found == null || !TryNormalise(path, out var clean, log: false)) return null;
+        foreach (var ext in found.Value.Loader.Extensions)
+            if (FindFile(clean + ext, log: false) is { } file) return file;
+        return null;
+    }
+
     /// <summary>True when a resource of type T exists at the path.</summary>
     public static bool Exists<T>(string path) where T : class
     {
