@@ -93,10 +93,9 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// Runs frames until the level is won, the shots are spent, or <paramref name="maxFrames"/> have passed;
-    /// <paramref name="eachFrame"/> looks on after every frame. True when won. A caller that can tell when nothing
-    /// will change any more passes <paramref name="settled"/>: the run then ends, not won, as soon as it says so.
+    /// <paramref name="eachFrame"/> looks on after every frame. True when won.
     /// </summary>
-    public bool Play(int maxFrames = 60 * 60, Action<LevelRun>? eachFrame = null, Func<LevelRun, bool>? settled = null)
+    public bool Play(int maxFrames = 60 * 60, Action<LevelRun>? eachFrame = null)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -105,15 +104,13 @@ public sealed class LevelRun : IDisposable
             if (Won) return true;
             var stage = Director.Current;
             if (stage is AutoplayDirector.Stage.Skipping or AutoplayDirector.Stage.Done) return false;
-            if (settled != null && settled(this)) return false;
         }
         return Won;
     }
 
     public void Dispose()
     {
-        // The run's objects go with it: a camera left running stays listed, holding on to its whole world.
-        foreach (var root in World.ActiveScene.Roots.Concat(World.SurvivorScene.Roots).ToArray()) World.DestroyNow(root);
+        World.Dispose();
         SceneSingletons.ForgetAll();
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
