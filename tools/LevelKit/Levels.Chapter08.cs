@@ -35,6 +35,10 @@ public static class ChapterEight
             [new(0.4f, 10, Load: "Key"), new(2.6f, 5)],
             [],
             [new("SpeedUp", -1.6f, 3.45f, Roll: -54f)]),
+        new(77, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
+            [new(1.4f, 5), new(4.0f, 7)],
+            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.3f, 0.5f, 2.2f)],
+            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.2f)]),
         new(78, "a captive hangs in front of a speed-up ring: free it, and the ring fires straight through the slit in the wall to the far rope",
             [new(-0.1f, 5), new(3.0f, 7)],
             [new("Stone", 1.4f, -1.35f, 0.6f, 11.9f), new("Stone", 1.4f, 6.35f, 0.6f, 2.1f)],
@@ -44,10 +48,6 @@ public static class ChapterEight
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(77, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
-            [new(1.4f, 5), new(4.0f, 7)],
-            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.3f, 0.5f, 2.2f)],
-            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.2f)]),
         new(79, "crates on a plank shelf screen a captive: cut the iron ball loose, it drops on the shelf and takes the crates down; a third captive waits by the archer",
             [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-2.4f, 5)],
             [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
