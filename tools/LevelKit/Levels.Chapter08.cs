@@ -43,18 +43,18 @@ public static class ChapterEight
             [new(-0.1f, 5), new(3.0f, 7)],
             [new("Stone", 1.4f, -1.35f, 0.6f, 11.9f), new("Stone", 1.4f, 6.35f, 0.6f, 2.1f)],
             [new("SpeedUp", -0.6f, 4.5f, Roll: -76f)]),
+        new(79, "crates on a plank shelf screen a captive: cut the iron ball loose, it drops on the shelf and takes the crates down; a third captive waits by the archer",
+            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-1.6f, 6)],
+            [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
+            [new("Plank", 0.4f, 3.0f, Width: 2.6f), new("WoodenBox", 1.2f, 3.55f), new("WoodenBox", 1.2f, 4.35f), new("WoodenBox", 1.2f, 5.15f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(79, "crates on a plank shelf screen a captive: cut the iron ball loose, it drops on the shelf and takes the crates down; a third captive waits by the archer",
-            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-2.4f, 5)],
-            [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
-            [new("Plank", 0.4f, 3.0f, Width: 2.6f), new("WoodenBox", 1.2f, 3.55f), new("WoodenBox", 1.2f, 4.35f), new("WoodenBox", 1.2f, 5.15f)]),
         new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof to a third rope; free the middle one too",
-            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 6)],
+            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 8)],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
-            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 4.0f, FacingX: -1f, Id: "exit_1")]),
+            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 5.6f, FacingX: -1f, Id: "exit_1")]),
     ];
 }
