@@ -33,14 +33,14 @@ public static class ChapterNine
         new(88, "a key hangs low on a long rope; a paddle guards a wall and a plate waits beyond it", [new(-0.4f, 12, Load: "Key"), new(2.8f, 5)],
             [new("Stone", 1.4f, -3.3f, 0.5f, 8.0f)],
             [new("Rotate", 1.4f, 2.0f), new("Ricochet", 4.5f, 1.5f)]),
+        new(89, "two iron balls hang like pendulums before the captive", [new(0.0f, 10, Load: "HeavyBall"), new(1.6f, 12, Load: "HeavyBall"), new(3.4f, 8)],
+            [new("Stone", 2.2f, -1.0f, 1.0f, 0.4f)],
+            [new("WoodenBox", 2.2f, -0.4f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(89, "two iron balls hang like pendulums before the captive", [new(0.0f, 10, Load: "HeavyBall"), new(1.6f, 12, Load: "HeavyBall"), new(3.4f, 8)],
-            [new("Stone", 2.2f, -1.0f, 1.0f, 0.4f)],
-            [new("WoodenBox", 2.2f, -0.4f)]),
         new(90, "the chapter's end: three long ropes behind walls capped with iron, ice and a paddle between", [new(-1.0f, 9), new(1.4f, 12), new(3.8f, 10)],
             [new("Stone", 0.2f, -3.6f, 0.5f, 7.4f), new("Stone", 2.6f, -3.2f, 0.5f, 8.2f)],
             [new("HeavyBall", 0.2f, 0.55f), new("HeavyBox", 2.6f, 1.35f), new("Ice", 1.4f, -1.0f, Width: 1.6f, Height: 0.3f), new("Rotate", -0.6f, 0.8f)]),
