@@ -36,13 +36,13 @@ public static class ChapterNine
         new(89, "two iron balls hang like pendulums before the captive", [new(0.0f, 10, Load: "HeavyBall"), new(1.6f, 12, Load: "HeavyBall"), new(3.4f, 8)],
             [new("Stone", 2.2f, -1.0f, 1.0f, 0.4f)],
             [new("WoodenBox", 2.2f, -0.4f)]),
+        new(90, "the chapter's end: three long ropes behind walls capped with iron, ice and a paddle between", [new(-1.0f, 9), new(1.4f, 12), new(3.8f, 10)],
+            [new("Stone", 0.2f, -3.6f, 0.5f, 7.4f), new("Stone", 2.6f, -3.2f, 0.5f, 8.2f)],
+            [new("HeavyBall", 0.2f, 0.55f), new("HeavyBox", 2.6f, 1.35f), new("Ice", 1.4f, -1.0f, Width: 1.6f, Height: 0.3f), new("Rotate", -0.6f, 0.8f)]),
     ];
 
     /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(90, "the chapter's end: three long ropes behind walls capped with iron, ice and a paddle between", [new(-1.0f, 9), new(1.4f, 12), new(3.8f, 10)],
-            [new("Stone", 0.2f, -3.6f, 0.5f, 7.4f), new("Stone", 2.6f, -3.2f, 0.5f, 8.2f)],
-            [new("HeavyBall", 0.2f, 0.55f), new("HeavyBox", 2.6f, 1.35f), new("Ice", 1.4f, -1.0f, Width: 1.6f, Height: 0.3f), new("Rotate", -0.6f, 0.8f)]),
     ];
 }
