@@ -40,9 +40,4 @@ public static class ChapterNine
             [new("Stone", 0.2f, -3.6f, 0.5f, 7.4f), new("Stone", 2.6f, -3.2f, 0.5f, 8.2f)],
             [new("HeavyBall", 0.2f, 0.55f), new("HeavyBox", 2.6f, 1.35f), new("Ice", 1.4f, -1.0f, Width: 1.6f, Height: 0.3f), new("Rotate", -0.6f, 0.8f)]),
     ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
-    ];
 }
