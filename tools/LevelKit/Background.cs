@@ -4,7 +4,8 @@ using static Bowline.LevelKit.Look;
 namespace Bowline.LevelKit;
 
 /// <summary>
-/// The scenery behind every level: a sky, a sun, clouds, three rows of hills and the meadow in front. The camera
+/// The scenery behind every level: a sky, a sun, clouds, three rows of hills and the meadow in front, coloured by
+/// its Scenery component for the chapter in play (<see cref="Sceneries"/>). The camera
 /// looks along +z from z = -20 with a 50 degree view, so things are placed by the share of the half view they
 /// should cover at their depth: y = share x (z + 20) x tan 25 degrees.
 /// </summary>
@@ -17,8 +18,17 @@ public static class Background
 
     private static Entry Build()
     {
-        var root = new Entry("Background");
-        root.Child(Shape("sky", "Quad", V(0, 0, 45), new Vector3(80, 62, 1), Palette.White, extra: new { mainTexture = "Textures/World/sky", unlit = true }));
+        var root = new Entry("Background").With("Scenery", new
+        {
+            themes = Sceneries.ThemeFields(),
+            sky = Entry.Ref("sky"),
+            skyNext = Entry.Ref("sky_next"),
+        });
+        root.Child(Shape("sky", "Quad", V(0, 0, 45), new Vector3(80, 62, 1), Palette.White, extra: new { mainTexture = "Textures/World/sky", unlit = true })
+            .Id("sky"));
+        // The next chapter's sky fades in on this one, just in front of the sky; hidden the rest of the time.
+        root.Child(Shape("sky_next", "Quad", V(0, 0, 44.9f), new Vector3(80, 62, 1), "#FFFFFF00", extra: new { mainTexture = "Textures/World/sky", unlit = true })
+            .Id("sky_next").Active(false));
         root.Child(Shape("sun_glow", "Sphere", V(At(0.42f, 40), At(0.5f, 40), 40), S(5.5f), "#FFF3C4", extra: new { unlit = true }));
         root.Child(Shape("sun", "Sphere", V(At(0.42f, 39), At(0.5f, 39), 39), S(4), "#FFE9A0", extra: new { unlit = true }));
 

@@ -2,10 +2,50 @@ using static Bowline.LevelKit.Levels;
 
 namespace Bowline.LevelKit;
 
-/// <summary>Levels 51 to 60.</summary>
+/// <summary>
+/// Levels 51 to 60: bomb chains and falling planks. A blast sets off the bombs it reaches and throws crates and
+/// iron about; a plank lets go when something heavy or another plank lands on it, so stacks come down in turn.
+/// Bombs keep well clear of ropes and captives, so a blast shoves scenery, not the people on the ropes.
+/// </summary>
 public static class ChapterSix
 {
     public static readonly Layout[] Layouts =
     [
+        new(51, "a row of bombs: the first sets off the rest, and the arrow flies on to the rope", [new(1.6f, 8)], [],
+            [new("Bomb", -2.2f, 0.4f), new("Bomb", -1.7f, 1.55f), new("Bomb", -1.0f, 2.6f)]),
+        new(52, "cut the iron ball loose: it knocks down the wall of planks before the far rope", [new(0.3f, 3, Load: "HeavyBall"), new(2.4f, 8)], [],
+            [new("Plank", 0.6f, 4.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, 2.0f, Width: 0.3f, Height: 2.0f),
+             new("Plank", 0.6f, -0.2f, Width: 0.3f, Height: 2.0f), new("Plank", 0.6f, -2.4f, Width: 0.3f, Height: 2.0f)]),
+        new(53, "two ropes either side of a crate tower; the arrow for the near one sets off two bombs that throw the crates about", [new(-0.8f, 5), new(3.2f, 9)],
+            [new("Stone", 1.6f, 0.2f, 1.4f, 0.4f)],
+            [new("WoodenBox", 1.6f, 0.8f), new("WoodenBox", 1.6f, 1.6f), new("WoodenBox", 1.6f, 2.4f),
+             new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.7f), new("Gift", 0.2f, 4.6f)]),
+        new(54, "a breather: a key high in the middle, a rope over a stone ledge, a bomb on the way", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
+            [new("Stone", 1.6f, 0.6f, 2.4f, 0.4f)],
+            [new("Bomb", -1.5f, 1.4f)]),
+        new(55, "the iron ball tips a stair of planks into a bomb, and the blast clears the crates from the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
+            [new("Stone", 2.2f, 1.4f, 1.0f, 0.4f)],
+            [new("Plank", -1.1f, 4.6f, Width: 1.6f), new("Plank", -0.3f, 3.4f, Width: 1.6f), new("Plank", 0.5f, 2.2f, Width: 1.6f),
+             new("Bomb", 1.2f, 1.55f), new("WoodenBox", 2.2f, 2.0f), new("WoodenBox", 2.2f, 2.8f), new("HeavyBox", 2.2f, 3.65f)]),
+        new(56, "a breather: a ring fires the arrow straight through a row of bombs to the rope", [new(3.0f, 6)], [],
+            [new("SpeedUp", -2.0f, -1.0f, Roll: -35f), new("Bomb", -1.2f, 0.15f), new("Bomb", -0.46f, 1.21f), new("Bomb", 0.28f, 2.28f)]),
+        new(58, "a paddle guards the far rope; the arrow for the near one sets off the bomb that swings it aside", [new(-0.4f, 5), new(2.8f, 8)], [],
+            [new("Rotate", 1.4f, 4.6f), new("Bomb", 0.8f, 3.6f)]),
+    ];
+
+    /// <summary>Laid out, not yet solved, so not generated.</summary>
+    public static readonly Layout[] NotYetSolved =
+    [
+        new(57, "a freed captive falls into a chain of bombs; the last throws an iron box up through the plank under the key", [new(-1.0f, 6), new(2.2f, 4, Load: "Key")],
+            [new("Stone", 1.9f, 1.2f, 0.5f, 2.6f)],
+            [new("Plank", 2.2f, 4.6f, Width: 2.4f), new("Plank", 0.9f, 5.9f, Width: 0.3f, Height: 2.0f), new("HeavyBox", 1.9f, 2.95f),
+             new("Bomb", -1.3f, 0.9f), new("Bomb", -0.1f, 1.5f), new("Bomb", 1.1f, 2.1f)]),
+        new(59, "three ropes; the middle one's iron ball splits a pyramid of planks that hides the far captive", [new(-2.4f, 8), new(0.4f, 3, Load: "HeavyBall"), new(2.8f, 9)], [],
+            [new("Plank", 0.2f, 4.6f, Width: 1.4f), new("Plank", -0.7f, 3.3f, Width: 1.4f), new("Plank", 1.0f, 3.3f, Width: 1.4f),
+             new("Plank", -1.4f, 2.0f, Width: 1.4f), new("Plank", 1.7f, 2.0f, Width: 1.4f)]),
+        new(60, "the chapter's end: a freed captive sets off the bombs, the blast throws iron at the plank wall before the last rope; a key on the way", [new(-1.8f, 6), new(0.6f, 4, Load: "Key"), new(3.4f, 9)],
+            [new("Stone", 1.4f, 0.9f, 0.5f, 2.0f)],
+            [new("Bomb", -1.8f, 0.4f), new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.6f), new("HeavyBox", 1.4f, 2.35f),
+             new("Plank", 2.4f, 5.0f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 2.8f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 0.6f, Width: 0.3f, Height: 2.0f)]),
     ];
 }

@@ -205,6 +205,8 @@ public static class Props
     private static Entry Bomb() =>
         PropRoot("Bomb")
             .With("Bomb", new { effect = Entry.Ref("blast") })
+            // Held in place by a body of its own, so a neighbour's blast counts as reaching it and sets it off.
+            .With("Body", new { Mass = 1f, IsKinematic = true, UseGravity = false, LockToPlane = true })
             .With("SphereCollider", new { Radius = 0.38f, IsTrigger = true })
             .Child(Shape("shell", "Sphere", V(0, 0), S(0.72f), "#2B2D36", extra: new { rim = 0.6f }))
             .Child(Shape("shine", "Sphere", V(-0.14f, 0.15f, -0.3f), new Vector3(0.14f, 0.09f, 0.03f), "#FFFFFF", new Vector3(0, 0, 35), new { rim = 0f, unlit = true }))

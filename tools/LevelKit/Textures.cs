@@ -1,19 +1,13 @@
 namespace Bowline.LevelKit;
 
-/// <summary>The world's textures: the sky's gradient and the grain of planks and stone blocks.</summary>
+/// <summary>The world's textures: the skies' gradients and the grain of planks and stone blocks.</summary>
 public static class Textures
 {
     public static void WriteAll(Output output)
     {
-        // Sky: deep blue at the top to a pale warm haze at the horizon (v runs down the image).
-        output.Bytes("Textures/World/sky.png", Png.Encode(4, 256, (_, y) =>
-        {
-            float t = y / 255f;
-            var top = (0.29f, 0.62f, 0.93f); var mid = (0.56f, 0.80f, 0.98f); var low = (0.98f, 0.93f, 0.80f);
-            var (a, b, k) = t < 0.6f ? (top, mid, t / 0.6f) : (mid, low, (t - 0.6f) / 0.4f);
-            k = k * k * (3 - 2 * k);
-            return (a.Item1 + (b.Item1 - a.Item1) * k, a.Item2 + (b.Item2 - a.Item2) * k, a.Item3 + (b.Item3 - a.Item3) * k, 1);
-        }));
+        // Skies, one per chapter: deep at the top to a haze at the horizon.
+        for (int i = 0; i < Sceneries.All.Length; i++)
+            output.Bytes(Sceneries.All[i].SkyTexture(i) + ".png", Sceneries.SkyPng(Sceneries.All[i].Sky));
 
         // Planks: three boards a tile with grain lines and darker seams; the colour comes from the material.
         output.Bytes("Textures/World/wood.png", Png.Encode(64, 64, (x, y) =>

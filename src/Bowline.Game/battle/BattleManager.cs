@@ -116,6 +116,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         if (template == null) return;
         levelNumber = number;
         isLevelOver = false;
+        World.FindComponent<Scenery>()?.ShowLevel(number, fade: level != null);
         // Physics steps fall on the same frames of the level whether it is the first of the run or follows others.
         World.RestartStepPhase();
         var instance = template.Instantiate((Node?)null);

@@ -131,4 +131,23 @@ public class LoosePropTests
         Assert.False(sphere.Enabled, "the blast lasts a tenth of a second");
         Assert.True(ball.Node.Position.X > 2.35f, $"the ball beside it was pushed away, to {ball.Node.Position}");
     }
+
+    [Theory]
+    [InlineData(1.3f, true)]  // inside the blast: it goes off in turn, and so does the one beyond it
+    [InlineData(1.7f, false)] // out of reach
+    public void A_blast_sets_off_the_bombs_it_reaches(float gap, bool chained)
+    {
+        using var r = new PropRange();
+        var first = r.Prop("Bomb", new Vector3(1, 0, 0)).GetComponent<Bomb>()!;
+        var second = r.Prop("Bomb", new Vector3(1, gap, 0)).GetComponent<Bomb>()!;
+        var third = r.Prop("Bomb", new Vector3(1, 2 * gap, 0)).GetComponent<Bomb>()!;
+        r.Run(0.05f);
+
+        r.Follow(r.Straight(new Vector3(0, 0, 0), -90), 0.5f);
+
+        Assert.True(first.isExplode);
+        Assert.Equal(chained, second.isExplode);
+        Assert.Equal(chained, third.isExplode);
+        Assert.Equal(chained ? 3 : 1, r.Sounds.Count(s => s == SoundType.Boom));
+    }
 }
