@@ -34,16 +34,15 @@ public static class ChapterFive
         new(48, "up through a slot in the roof to a plate that turns the arrow back; a key hangs on the way", [new(-1.2f, 9), new(2.4f, 10, Load: "Key")],
             [new("Stone", -2.6f, 2.0f, 5.2f, 0.5f), new("Stone", 2.4f, 2.0f, 2.0f, 0.5f)],
             [new("Ricochet", 4.4f, 2.8f)]),
+        new(49, "a breather: two paddles hang staggered in the arc's way; thread the gap between them or go over", [new(2.8f, 8)], [],
+            [new("Rotate", 0.0f, 0.8f), new("Rotate", 1.2f, 2.2f)]),
+        new(50, "the chapter's end: a cloning ring under a stone cap fires two arrows out past the hanging walls; a third rope waits in the attic", [new(-2.2f, 10), new(3.4f, 10), new(0.6f, 6)],
+            [new("Stone", 0.6f, 2.9f, 1.0f, 0.5f), new("Stone", -1.3f, 5.9f, 0.6f, 3.0f), new("Stone", 2.5f, 5.9f, 0.6f, 3.0f), new("Stone", 0.6f, -0.2f, 2.4f, 0.4f)],
+            [new("ClonedSpeedUp", 0.6f, 1.8f), new("WoodenBox", -0.2f, 0.4f), new("HeavyBox", 1.35f, 0.45f)]),
     ];
 
     /// <summary>Laid out, not solved yet, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(49, "a breather: a paddle swings in a wide window; two ropes beyond, one shot may take both", [new(1.8f, 7), new(3.4f, 10)],
-            [new("Stone", 0.0f, -3.9f, 0.6f, 6.8f), new("Stone", 0.0f, 6.0f, 0.6f, 2.8f)],
-            [new("Rotate", 0.0f, 2.0f)]),
-        new(50, "the chapter's end: a cloning ring under a stone cap fires two arrows out past the hanging walls; a third rope waits in the attic", [new(-2.2f, 9), new(3.4f, 10), new(0.6f, 6)],
-            [new("Stone", 0.6f, 2.8f, 1.0f, 0.5f), new("Stone", -1.3f, 5.8f, 0.6f, 3.2f), new("Stone", 2.5f, 5.8f, 0.6f, 3.2f), new("Stone", 0.6f, -0.2f, 2.4f, 0.4f)],
-            [new("ClonedSpeedUp", 0.6f, 1.8f), new("WoodenBox", -0.2f, 0.4f), new("HeavyBox", 1.35f, 0.45f)]),
     ];
 }

@@ -36,5 +36,12 @@ public static class ChapterSeven
             [new("Stone", -1.0f, 0.05f, 0.4f, 14.7f), new("Stone", 2.0f, 0.05f, 0.4f, 14.7f)],
             [new("BlackHole", -2.0f, -1.0f, Exit: "exit_1"), new("BlackHoleExit", -0.4f, 3.0f, Id: "exit_1"),
              new("BlackHole", 1.35f, 5.7f, Exit: "exit_2"), new("BlackHoleExit", 4.6f, 4.8f, FacingX: -1f, Id: "exit_2")]),
+        new(68, "a breather: a tower of crates stands in the way, and the hole lifts the arrow above it", [new(3.3f, 6)],
+            [new("Stone", 0.4f, -4.3f, 0.6f, 6.0f)],
+            [new("BlackHole", -1.4f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", -0.8f, 3.4f, Id: "exit_1"),
+             new("WoodenBox", 0.4f, -0.9f), new("WoodenBox", 0.4f, -0.1f), new("WoodenBox", 0.4f, 0.7f), new("WoodenBox", 0.4f, 1.5f), new("WoodenBox", 0.4f, 2.3f)]),
+        new(69, "a slot between two planks hides the hole; its exit feeds a ring that fires along the beam through two ropes and a key", [new(2.2f, 10), new(3.2f, 4, Load: "Key"), new(4.3f, 6)],
+            [new("Stone", 0.0f, 0.05f, 0.4f, 14.7f), new("Plank", -1.0f, 3.4f, 1.6f, 0.3f), new("Plank", -0.8f, 1.75f, 1.2f, 0.3f)],
+            [new("BlackHole", -1.0f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", 0.75f, 5.35f, Id: "exit_1"), new("SpeedUp", 0.85f, 6.1f, Roll: -90f)]),
     ];
 }
