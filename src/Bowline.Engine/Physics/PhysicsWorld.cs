@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         foreach (var host in _staticHosts.Values) FollowStatic(host);
         foreach (var b in _bodies) Prepare(b, dt);
+        RepinMovedBodies();
         // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
         // joins the bodies where they now are, not where the last step left them.
         BuildPendingJoints();
@@ -94,6 +95,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         else
         {
             if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
+            b.PlacedByCode = moved;
             if (moved)
             {
                 // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
@@ -104,6 +106,20 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             b.DrawFromPosition = r.Position.ToV();
             b.DrawFromRotation = r.Orientation.ToQ();
         }
+    }
+
+    /// <summary>
+    /// A body pinned to the world that code placed elsewhere takes its pin along (a paddle in a level that slides
+    /// in): left behind, the pin would drag it back to where it was made.
+    /// </summary>
+    private void RepinMovedBodies()
+    {
+        foreach (var j in _joints)
+            if (j.IsBuilt && j.ConnectedBody is null && j.OwnBody is { PlacedByCode: true, IsKinematic: false })
+            {
+                j.Release();
+                j.NeedsBuild = true;
+            }
     }
 
     private static void WriteBack(Body b)
