@@ -10,7 +10,7 @@ namespace Bowline.Engine;
 /// delivers trigger and contact callbacks. Bodies and colliders join in the order they are enabled, which keeps
 /// runs repeatable bit for bit.
 /// </summary>
-public sealed partial class PhysicsWorld : IWorldSystem
+public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 {
     internal readonly Sim3D Sim = new();
     internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
@@ -31,6 +31,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // different in one run of two, and stored shots then missed); this one solves in a repeatable order.
         Sim.SolveMode = Jitter2.SolveMode.Deterministic;
     }
+
+    /// <summary>Gives back the simulation's own memory (buffers outside the managed heap, some 2 MB) when the
+    /// world goes; nothing may step or query this physics afterwards.</summary>
+    public void Dispose() => Sim.Dispose();
 
     /// <summary>The physics of <paramref name="world"/>, created on first use.</summary>
     public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>();

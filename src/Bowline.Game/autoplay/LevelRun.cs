@@ -112,8 +112,9 @@ public sealed class LevelRun : IDisposable
 
     public void Dispose()
     {
-        // The run's objects go with it: a camera left running stays listed, holding on to its whole world.
-        foreach (var root in World.ActiveScene.Roots.Concat(World.SurvivorScene.Roots).ToArray()) World.DestroyNow(root);
+        // The run's objects go with it (a camera left running stays listed, holding on to its whole world), and the
+        // simulation gives back what it holds.
+        World.Dispose();
         SceneSingletons.ForgetAll();
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();
