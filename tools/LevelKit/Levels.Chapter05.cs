@@ -11,8 +11,8 @@ public static class ChapterFive
     public static readonly Layout[] Layouts =
     [
         new(41, "a slot in the roof over the archer; a gift sits in it", [new(2.4f, 9)],
-            [new("Stone", -3.4f, 2.0f, 3.6f, 0.5f), new("Stone", 0.5f, 2.0f, 1.4f, 0.5f), new("Stone", 1.2f, -2.525f, 0.6f, 9.55f)],
-            [new("Gift", -0.9f, 2.0f)]),
+            [new("Stone", -3.7f, 2.0f, 3.0f, 0.5f), new("Stone", 0.7f, 2.0f, 1.0f, 0.5f), new("Stone", 1.2f, -2.525f, 0.6f, 9.55f)],
+            [new("Gift", -1.0f, 2.0f)]),
         new(42, "a window in a wall, a crate on its sill; a key on the near side", [new(-1.2f, 5, Load: "Key"), new(2.2f, 6)],
             [new("Stone", 0.3f, -3.4f, 0.6f, 7.8f), new("Stone", 0.3f, 5.7f, 0.6f, 3.4f)],
             [new("WoodenBox", 0.3f, 0.9f)]),
