@@ -3,9 +3,9 @@ using static Bowline.LevelKit.Levels;
 namespace Bowline.LevelKit;
 
 /// <summary>
-/// Levels 71 to 80: many captives, freed in an order. One captive hangs in the only way through to another,
-/// a falling ball takes a plank away from in front of a rope, a crate or a roof stands between the archer and
-/// the next rope until something else goes; keys and a gift hang among them.
+/// Levels 71 to 80: many captives, freed in an order. A captive hangs in front of the only way to another rope
+/// (a gap over a wall, a black hole, a ring, a ricochet plate), or something heavy that falls when its rope
+/// goes takes a plank, a shelf or a wall of crates away from in front of the next; keys and a gift among them.
 /// </summary>
 public static class ChapterEight
 {
@@ -47,12 +47,7 @@ public static class ChapterEight
             [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-1.6f, 6)],
             [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
             [new("Plank", 0.4f, 3.0f, Width: 2.6f), new("WoodenBox", 1.2f, 3.55f), new("WoodenBox", 1.2f, 4.35f), new("WoodenBox", 1.2f, 5.15f)]),
-    ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
-        new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof to a third rope; free the middle one too",
+        new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof: the hole's captive first, then the roof's; the middle one at any time",
             [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 8)],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
             [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 5.6f, FacingX: -1f, Id: "exit_1")]),
