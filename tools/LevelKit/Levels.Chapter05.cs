@@ -30,7 +30,7 @@ public static class ChapterFive
             [new("Ice", 0.6f, 0.2f, Width: 0.8f, Height: 0.4f), new("HeavyBox", 0.6f, 0.85f)]),
         new(47, "a black hole's turned-round exit lies under a slot in a stone roof", [new(-0.2f, 5), new(2.2f, 7)],
             [new("Stone", 0.8f, 0.05f, 0.6f, 14.7f), new("Stone", 1.95f, 2.2f, 1.7f, 0.5f), new("Stone", 4.6f, 2.2f, 1.2f, 0.5f)],
-            [new("BlackHole", -2.2f, 0.6f, Exit: "exit_1"), new("BlackHoleExit", 3.6f, 0.0f, FacingX: -1f, Id: "exit_1")]),
+            [new("BlackHole", -2.2f, 0.6f, Exit: "exit_1"), new("BlackHoleExit", 3.4f, 1.0f, FacingX: -1f, Id: "exit_1")]),
         new(48, "up through a slot in the roof to a plate that turns the arrow back; a key hangs on the way", [new(-1.2f, 9), new(2.4f, 10, Load: "Key")],
             [new("Stone", -2.6f, 2.0f, 5.2f, 0.5f), new("Stone", 2.4f, 2.0f, 2.0f, 0.5f)],
             [new("Ricochet", 4.4f, 2.8f)]),

@@ -29,20 +29,20 @@ public static class ChapterSix
              new("Bomb", 1.2f, 1.55f), new("WoodenBox", 2.2f, 2.0f), new("WoodenBox", 2.2f, 2.8f), new("HeavyBox", 2.2f, 3.65f)]),
         new(56, "a breather: a ring fires the arrow straight through a row of bombs to the rope", [new(3.0f, 6)], [],
             [new("SpeedUp", -2.0f, -1.0f, Roll: -35f), new("Bomb", -1.2f, 0.15f), new("Bomb", -0.46f, 1.21f), new("Bomb", 0.28f, 2.28f)]),
+        new(57, "a key over a plank shelf, reached past its edge; a chain of bombs below throws the iron box off its post", [new(-1.0f, 6), new(2.2f, 4, Load: "Key")],
+            [new("Stone", 1.9f, 1.2f, 0.5f, 2.6f)],
+            [new("Plank", 2.2f, 4.6f, Width: 2.4f), new("HeavyBox", 1.9f, 2.95f),
+             new("Bomb", -1.3f, 0.9f), new("Bomb", -0.1f, 1.5f), new("Bomb", 1.1f, 2.1f)]),
         new(58, "a paddle guards the far rope; the arrow for the near one sets off the bomb that swings it aside", [new(-0.4f, 5), new(2.8f, 8)], [],
             [new("Rotate", 1.4f, 4.6f), new("Bomb", 0.8f, 3.6f)]),
+        new(59, "three ropes; the middle one's iron ball splits a pyramid of planks that hides the far captive", [new(-0.8f, 5), new(1.2f, 3, Load: "HeavyBall"), new(3.4f, 9)], [],
+            [new("Plank", 1.2f, 4.6f, Width: 1.4f), new("Plank", 0.5f, 3.3f, Width: 1.4f), new("Plank", 2.0f, 3.3f, Width: 1.4f),
+             new("Plank", -0.1f, 2.0f, Width: 1.4f), new("Plank", 2.6f, 1.9f, Width: 1.4f)]),
     ];
 
     /// <summary>Laid out, not yet solved, so not generated.</summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(57, "a freed captive falls into a chain of bombs; the last throws an iron box up through the plank under the key", [new(-1.0f, 6), new(2.2f, 4, Load: "Key")],
-            [new("Stone", 1.9f, 1.2f, 0.5f, 2.6f)],
-            [new("Plank", 2.2f, 4.6f, Width: 2.4f), new("Plank", 0.9f, 5.9f, Width: 0.3f, Height: 2.0f), new("HeavyBox", 1.9f, 2.95f),
-             new("Bomb", -1.3f, 0.9f), new("Bomb", -0.1f, 1.5f), new("Bomb", 1.1f, 2.1f)]),
-        new(59, "three ropes; the middle one's iron ball splits a pyramid of planks that hides the far captive", [new(-2.4f, 8), new(0.4f, 3, Load: "HeavyBall"), new(2.8f, 9)], [],
-            [new("Plank", 0.2f, 4.6f, Width: 1.4f), new("Plank", -0.7f, 3.3f, Width: 1.4f), new("Plank", 1.0f, 3.3f, Width: 1.4f),
-             new("Plank", -1.4f, 2.0f, Width: 1.4f), new("Plank", 1.7f, 2.0f, Width: 1.4f)]),
         new(60, "the chapter's end: a freed captive sets off the bombs, the blast throws iron at the plank wall before the last rope; a key on the way", [new(-1.8f, 6), new(0.6f, 4, Load: "Key"), new(3.4f, 9)],
             [new("Stone", 1.4f, 0.9f, 0.5f, 2.0f)],
             [new("Bomb", -1.8f, 0.4f), new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.6f), new("HeavyBox", 1.4f, 2.35f),

@@ -17,10 +17,10 @@ public static class ChapterSeven
         new(62, "a roof over the archer: a turned-round exit sends the arrow back to the rope above it, past a key", [new(-2.3f, 6), new(1.2f, 4, Load: "Key")],
             [new("Plank", -2.9f, 0.6f, 4.4f, 0.3f)],
             [new("BlackHole", 2.0f, -2.2f, Exit: "exit_1"), new("BlackHoleExit", 3.8f, 5.4f, FacingX: -1f, Id: "exit_1")]),
-        new(63, "a closed room: its hole's exit feeds a ring that fires the arrow up past the captive to the rope", [new(2.7f, 6)],
+        new(63, "a breather: a closed room; its hole's exit feeds a ring that fires the arrow up past the captive to the rope", [new(2.7f, 6)],
             [new("Stone", 2.9f, 0.6f, 4.4f, 0.5f), new("Stone", 0.9f, 3.1f, 0.4f, 4.5f)],
             [new("BlackHole", -0.6f, -2.4f, Exit: "exit_1"), new("BlackHoleExit", 3.3f, 1.6f, Id: "exit_1"), new("SpeedUp", 3.95f, 1.6f, Roll: 14f)]),
-        new(64, "a breather: a lob into the pit's hole, or straight into the ring, and the ring fires along both ropes and the gift", [new(1.0f, 8), new(-1.6f, 8)],
+        new(64, "a lob into the pit's hole, or straight into the ring, and the ring fires along both ropes and the gift", [new(1.0f, 8), new(-1.6f, 8)],
             [new("Stone", -0.6f, -5.05f, 0.5f, 4.5f), new("Stone", 2.6f, -4.45f, 0.5f, 5.7f)],
             [new("BlackHole", 1.3f, -4.2f, Exit: "exit_1"), new("BlackHoleExit", 4.2f, 6.25f, FacingX: -1f, Id: "exit_1"), new("SpeedUp", 4.2f, 5.3f, Roll: 90f),
              new("Gift", -2.9f, 5.3f)]),
@@ -43,5 +43,10 @@ public static class ChapterSeven
         new(69, "a slot between two planks hides the hole; its exit feeds a ring that fires along the beam through two ropes and a key", [new(2.2f, 10), new(3.2f, 4, Load: "Key"), new(4.3f, 6)],
             [new("Stone", 0.0f, 0.05f, 0.4f, 14.7f), new("Plank", -1.0f, 3.4f, 1.6f, 0.3f), new("Plank", -0.8f, 1.75f, 1.2f, 0.3f)],
             [new("BlackHole", -1.0f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", 0.75f, 5.35f, Id: "exit_1"), new("SpeedUp", 0.85f, 6.1f, Roll: -90f)]),
+        new(70, "the chapter's end: two holes to two sealed rooms, each turned round; one exit feeds a ring through both ropes of the far room", [new(-3.4f, 6), new(2.5f, 12), new(3.4f, 4)],
+            [new("Plank", -3.1f, 1.2f, 4.2f, 0.3f), new("Stone", -0.9f, 4.3f, 0.4f, 6.2f), new("Stone", 1.6f, 0.05f, 0.4f, 14.7f)],
+            [new("BlackHole", 0.5f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", -1.5f, 4.4f, FacingX: -1f, Id: "exit_1"),
+             new("BlackHole", 0.6f, -2.8f, Exit: "exit_2"), new("BlackHoleExit", 4.7f, 6.05f, FacingX: -1f, Id: "exit_2"), new("SpeedUp", 4.1f, 6.05f, Roll: 90f),
+             new("Rotate", 0.5f, 0.2f), new("Gift", -0.3f, -0.6f)]),
     ];
 }

@@ -35,26 +35,26 @@ public static class ChapterEight
             [new(0.4f, 10, Load: "Key"), new(2.6f, 5)],
             [],
             [new("SpeedUp", -1.6f, 3.45f, Roll: -54f)]),
-    ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
         new(77, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
-            [new(1.4f, 5), new(3.4f, 7)],
-            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.2f, 0.5f, 2.4f)],
-            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.0f)]),
+            [new(1.4f, 5), new(4.0f, 7)],
+            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.3f, 0.5f, 2.2f)],
+            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.2f)]),
         new(78, "a captive hangs in front of a speed-up ring: free it, and the ring fires straight through the slit in the wall to the far rope",
             [new(-0.1f, 5), new(3.0f, 7)],
             [new("Stone", 1.4f, -1.35f, 0.6f, 11.9f), new("Stone", 1.4f, 6.35f, 0.6f, 2.1f)],
             [new("SpeedUp", -0.6f, 4.5f, Roll: -76f)]),
         new(79, "crates on a plank shelf screen a captive: cut the iron ball loose, it drops on the shelf and takes the crates down; a third captive waits by the archer",
-            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-2.4f, 5)],
+            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-1.6f, 6)],
             [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
             [new("Plank", 0.4f, 3.0f, Width: 2.6f), new("WoodenBox", 1.2f, 3.55f), new("WoodenBox", 1.2f, 4.35f), new("WoodenBox", 1.2f, 5.15f)]),
+    ];
+
+    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
+    public static readonly Layout[] NotYetSolved =
+    [
         new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof to a third rope; free the middle one too",
-            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 6)],
+            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 8)],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
-            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 4.0f, FacingX: -1f, Id: "exit_1")]),
+            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 5.6f, FacingX: -1f, Id: "exit_1")]),
     ];
 }

@@ -33,11 +33,6 @@ public static class ChapterNine
         new(88, "a key hangs low on a long rope; a paddle guards a wall and a plate waits beyond it", [new(-0.4f, 12, Load: "Key"), new(2.8f, 5)],
             [new("Stone", 1.4f, -3.3f, 0.5f, 8.0f)],
             [new("Rotate", 1.4f, 2.0f), new("Ricochet", 4.5f, 1.5f)]),
-    ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
         new(89, "two iron balls hang like pendulums before the captive", [new(0.0f, 10, Load: "HeavyBall"), new(1.6f, 12, Load: "HeavyBall"), new(3.4f, 8)],
             [new("Stone", 2.2f, -1.0f, 1.0f, 0.4f)],
             [new("WoodenBox", 2.2f, -0.4f)]),

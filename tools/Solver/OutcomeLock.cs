@@ -67,8 +67,8 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
         {
             var body = c.AttachedBody;
             if (ownColliders.Contains(c) || (body != null && ownBodies.Contains(body))) continue;
-            var p = c.Node.Position;
-            float reach = Reach(c);
+            var (p, half) = Extent(c);
+            float reach = half.Length();
             float speed;
             if (body != null) speed = body.Velocity.Length() + body.AngularVelocity.Length() * (Vector3.Distance(p, body.Position) + reach);
             // A collider without a body moves only when code moves its node: it is judged by how far it went
@@ -76,7 +76,7 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
             else if (_lastSeen.TryGetValue(c, out var then)) speed = 2 * Vector3.Distance(then, p) / (float)seconds;
             else speed = float.PositiveInfinity;
             if (body == null) _lastSeen[c] = p;
-            if (!box.Add(p, reach, speed)) return false;
+            if (!box.Add(p, half, speed)) return false;
         }
         _lastLook = now;
         var earlier = new Dictionary<Arrow, Vector3>(_arrowsSeen, ReferenceEqualityComparer.Instance);
@@ -95,13 +95,13 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
         public float MinX = float.MaxValue, MaxX = float.MinValue, MinY = float.MaxValue, MaxY = float.MinValue, Fastest;
 
         /// <summary>False when a figure is not a finite number: then nothing is known.</summary>
-        public bool Add(Vector3 p, float reach, float speed)
+        public bool Add(Vector3 p, Vector3 half, float speed)
         {
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(reach) || !float.IsFinite(speed)) return false;
-            MinX = MathF.Min(MinX, p.X - reach);
-            MaxX = MathF.Max(MaxX, p.X + reach);
-            MinY = MathF.Min(MinY, p.Y - reach);
-            MaxY = MathF.Max(MaxY, p.Y + reach);
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(half.X) || !float.IsFinite(half.Y) || !float.IsFinite(speed)) return false;
+            MinX = MathF.Min(MinX, p.X - half.X);
+            MaxX = MathF.Max(MaxX, p.X + half.X);
+            MinY = MathF.Min(MinY, p.Y - half.Y);
+            MaxY = MathF.Max(MaxY, p.Y + half.Y);
             Fastest = MathF.Max(Fastest, speed);
             return true;
         }
@@ -116,15 +116,14 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
     private bool Gone(Arrow a, Bounds box, Vector3? moved)
     {
         if (!a.isMove || a.collider is not { } own) return false;
-        var p = own.Node.Position;
-        float r = Reach(own);
+        var (p, half) = Extent(own);
         bool arc = !a.isDirMove;
         // An arc's velocity is known exactly; a straight flight keeps the one it showed since the last look.
         Vector3 v;
         if (arc) v = new Vector3(a.playerForward.X * a.speed * a.arcSpeed.Length(), a.velocityY, 0);
         else if (moved is { } m) v = m;
         else return false;
-        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(r) || !float.IsFinite(v.X) || !float.IsFinite(v.Y)) return false;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(half.X) || !float.IsFinite(half.Y) || !float.IsFinite(v.X) || !float.IsFinite(v.Y)) return false;
 
         // The nearest miss counts the last shot's arrows: such an arrow must be farther from every rope than it ever came.
         bool measured = IsMeasured(a);
@@ -132,10 +131,11 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
         bool Clear(Func<Vector3, float> gap) => !measured || flights.Links.All(l => gap(l.Node.Position) > nearest);
 
         float fastest = box.Fastest;
-        if (arc && p.Y + r < box.MinY - Margin && -v.Y > fastest && Clear(l => l.Y - p.Y)) return true;
-        if (p.X - r > box.MaxX + Margin && v.X > fastest && Clear(l => p.X - l.X)) return true;
-        if (p.X + r < box.MinX - Margin && -v.X > fastest && Clear(l => l.X - p.X)) return true;
-        if (!arc && p.Y - r > box.MaxY + Margin && v.Y > fastest && Clear(l => p.Y - l.Y)) return true;
+        var q = a.Node.Position; // where the nearest miss is measured from
+        if (arc && p.Y + half.Y < box.MinY - Margin && -v.Y > fastest && Clear(l => l.Y - q.Y)) return true;
+        if (p.X - half.X > box.MaxX + Margin && v.X > fastest && Clear(l => q.X - l.X)) return true;
+        if (p.X + half.X < box.MinX - Margin && -v.X > fastest && Clear(l => l.X - q.X)) return true;
+        if (!arc && p.Y - half.Y > box.MaxY + Margin && v.Y > fastest && Clear(l => q.Y - l.Y)) return true;
         return false;
     }
 
@@ -147,23 +147,27 @@ public sealed class OutcomeLock(LevelRun run, FlightLog flights, int shots)
         return false;
     }
 
-    /// <summary>How far from its node's position any part of a collider can be: its shape's radius, scaled by the node and every parent.</summary>
-    public static float Reach(Collider c)
+    /// <summary>
+    /// The centre of a collider's shape in the world and the half size of a box round it, along the world's axes:
+    /// the shape's own box (a ball or capsule taken as a cube round it) carried through its node's transform.
+    /// </summary>
+    public static (Vector3 Centre, Vector3 Half) Extent(Collider c)
     {
-        float radius = c switch
+        Vector3 h = c switch
         {
-            BoxCollider b => (b.Size * 0.5f).Length(),
-            SphereCollider s => s.Radius,
-            CapsuleCollider k => k.Radius + k.Height * 0.5f,
-            MeshCollider m => m.Points.Count == 0 ? 0 : m.Points.Max(q => q.Length()),
-            _ => float.PositiveInfinity,
+            BoxCollider b => b.Size * 0.5f,
+            SphereCollider s => new Vector3(s.Radius),
+            CapsuleCollider k => new Vector3(k.Radius + k.Height * 0.5f),
+            MeshCollider m => new Vector3(m.Points.Count == 0 ? 0 : m.Points.Max(q => q.Length())),
+            _ => new Vector3(float.PositiveInfinity),
         };
-        float scale = 1;
-        for (var n = c.Node; n != null; n = n.Parent)
-        {
-            var s = n.LocalScale;
-            scale *= MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        }
-        return (c.Center.Length() + radius) * scale;
+        h = Vector3.Abs(h);
+        var t = c.Node.LocalToWorld;
+        var centre = Vector3.Transform(c.Center, t);
+        var half = new Vector3(
+            MathF.Abs(t.M11) * h.X + MathF.Abs(t.M21) * h.Y + MathF.Abs(t.M31) * h.Z,
+            MathF.Abs(t.M12) * h.X + MathF.Abs(t.M22) * h.Y + MathF.Abs(t.M32) * h.Z,
+            MathF.Abs(t.M13) * h.X + MathF.Abs(t.M23) * h.Y + MathF.Abs(t.M33) * h.Z);
+        return (centre, half);
     }
 }
