@@ -22,6 +22,8 @@ public static class JitWarmup
 
     private static void CompileAll()
     {
+        // The splash reads the tables in its second frame: the reader's own preparation comes first.
+        Game.Data.StaticData.PrepareTableReader();
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var assembly in Assemblies)
         {
