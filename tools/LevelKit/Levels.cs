@@ -100,6 +100,8 @@ public static class Levels
         for (int i = 0; i < l.Ropes.Length; i++)
         {
             var rope = l.Ropes[i];
+            if (!Parts.RopeLengths.Contains(rope.Links))
+                throw new ArgumentException($"level {l.Number}: no anchor has a rope of {rope.Links} links (there are {string.Join(", ", Parts.RopeLengths)})");
             var anchorAt = new Vector3(rope.X, AnchorY, 0);
             var hand = anchorAt - new Vector3(0, rope.Links * Parts.LinkLength, 0);
             var anchor = Entry.Nest($"Prefabs/Parts/Anchor_{rope.Links:00}", $"Anchor_{i + 1}").Pos(anchorAt);

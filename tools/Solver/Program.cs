@@ -55,6 +55,13 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        // A missing template would be stood in for by the level before it, and its shots stored as this level's.
+        var missing = levels.Where(n => !Assets.Exists<Template>(Bowline.Game.Battle.BattleManager.LevelPath(n))).ToList();
+        if (missing.Count > 0)
+        {
+            Console.Error.WriteLine($"Solver: no template for level {string.Join(", ", missing)} in {Assets.Root}; run the level generator and build again.");
+            return 2;
+        }
         outDir ??= Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources", "Solutions");
         doc ??= Path.Combine(RepositoryRoot(), "docs", "levels.md");
         var errors = new HashSet<string>();

@@ -30,6 +30,18 @@ public sealed class SolverTests
     }
 
     [Fact]
+    public void A_level_without_a_template_is_refused_rather_than_solved_on_the_level_standing_in_for_it()
+    {
+        using var save = new SaveFolder();
+        var error = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        try { Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1"])); }
+        finally { Console.SetError(error); }
+        Assert.Contains("no template for level 101", said.ToString());
+    }
+
+    [Fact]
     public void The_difficulty_table_replaces_measured_rows_keeps_the_others_of_its_grid_and_drops_the_rest()
     {
         int grid = DifficultyMeter.GridSize;
