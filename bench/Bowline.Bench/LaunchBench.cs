@@ -3,14 +3,15 @@ using Bowline.Engine;
 namespace Bowline.Bench;
 
 /// <summary>
-/// A headless launch as the executable makes it (splash, then the main scene with the first level): the time and
-/// bytes of every frame for the first seconds, the slowest frames named by their number, and how many went over
+/// A headless launch as the executable makes it (splash, then the main scene with the first level), its frames
+/// paced at 60 a second as in the window: the time and bytes of every frame for the first seconds, the slowest frames named by their number, and how many went over
 /// 33 ms (a frame missed at 30 per second).
 /// </summary>
 public sealed class LaunchBench : IBenchmark
 {
     private const int Frames = 6 * 60;
     private const double Budget = 33;
+    private const double FrameMs = 1000.0 / 60;
 
     public string Name => "launch";
 
@@ -40,7 +41,10 @@ public sealed class LaunchBench : IBenchmark
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     start = System.Diagnostics.Stopwatch.GetTimestamp();
                     host.Step();
-                    frames.Add((f, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before));
+                    double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    frames.Add((f, ms, GC.GetAllocatedBytesForCurrentThread() - before));
+                    // Frames come at the window's pace, so the splash lasts as long as a player sees it.
+                    if (ms < FrameMs) Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
                 }
                 var worst = frames.Skip(1).OrderByDescending(x => x.Item2).Take(4).ToList();
                 Console.WriteLine($"round {round + 1}: boot {bootMs:0.0} ms; over {Budget} ms: {frames.Skip(1).Count(x => x.Item2 > Budget)} frames; slowest "

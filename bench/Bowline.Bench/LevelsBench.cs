@@ -10,7 +10,8 @@ namespace Bowline.Bench;
 /// Every level, headless, once it has come to rest: the frame time (median and 99th percentile) and the managed
 /// bytes per frame while nothing happens, while a pull is held, and while an arrow flies (with the most bytes of
 /// any flying frame: the one that cuts a rope); with the level's counts of bodies and joints, the game second at
-/// which all its bodies were asleep, and how many are awake after the idle stretch. One table, a row per level.
+/// which all its bodies were asleep, and how many are awake after the idle stretch; and what sliding the level in
+/// after a won one costs (the frame that builds it, the frame after, the slowest of the rest). One table, a row per level.
 /// </summary>
 public sealed class LevelsBench : IBenchmark
 {
@@ -30,8 +31,10 @@ public sealed class LevelsBench : IBenchmark
         Log.ToConsole = false;
         try
         {
-            Console.WriteLine($"{"level",-10}{"bodies",7}{"joints",7}{"asleep",7}{"awake",6} | {"idle ms med/p99",16}{"B/f",6} | {"aiming ms med/p99",18}{"B/f",6} | {"flying ms med/p99",18}{"B/f",6}{"worst B",8}");
-            for (int n = 1; Assets.Exists<Template>(BattleManager.LevelPath(n)); n++) Row(n);
+            Console.WriteLine($"{"level",-10}{"bodies",7}{"joints",7}{"asleep",7}{"awake",6} | {"idle ms med/p99",16}{"B/f",6} | {"aiming ms med/p99",18}{"B/f",6} | {"flying ms med/p99",18}{"B/f",6}{"worst B",8} | {"slide-in ms: load/next/worst",28}");
+            // Levels still being made leave gaps in the numbers.
+            for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++)
+                if (Assets.Exists<Template>(BattleManager.LevelPath(n))) Row(n);
         }
         finally { Log.ToConsole = console; }
     }
@@ -47,7 +50,40 @@ public sealed class LevelsBench : IBenchmark
         idle = Idle(level, out int bodies, out int joints, out int awake, out double asleepAfter);
         aiming = Aiming(level, shot);
         flying = Flying(level, shot);
-        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{bodies,7}{joints,7}{(double.IsNaN(asleepAfter) ? "never" : asleepAfter.ToString("0.0")),7}{awake,6} | {Cell(idle)} | {Cell(aiming),24} | {Cell(flying),24}{(flying.Count == 0 ? 0 : flying.Max(s => s.Bytes)),8}");
+        var (load, next, worst) = SlideIn(level);
+        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{bodies,7}{joints,7}{(double.IsNaN(asleepAfter) ? "never" : asleepAfter.ToString("0.0")),7}{awake,6} | {Cell(idle)} | {Cell(aiming),24} | {Cell(flying),24}{(flying.Count == 0 ? 0 : flying.Max(s => s.Bytes)),8} | {$"{load:0.00}/{next:0.00}/{worst:0.00}",28}");
+    }
+
+    /// <summary>
+    /// The level slid in after itself, as after a won level, repeated: the medians of the time it takes to build
+    /// it (the load, in the frame that asks for it), of the frame after (the new level's first steps: its
+    /// captives dressed in the role, its aim preview made) and of the slowest frame of the rest of the slide.
+    /// </summary>
+    private static (double Load, double Next, double Worst) SlideIn(int level)
+    {
+        const int Rounds = 7, SlideFrames = 34;
+        var load = new List<double>();
+        var next = new List<double>();
+        var worst = new List<double>();
+        using var run = Start(level);
+        for (int r = 0; r < Rounds; r++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            run.Battle!.NextLevel();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double first = Timed(run).Ms, slowest = 0;
+            for (int f = 0; f < SlideFrames; f++) slowest = Math.Max(slowest, Timed(run).Ms);
+            if (!run.Settle()) throw new InvalidOperationException($"level {level} never came to rest after sliding in");
+            if (r == 0) continue; // the first round reads the role and meshes the level did not need yet
+            load.Add(ms); next.Add(first); worst.Add(slowest);
+        }
+        return (Median(load), Median(next), Median(worst));
+    }
+
+    private static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs[xs.Count / 2];
     }
 
     /// <summary>Frames with nothing to do; the counts are taken at the end.</summary>

@@ -13,6 +13,7 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
+        if (options.Scene == null) JitWarmup.Start(); // the splash gives it seconds
         bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers

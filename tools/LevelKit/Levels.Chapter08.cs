@@ -3,16 +3,16 @@ using static Bowline.LevelKit.Levels;
 namespace Bowline.LevelKit;
 
 /// <summary>
-/// Levels 71 to 80: many captives, freed in an order. One captive hangs in the only way through to another,
-/// a falling ball takes a plank away from in front of a rope, a crate or a roof stands between the archer and
-/// the next rope until something else goes; keys and a gift hang among them.
+/// Levels 71 to 80: many captives, freed in an order. A captive hangs in front of the only way to another rope
+/// (a gap over a wall, a black hole, a ring, a ricochet plate), or something heavy that falls when its rope
+/// goes takes a plank, a shelf or a wall of crates away from in front of the next; keys and a gift among them.
 /// </summary>
 public static class ChapterEight
 {
     public static readonly Layout[] Layouts =
     [
         new(71, "two captives in a row over a wall: the near one hangs in the gap above it, so it goes first, then the far one; a gift on the way",
-            [new(1.6f, 6), new(3.2f, 5)],
+            [new(1.6f, 6), new(3.2f, 7)],
             [new("Stone", 1.3f, -1.95f, 0.6f, 10.7f)],
             [new("Gift", -1.2f, 1.4f)]),
         new(72, "a captive hangs in front of a black hole: free it first, then the hole leads through the wall to the second rope",
@@ -27,13 +27,8 @@ public static class ChapterEight
             [new(-1.6f, 6), new(1.4f, 5), new(3.6f, 9)],
             [],
             [new("ClonedSpeedUp", -0.1f, 0.2f)]),
-    ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
         new(75, "a captive hangs in front of the plate: free it first, then bounce off the plate to the rope above the archer's roof; a key in between",
-            [new(4.1f, 12), new(-2.4f, 7), new(1.0f, 4, Load: "Key")],
+            [new(4.1f, 12), new(-2.4f, 7), new(1.0f, 7, Load: "Key")],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
             [new("Ricochet", 4.55f, 2.6f)]),
         new(76, "a breather: a speed-up ring fires straight along a row, through a key's rope and on to a captive's",
@@ -41,20 +36,20 @@ public static class ChapterEight
             [],
             [new("SpeedUp", -1.6f, 3.45f, Roll: -54f)]),
         new(77, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
-            [new(1.4f, 5), new(3.4f, 7)],
-            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.2f, 0.5f, 2.4f)],
-            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.0f)]),
+            [new(1.4f, 5), new(4.0f, 7)],
+            [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.3f, 0.5f, 2.2f)],
+            [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.2f)]),
         new(78, "a captive hangs in front of a speed-up ring: free it, and the ring fires straight through the slit in the wall to the far rope",
             [new(-0.1f, 5), new(3.0f, 7)],
             [new("Stone", 1.4f, -1.35f, 0.6f, 11.9f), new("Stone", 1.4f, 6.35f, 0.6f, 2.1f)],
             [new("SpeedUp", -0.6f, 4.5f, Roll: -76f)]),
         new(79, "crates on a plank shelf screen a captive: cut the iron ball loose, it drops on the shelf and takes the crates down; a third captive waits by the archer",
-            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-2.4f, 5)],
+            [new(-0.6f, 5, Load: "HeavyBall"), new(2.6f, 7), new(-1.6f, 6)],
             [new("Stone", 1.2f, 6.55f, 0.5f, 1.7f)],
             [new("Plank", 0.4f, 3.0f, Width: 2.6f), new("WoodenBox", 1.2f, 3.55f), new("WoodenBox", 1.2f, 4.35f), new("WoodenBox", 1.2f, 5.15f)]),
-        new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof to a third rope; free the middle one too",
-            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 6)],
+        new(80, "the chapter's end: a captive hangs in front of a black hole whose exit, turned round, sends the arrow back over the archer's roof: the hole's captive first, then the roof's; the middle one at any time",
+            [new(3.0f, 12), new(0.8f, 8), new(-3.0f, 8)],
             [new("Stone", -3.1f, 1.4f, 3.4f, 0.4f)],
-            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 4.0f, FacingX: -1f, Id: "exit_1")]),
+            [new("BlackHole", 2.6f, 2.5f, Exit: "exit_1"), new("BlackHoleExit", -1.0f, 5.6f, FacingX: -1f, Id: "exit_1")]),
     ];
 }

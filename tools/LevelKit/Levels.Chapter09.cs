@@ -18,20 +18,15 @@ public static class ChapterNine
             [new("WoodenBox", 0.8f, -1.3f), new("WoodenBox", 1.6f, -1.3f), new("WoodenBox", 1.2f, -0.5f)]),
         new(83, "an iron box sits on an ice shelf between two ropes; knock it and it slides away", [new(-0.8f, 7), new(2.8f, 10)], [],
             [new("Ice", 0.8f, 4.2f, Width: 2.4f, Height: 0.4f), new("HeavyBox", 0.2f, 4.85f)]),
-        new(86, "a breather: one long rope, a gift floating before it, crates on a ledge below", [new(1.0f, 10)],
-            [new("Plank", 1.0f, -1.0f, 2.4f, 0.3f)],
-            [new("Gift", -1.1f, 4.9f), new("WoodenBox", 0.6f, -0.45f), new("WoodenBox", 1.4f, -0.45f)]),
-    ];
-
-    /// <summary>Laid out but without a stored solution yet, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
         new(84, "two paddles swing across the way to a long rope", [new(-0.6f, 7), new(2.6f, 12)],
             [new("Stone", 2.2f, -1.4f, 1.2f, 0.4f)],
             [new("Rotate", 0.9f, 1.6f), new("Rotate", -0.4f, -0.6f), new("WoodenBox", 2.2f, -0.8f)]),
         new(85, "an iron ball on a long rope over a stack of planks: cut it and they crash down", [new(0.0f, 9, Load: "HeavyBall"), new(2.8f, 8)],
             [new("Stone", 1.6f, -3.3f, 0.5f, 8.0f)],
             [new("Plank", 0.0f, 2.4f, Width: 2.0f), new("Plank", 0.2f, 0.4f, Width: 2.0f), new("Plank", -0.2f, -1.6f, Width: 2.0f)]),
+        new(86, "a breather: one long rope, a gift floating before it, crates on a ledge below", [new(1.0f, 10)],
+            [new("Plank", 1.0f, -1.0f, 2.4f, 0.3f)],
+            [new("Gift", -1.1f, 4.9f), new("WoodenBox", 0.6f, -0.45f), new("WoodenBox", 1.4f, -0.45f)]),
         new(87, "three ropes, the middle one longest; an iron ball on a shelf and an iron box on ice", [new(-1.4f, 6), new(1.0f, 12), new(3.6f, 7)],
             [new("Stone", -0.2f, 0.6f, 1.2f, 0.4f)],
             [new("HeavyBall", -0.2f, 1.2f), new("Ice", 2.2f, 0.8f, Width: 1.6f, Height: 0.4f), new("HeavyBox", 2.4f, 1.45f)]),

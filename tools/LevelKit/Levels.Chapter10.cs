@@ -25,27 +25,21 @@ public static class ChapterTen
         new(95, "cut the iron ball loose first: it brings down the plank wall in front of the captive", [new(1.2f, 5, Load: "HeavyBall"), new(2.8f, 10)],
             [],
             [new("Plank", 1.2f, 2.9f, Width: 0.4f, Height: 3.6f), new("Rotate", -1.0f, 3.2f)]),
-    ];
-
-    /// <summary>Laid out, not yet solved, so not generated.</summary>
-    public static readonly Layout[] NotYetSolved =
-    [
-        new(96, "a hole beside the archer leads up behind the wall, where a key hangs", [new(-0.6f, 8), new(3.4f, 3, Load: "Key")],
+        new(96, "a hole beside the archer leads up behind the wall, where a key hangs", [new(-0.6f, 8), new(3.4f, 6, Load: "Key")],
             [new("Stone", 1.6f, 0.05f, 0.6f, 14.7f), new("Stone", -0.9f, 1.2f, 1.4f, 0.4f)],
-            [new("BlackHole", -2.4f, -1.0f, Exit: "exit_1"), new("BlackHoleExit", 2.6f, 4.4f, Id: "exit_1"), new("WoodenBox", -0.9f, 1.8f)]),
-        new(97, "a breather: a chain of bombs hangs in the lob; one touch sets them all off and the arrow flies on", [new(2.4f, 9)],
+            [new("BlackHole", -2.4f, -1.0f, Exit: "exit_1"), new("BlackHoleExit", 2.6f, 3.9f, Id: "exit_1"), new("WoodenBox", -0.9f, 1.8f)]),
+        new(97, "a breather: a row of bombs hangs in the lob; they go off and the arrow flies on", [new(2.4f, 9)],
             [new("Plank", 3.7f, 1.4f, 1.8f, 0.3f)],
             [new("Bomb", -2.4f, 0.8f), new("Bomb", -1.4f, 1.4f), new("Bomb", -0.4f, 2.0f), new("WoodenBox", 3.7f, 1.95f)]),
         new(98, "three captives in a staircase, each hiding the next: free them from the nearest", [new(1.1f, 12), new(3.0f, 8), new(4.4f, 4)],
             [new("Stone", -2.0f, 1.4f, 1.2f, 0.4f)],
             [new("Rotate", -1.0f, 4.4f), new("HeavyBall", -2.0f, 2.0f)]),
-        new(99, "a gold ring fires the arrow into a hole; the exit beyond the wall turns it round", [new(3.4f, 7), new(-0.6f, 6)],
-            [new("Stone", 1.8f, 0.05f, 0.6f, 14.7f)],
-            [new("SpeedUp", -2.0f, -1.2f, Roll: -70f), new("BlackHole", 0.6f, -0.8f, Exit: "exit_1"), new("BlackHoleExit", 4.4f, 1.0f, FacingX: -1f, Id: "exit_1"),
-             new("WoodenBox", 0.0f, 2.6f)]),
-        new(100, "the last level: an iron ball, a plank wall, a hole, a ring and bombs, three ropes", [new(0.2f, 2, Load: "HeavyBall"), new(2.0f, 10), new(-1.6f, 7)],
-            [new("Stone", 3.4f, 0.05f, 0.6f, 14.7f)],
-            [new("Plank", 0.2f, 3.45f, Width: 0.4f, Height: 4.3f), new("ClonedSpeedUp", -2.2f, -1.0f, Roll: -20f), new("Bomb", 1.2f, -2.6f),
-             new("Ricochet", 2.9f, 2.4f), new("HeavyBox", 0.2f, -3.0f)]),
+        new(99, "a gold ring fires the arrow down into a hole; the turned-round exit sends it back up behind the wall", [new(3.4f, 7), new(0.6f, 6)],
+            [new("Stone", 1.8f, 0.05f, 0.6f, 14.7f), new("Stone", -1.3f, -1.8f, 0.4f, 5.0f)],
+            [new("SpeedUp", -1.6f, 2.0f, Roll: -150f), new("BlackHole", -0.6f, 0.26f, Exit: "exit_1"), new("BlackHoleExit", 4.4f, 4.2f, FacingX: -1f, Id: "exit_1")]),
+        new(100, "the last level: an iron ball to bring down a plank wall, a captive behind it, and a hole under a ledge to the far side of a stone wall", [new(0.0f, 5, Load: "HeavyBall"), new(1.5f, 9), new(3.6f, 7)],
+            [new("Stone", 2.4f, 0.05f, 0.6f, 14.7f), new("Stone", -1.0f, 1.0f, 1.4f, 0.3f)],
+            [new("Plank", 0.0f, 2.9f, Width: 0.4f, Height: 3.6f), new("Rotate", -1.4f, 5.2f), new("BlackHole", -1.0f, 0.3f, Exit: "exit_1"),
+             new("BlackHoleExit", 4.5f, 4.4f, FacingX: -1f, Id: "exit_1"), new("Bomb", -1.5f, 1.7f), new("Bomb", -2.2f, -1.4f)]),
     ];
 }

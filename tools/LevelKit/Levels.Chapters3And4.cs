@@ -43,6 +43,10 @@ public static class ChaptersThreeAndFour
             [new("HeavyBall", 0.3f, 0.7f), new("HeavyBox", 2.9f, 1.75f), new("Ice", 1.6f, -1.2f, FacingX: 1.8f)]),
 
         // ---- Chapter four: arrows turned round -----------------------------------------------------------
+        new(31, "a gentle start: a ring fires the arrow straight up through a key's rope; the captive hangs in plain sight",
+            [new(2.0f, 7), new(-1.2f, 4, Load: "Key")],
+            [],
+            [new("SpeedUp", -1.2f, -1.5f, Roll: 0f)]),
         new(32, "a turned-round exit sends the arrow back over the wall", [new(2.0f, 6)],
             [new("Stone", 0.6f, 0.05f, 0.6f, 14.7f)],
             [new("BlackHole", -1.8f, -2.0f, Exit: "exit_1"), new("BlackHoleExit", 4.2f, 2.0f, FacingX: -1f, Id: "exit_1")]),
@@ -58,29 +62,21 @@ public static class ChaptersThreeAndFour
         new(36, "the cloning ring: one shot, two arrows, two ropes", [new(-2.0f, 6), new(3.5f, 12)],
             [new("Stone", -0.4f, -2.6f, 2.0f, 0.4f)],
             [new("ClonedSpeedUp", 0.5f, 2.0f, Roll: -10f), new("Gift", -0.4f, -1.8f)]),
+        new(37, "a ring and a plate: the arrow is sent out from under the archer's roof and turned back onto the rope above it",
+            [new(-2.0f, 6), new(3.0f, 7)],
+            [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
+            [new("SpeedUp", 1.5f, -2.0f, Roll: -45f), new("Ricochet", 4.2f, 0.7f)]),
+        new(38, "a hole through the wall: the arrow comes out high on the far side, across the long rope; a key on the near side",
+            [new(3.0f, 12), new(-2.0f, 4, Load: "Key")],
+            [new("Stone", 1.2f, 0.05f, 0.6f, 14.7f)],
+            [new("BlackHole", -1.0f, 1.0f, Exit: "exit_1"), new("BlackHoleExit", 2.0f, 5.0f, Id: "exit_1")]),
+        new(39, "a cloning ring under a hanging wall: one arrow splits to the ropes either side of it; a gift below",
+            [new(-2.0f, 10), new(3.0f, 12)],
+            [new("Stone", 0.8f, 4.875f, 0.5f, 4.55f)],
+            [new("ClonedSpeedUp", 0.8f, 1.9f, Roll: 0f), new("Gift", 2.4f, -2.0f)]),
         new(40, "the chapter's end: a hole, a ring and a plate among crates, three ropes", [new(-1.0f, 6), new(1.6f, 9), new(4.0f, 5)],
             [new("Stone", 0.3f, -3.2f, 0.5f, 8.2f), new("Stone", 2.8f, 2.4f, 0.5f, 5.4f)],
             [new("BlackHole", -1.6f, -3.2f, Exit: "exit_1"), new("BlackHoleExit", 1.6f, -2.0f, Id: "exit_1"), new("SpeedUp", 3.9f, -3.0f, Roll: 0f),
              new("Ricochet", 4.5f, 2.2f), new("WoodenBox", 0.3f, 1.3f)]),
-    ];
-
-    /// <summary>
-    /// Laid out but without a stored solution yet, so not generated: the solver found no way through 31 (its
-    /// key or its captive stays out of reach after the first cut), nor through 37 to 39 in a first run each (57 to 104 s). Change the layout, solve, then move them up.
-    /// </summary>
-    public static readonly Layout[] NotYetSolved =
-    [
-        new(31, "a ring fires the arrow past a roof's edge; a key hangs beyond the roof", [new(0.6f, 8), new(2.6f, 4, Load: "Key")],
-            [new("Plank", 1.4f, 2.5f, 3.2f, 0.3f)],
-            [new("SpeedUp", -2.0f, 0.5f, Roll: -30f)]),
-        new(37, "a ring aims the arrow at a plate that turns it onto the rope", [new(-0.8f, 6), new(2.6f, 9)],
-            [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
-            [new("SpeedUp", -1.0f, -2.0f, Roll: -60f), new("Ricochet", 0.55f, 0.2f, Roll: 0f)]),
-        new(38, "two holes in a row: through the wall and back", [new(3.6f, 7), new(-1.2f, 5)],
-            [new("Stone", 1.6f, 0.05f, 0.6f, 14.7f)],
-            [new("BlackHole", -0.6f, -3.0f, Exit: "exit_1"), new("BlackHoleExit", 2.5f, -2.6f, Id: "exit_1"), new("Rotate", 3.6f, 1.2f)]),
-        new(39, "a cloning ring behind a paddle, ropes either side of a wall", [new(-1.6f, 5), new(3.2f, 9)],
-            [new("Stone", 0.8f, 3.4f, 0.5f, 7.5f)],
-            [new("ClonedSpeedUp", 0.8f, -1.4f, Roll: 0f), new("Rotate", -0.4f, 1.4f), new("Gift", 2.6f, -3.2f)]),
     ];
 }

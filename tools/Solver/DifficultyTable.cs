@@ -7,7 +7,8 @@ namespace Bowline.Solver;
 
 /// <summary>
 /// The difficulty table of docs/levels.md, between two marker lines. Levels measured now replace their rows;
-/// the rows of other levels stay as they were, so one level can be measured again on its own.
+/// the rows of other levels stay as they were, so one level can be measured again on its own, unless they were
+/// measured on another grid of first shots (each row names the size of its grid): such figures do not compare.
 /// </summary>
 public static partial class DifficultyTable
 {
@@ -15,30 +16,33 @@ public static partial class DifficultyTable
     public const string End = "<!-- end of difficulty -->";
 
     public static string Row(Difficulty d) => string.Create(CultureInfo.InvariantCulture,
-        $"| {d.Level} | {d.Ropes} | {d.HitShare * 100:0.00} % ({d.Hits}) | {d.WinShare * 100:0.00} % ({d.Wins}) | {d.Fewest?.ToString() ?? "none found"} | {d.Stored?.ToString() ?? "none"} |");
+        $"| {d.Level} | {d.Ropes} | {d.Grid} | {d.HitShare * 100:0.00} % ({d.Hits}) | {d.WinShare * 100:0.00} % ({d.Wins}) | {d.Fewest?.ToString() ?? "none found"} | {d.Stored?.ToString() ?? "none"} |");
 
     public static string Table(IEnumerable<string> rows)
     {
         var text = new StringBuilder();
+        var lengths = DifficultyMeter.Lengths;
         text.Append(CultureInfo.InvariantCulture, $"First shots: a grid of {DifficultyMeter.GridSize} pulls ({DifficultyMeter.AngleStep:0.#}° steps all round, ");
-        text.Append(CultureInfo.InvariantCulture, $"{DifficultyMeter.Lengths[0]} to {DifficultyMeter.Lengths[^1]} px). Fewest shots: breadth first over the solver's grid.\n\n");
-        text.Append("| # | ropes | first shots that break a rope (how many) | first shots that win (how many) | fewest shots | stored shots |\n");
-        text.Append("|---|---|---|---|---|---|\n");
+        text.Append(CultureInfo.InvariantCulture, $"{lengths[0]} to {lengths[^1]} px in {lengths[1] - lengths[0]} px steps). Fewest shots: breadth first over the solver's grid.\n\n");
+        text.Append("| # | ropes | first shots tried | that break a rope (how many) | that win (how many) | fewest shots | stored shots |\n");
+        text.Append("|---|---|---|---|---|---|---|\n");
         foreach (var row in rows) text.Append(row).Append('\n');
         return text.ToString();
     }
 
-    /// <summary>The document with its table holding <paramref name="measured"/> and the earlier rows of the other levels still present.</summary>
+    /// <summary>The document with its table holding <paramref name="measured"/> and the earlier rows of the other levels that were measured on the same grid.</summary>
     public static string Merge(string document, IReadOnlyList<Difficulty> measured, ISet<int> levelsThatExist)
     {
         var rows = new SortedDictionary<int, string>();
         foreach (var line in (DocRegion.Read(document, Begin, End) ?? "").Split('\n'))
-            if (RowNumber().Match(line) is { Success: true } m && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) is int n && levelsThatExist.Contains(n))
+            if (RowNumber().Match(line) is { Success: true } m && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) is int n && levelsThatExist.Contains(n)
+                && m.Groups[2].Value == DifficultyMeter.GridSize.ToString(CultureInfo.InvariantCulture))
                 rows[n] = line;
         foreach (var d in measured) rows[d.Level] = Row(d);
         return DocRegion.Write(document, Begin, End, Table(rows.Values), "## Difficulty");
     }
 
-    [GeneratedRegex(@"^\| (\d+) \|")]
+    /// <summary>A row's level and the size of the grid it was measured on (absent in rows of an older form).</summary>
+    [GeneratedRegex(@"^\| (\d+) \| \d+ \| (?:(\d+) \| )?")]
     private static partial Regex RowNumber();
 }

@@ -12,16 +12,22 @@ namespace Bowline.Solver;
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N]\n"
-        + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N]";
+    public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N] [--full-trials]\n"
+        + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N] [--full-trials]";
     /// <summary>Starts the program as one of the pool's workers (see <see cref="TrialPool"/>).</summary>
     public const string WorkerWord = "--worker";
+    /// <summary>Plays every trial to the end of its last wait instead of stopping once its outcome is fixed.</summary>
+    public const string FullTrialsWord = "--full-trials";
 
     public static int Main(string[] args)
     {
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Log.ToConsole = false;
-        if (args is [WorkerWord]) return TrialPool.Serve();
+        if (args is [WorkerWord, ..] && args.Skip(1).All(a => a == FullTrialsWord))
+        {
+            Trial.EndEarly = args.Length == 1;
+            return TrialPool.Serve();
+        }
 
         var levels = new List<int>();
         string? outDir = null, doc = null;
@@ -33,6 +39,7 @@ public static class Program
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--verify") verifyOnly = true;
             else if (args[i] == "--difficulty") difficulty = true;
+            else if (args[i] == FullTrialsWord) Trial.EndEarly = false;
             else if (args[i] == "--doc" && i + 1 < args.Length) doc = args[++i];
             else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
             else if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[++i], out int j) && j >= 1) jobs = j;

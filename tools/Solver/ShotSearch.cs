@@ -31,6 +31,8 @@ public sealed class ShotSearch
     private readonly Action<string> _say;
     private readonly TrialPool _pool;
 
+    public int Level => _level;
+
     public ShotSearch(int level, Action<string> say, TrialPool pool)
     {
         _level = level;

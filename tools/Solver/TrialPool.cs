@@ -16,10 +16,11 @@ public sealed record TrialRequest(int Level, IReadOnlyList<SolutionShot> Shots, 
 public sealed class TrialPool : IDisposable
 {
     /// <summary>
-    /// A worker is replaced after this many trials: every world a trial builds leaves some memory behind
-    /// (about 2 MB), which would add up to gigabytes per worker over a long run.
+    /// A worker is replaced after this many trials, in case anything a trial leaves behind adds up over a long
+    /// run. A trial's world is torn down after it (see <see cref="LevelRun.Dispose"/>), so a worker stays at a few
+    /// megabytes; a fresh worker spends a couple of seconds compiling before its first trial.
     /// </summary>
-    public const int TrialsPerWorker = 200;
+    public const int TrialsPerWorker = 5000;
 
     private readonly int _jobs;
     private readonly List<WorkerProcess> _workers = [];
@@ -152,6 +153,7 @@ public sealed class TrialPool : IDisposable
             };
             start.ArgumentList.Add(typeof(TrialPool).Assembly.Location);
             start.ArgumentList.Add(Program.WorkerWord);
+            if (!Trial.EndEarly) start.ArgumentList.Add(Program.FullTrialsWord);
             _process = Process.Start(start) ?? throw new InvalidOperationException("Solver: a worker process did not start");
         }
 

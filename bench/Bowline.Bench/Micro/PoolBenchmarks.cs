@@ -39,7 +39,7 @@ public class PoolBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Assets.Root = _previousRoot;
+        if (_previousRoot != null) Assets.Root = _previousRoot;
         Directory.Delete(_resources, true);
     }
 }

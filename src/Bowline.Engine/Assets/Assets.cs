@@ -36,9 +36,15 @@ public static class Assets
 
     public static bool HasLoader(Type t) => FindLoader(t) != null;
 
+    /// <summary>Counts the clearings of the cache, so a holder of a loaded asset can tell it may be stale.</summary>
+    internal static int CacheGeneration { get; private set; }
+
+    /// <summary>Whether loads of <paramref name="t"/> are kept, so loading a path again gives the same object.</summary>
+    internal static bool KeepsLoads(Type t) => FindLoader(t)?.Loader.Cache ?? false;
+
     public static void ClearCache()
     {
-        lock (Cache) Cache.Clear();
+        lock (Cache) { Cache.Clear(); CacheGeneration++; }
         lock (RealFolders) RealFolders.Clear();
     }
 
@@ -151,6 +157,16 @@ public static class Assets
         var entries = directories ? Directory.EnumerateDirectories(dir) : Directory.EnumerateFiles(dir);
         return entries.Where(e => string.Equals(Path.GetFileName(e), name, StringComparison.OrdinalIgnoreCase))
                       .OrderBy(e => e, StringComparer.Ordinal).FirstOrDefault();
+    }
+
+    /// <summary>The file a resource of type T at the path is read from (inside the root), or null when there is none.</summary>
+    public static string? FileOf<T>(string path) where T : class
+    {
+        var found = FindLoader(typeof(T));
+        if (found == null || !TryNormalise(path, out var clean, log: false)) return null;
+        foreach (var ext in found.Value.Loader.Extensions)
+            if (FindFile(clean + ext, log: false) is { } file) return file;
+        return null;
     }
 
     /// <summary>True when a resource of type T exists at the path.</summary>

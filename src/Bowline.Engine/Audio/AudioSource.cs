@@ -35,7 +35,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || oneShot == null) return;
-        _oneShots.RemoveAll(v => !Backend.IsPlaying(v));
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!Backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         int v = Backend.Play(oneShot, Loudness(volume * volumeScale), false);
         if (v != 0) _oneShots.Add(v);
     }

@@ -21,9 +21,18 @@ public interface IAudioBackend
 /// <summary>Plays nothing, but keeps each voice going for its clip's length in game time.</summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    private sealed record Voice(AudioClip Clip, bool Loop) { public double Elapsed; }
+    /// <summary>A voice's clip and how far it has played. Ended voices are kept for the next ones: a sound in the
+    /// frame of a rope cut then costs no garbage.</summary>
+    private sealed class Voice
+    {
+        public AudioClip Clip = null!;
+        public bool Loop;
+        public double Elapsed;
+    }
 
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Stack<Voice> _spare = new();
+    private readonly List<int> _ended = new();
     private int _next = 1;
 
     public int VoiceCount => _voices.Count;
@@ -32,11 +41,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         if (clip.Length <= 0 && !loop) return 0;
         int id = _next++;
-        _voices[id] = new Voice(clip, loop);
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        voice.Clip = clip;
+        voice.Loop = loop;
+        voice.Elapsed = 0;
+        _voices[id] = voice;
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spare.Push(v);
+    }
     public void SetVolume(int voice, float volume) { }
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -48,13 +64,13 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void Advance(float seconds)
     {
-        List<int>? ended = null;
+        _ended.Clear();
         foreach (var (id, v) in _voices)
         {
             v.Elapsed += seconds;
-            if (!v.Loop && v.Elapsed >= v.Clip.Length) (ended ??= new()).Add(id);
+            if (!v.Loop && v.Elapsed >= v.Clip.Length) _ended.Add(id);
         }
-        if (ended != null) foreach (var id in ended) _voices.Remove(id);
+        foreach (var id in _ended) Stop(id);
     }
 }
 

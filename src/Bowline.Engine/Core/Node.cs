@@ -10,7 +10,9 @@ public enum Space { Self, World }
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> _children = new();
+    /// <summary>A leaf shares one empty list (never written) until its first child comes: most nodes are leaves.</summary>
+    private static readonly List<Node> NoChildren = new(0);
+    private List<Node> _children = NoChildren;
     private Node? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -77,7 +79,7 @@ public sealed class Node
         _parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             SceneObject.SetSceneRecursive(parent.SceneObject.Scene);
         }
         else
@@ -102,6 +104,19 @@ public sealed class Node
         }
         MarkDirty();
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Hangs a node that has just been made (no parent, no children, not yet placed) last under <paramref name="parent"/>.</summary>
+    internal void AttachFresh(Node parent)
+    {
+        _parent = parent;
+        parent.AddChild(this);
+    }
+
+    private void AddChild(Node child)
+    {
+        if (ReferenceEquals(_children, NoChildren)) _children = new List<Node>();
+        _children.Add(child);
     }
 
     // ---- local values ----

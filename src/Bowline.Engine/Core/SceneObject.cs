@@ -21,6 +21,19 @@ public sealed class SceneObject : EngineObject
         world.UpdateActivity(this);
     }
 
+    /// <summary>
+    /// A new object made straight under <paramref name="parent"/>, for a template being built: it never passes
+    /// through the scene's roots, and nothing runs for it until the copy is awakened.
+    /// </summary>
+    internal SceneObject(World world, string name, Node parent)
+    {
+        World = world;
+        Name = name;
+        Node = new Node(this);
+        Node.AttachFresh(parent);
+        Scene = parent.SceneObject.Scene;
+    }
+
     public World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

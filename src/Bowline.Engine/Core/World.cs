@@ -7,7 +7,7 @@ namespace Bowline.Engine;
 /// frame steps, routines, systems, late steps, then destruction and scene loads at the end of the frame.
 /// One world runs at a time on the game thread (<see cref="Current"/>).
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     private static World? _current;
 
@@ -78,6 +78,21 @@ public sealed partial class World
     {
         _systemsByType[system.GetType()] = system;
         _systems.Add(system);
+    }
+
+    /// <summary>
+    /// Ends the world for good: every object is destroyed (so components let go of whatever outlives the world:
+    /// static events, the list of running cameras), then the systems give back what they hold outside the managed
+    /// heap (the physics' simulation). A world that is merely dropped keeps all of it until the process ends.
+    /// </summary>
+    public void Dispose()
+    {
+        var previous = _current;
+        _current = this;
+        foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
+        foreach (var root in SurvivorScene.Roots.ToArray()) DestroyNow(root);
+        _current = previous == this ? this : previous;
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
     }
 
     // ---- the frame ----

@@ -33,6 +33,8 @@ public sealed class Body : Component
     // Where the node was left after the last step; a different placement means code moved the node.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    // Code placed the node before this step (a teleport, not the simulation's own motion).
+    internal bool PlacedByCode;
     // Where the body was when this step's motion began, for swept trigger tests.
     internal Vector3 StepStart;
     // Forces and accelerations of this step, already turned into the velocity they add over one step.

@@ -10,7 +10,7 @@ namespace Bowline.Engine;
 /// delivers trigger and contact callbacks. Bodies and colliders join in the order they are enabled, which keeps
 /// runs repeatable bit for bit.
 /// </summary>
-public sealed partial class PhysicsWorld : IWorldSystem
+public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 {
     internal readonly Sim3D Sim = new();
     internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
@@ -31,6 +31,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // different in one run of two, and stored shots then missed); this one solves in a repeatable order.
         Sim.SolveMode = Jitter2.SolveMode.Deterministic;
     }
+
+    /// <summary>Gives back the simulation's own memory (buffers outside the managed heap, some 2 MB) when the
+    /// world goes; nothing may step or query this physics afterwards.</summary>
+    public void Dispose() => Sim.Dispose();
 
     /// <summary>The physics of <paramref name="world"/>, created on first use.</summary>
     public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>();
@@ -54,6 +58,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         foreach (var host in _staticHosts.Values) FollowStatic(host);
         foreach (var b in _bodies) Prepare(b, dt);
+        RepinMovedBodies();
         // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
         // joins the bodies where they now are, not where the last step left them.
         BuildPendingJoints();
@@ -90,6 +95,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         else
         {
             if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
+            b.PlacedByCode = moved;
             if (moved)
             {
                 // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
@@ -100,6 +106,20 @@ public sealed partial class PhysicsWorld : IWorldSystem
             b.DrawFromPosition = r.Position.ToV();
             b.DrawFromRotation = r.Orientation.ToQ();
         }
+    }
+
+    /// <summary>
+    /// A body pinned to the world that code placed elsewhere takes its pin along (a paddle in a level that slides
+    /// in): left behind, the pin would drag it back to where it was made.
+    /// </summary>
+    private void RepinMovedBodies()
+    {
+        foreach (var j in _joints)
+            if (j.IsBuilt && j.ConnectedBody is null && j.OwnBody is { PlacedByCode: true, IsKinematic: false })
+            {
+                j.Release();
+                j.NeedsBuild = true;
+            }
     }
 
     private static void WriteBack(Body b)

@@ -10,14 +10,55 @@ public abstract class Renderer : Component
     protected internal override void OnDisabled() => World.GetSystem<RenderList>().Remove(this);
 }
 
-/// <summary>The running renderers of a world, in the order they started running.</summary>
+/// <summary>
+/// The running renderers of a world, in the order they started running. A renderer that stops leaves a hole that
+/// is closed the next time the list is read: a level going away stops hundreds at once, and closing each gap as
+/// it comes would walk the whole list for every one of them.
+/// </summary>
 public sealed class RenderList : IWorldSystem
 {
+    private readonly List<Renderer?> _slots = new();
+    private readonly Dictionary<Renderer, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> _items = new();
-    private readonly HashSet<Renderer> _set = new();
+    private bool _changed;
 
-    public IReadOnlyList<Renderer> Items => _items;
+    public IReadOnlyList<Renderer> Items
+    {
+        get
+        {
+            if (_changed) Refresh();
+            return _items;
+        }
+    }
 
-    internal void Add(Renderer r) { if (_set.Add(r)) _items.Add(r); }
-    internal void Remove(Renderer r) { if (_set.Remove(r)) _items.Remove(r); }
+    internal void Add(Renderer r)
+    {
+        if (!_slotOf.TryAdd(r, _slots.Count)) return;
+        _slots.Add(r);
+        _changed = true;
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (!_slotOf.Remove(r, out int slot)) return;
+        _slots[slot] = null;
+        _changed = true;
+    }
+
+    private void Refresh()
+    {
+        _items.Clear();
+        int w = 0;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var r = _slots[i];
+            if (r is null) continue;
+            _slots[w] = r;
+            _slotOf[r] = w;
+            _items.Add(r);
+            w++;
+        }
+        _slots.RemoveRange(w, _slots.Count - w);
+        _changed = false;
+    }
 }

@@ -34,12 +34,22 @@ internal sealed class TemplateComponent
 
 internal sealed record TemplateField(MemberInfo Member, JsonElement Value, string Where)
 {
-    /// <summary>The value read once, for a type every copy can share (a number, a vector, a text); null until then.</summary>
+    /// <summary>The value read once, for a type every copy can share (a number, a vector, a text, a kept asset); null until then.</summary>
     public SharedValue? Shared { get; set; }
+    /// <summary>For a reference, or a list of them, the ids read once; each copy only looks them up.</summary>
+    public RefPlan? Refs { get; set; }
+    /// <summary>Set once the field has been looked at for sharing or a plan, whichever it got.</summary>
+    public bool Weighed { get; set; }
 }
 
-/// <summary>A field value that needs no reading again: immutable, and the same in every copy.</summary>
-internal sealed record SharedValue(object? Value);
+/// <summary>A field value that needs no reading again: immutable (or an asset every load hands out anyway), the
+/// same in every copy. An asset holds only until the asset cache is cleared (<paramref name="Generation"/>).</summary>
+internal sealed record SharedValue(object? Value, int? Generation = null, bool Copied = false)
+{
+    public bool Holds => Generation is not { } g || g == Assets.CacheGeneration;
+    /// <summary>The value for one copy: itself, or for a <see cref="Copied"/> one a copy of its own.</summary>
+    public object? Take() => Copied ? InlineObjects.Copy(Value!) : Value;
+}
 
 /// <summary>Field values set on a component inside a nested template.</summary>
 internal sealed class TemplateOverride
@@ -59,6 +69,10 @@ public sealed class Template : Asset
     internal List<TemplateObject> Roots { get; } = new();
     /// <summary>Ids of this file's objects and components, for validating references.</summary>
     internal HashSet<string> Ids { get; } = new(StringComparer.Ordinal);
+    /// <summary>How many of <see cref="Ids"/> name objects (the rest name components).</summary>
+    internal int ObjectIds { get; set; }
+    /// <summary>How many components and overrides of this file set fields: the length of a copy's list of pending fields.</summary>
+    internal int FieldSets { get; set; }
     internal JsonDocument? Document { get; set; }
 
     /// <summary>Name of the (first) root object.</summary>

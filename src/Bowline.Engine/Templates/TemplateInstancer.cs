@@ -17,11 +17,11 @@ internal sealed class TemplateInstancer : IRefScope
     {
         _world = world;
         _template = template;
-        // Sized by the file's ids up front: growing them copy after copy was a good part of a copy's garbage.
-        int ids = template.Ids.Count;
-        _objects = new(ids, StringComparer.Ordinal);
-        _components = new(ids, StringComparer.Ordinal);
-        _pending = new(ids);
+        // Sized from the file up front: growing them copy after copy was a good part of a copy's garbage.
+        int objects = template.ObjectIds, components = template.Ids.Count - objects;
+        _objects = new(objects, StringComparer.Ordinal);
+        _components = new(components, StringComparer.Ordinal);
+        _pending = new(template.FieldSets);
     }
 
     public SceneObject BuildRoot(TemplateObject root, Node? parent) => Build(root, parent);
@@ -45,8 +45,7 @@ internal sealed class TemplateInstancer : IRefScope
         }
         else
         {
-            obj = new SceneObject(_world, t.Name);
-            if (parent != null) obj.Node.SetParent(parent, keepWorld: false);
+            obj = parent != null ? new SceneObject(_world, t.Name, parent) : new SceneObject(_world, t.Name);
             foreach (var tc in t.Components)
             {
                 var c = ComponentRegistry.Create(tc.Type);
@@ -88,10 +87,17 @@ internal sealed class TemplateInstancer : IRefScope
     /// </summary>
     private static object? ValueOf(TemplateField f, IRefScope scope)
     {
-        if (f.Shared is { } shared) return shared.Value;
+        if (f.Shared is { Holds: true } shared) return shared.Take();
+        if (f.Refs is { } refs) return refs.Resolve(scope);
         var type = ComponentRegistry.MemberType(f.Member);
         var value = ValueConverter.Convert(f.Value, type, scope, f.Where);
         if (ValueConverter.IsShareable(type)) f.Shared = new SharedValue(value);
+        else if (value != null && f.Value.ValueKind == System.Text.Json.JsonValueKind.String && Assets.KeepsLoads(type))
+            f.Shared = new SharedValue(value, Assets.CacheGeneration); // a path: every copy would load the same kept object
+        else if (value != null && f.Value.ValueKind == System.Text.Json.JsonValueKind.Object && InlineObjects.Copyable(value, f.Value))
+            f.Shared = new SharedValue(InlineObjects.Copy(value), Assets.CacheGeneration, Copied: true); // kept apart from this copy's own
+        else if (!f.Weighed) f.Refs = RefPlan.For(f.Value, type, f.Where);
+        f.Weighed = true;
         return value;
     }
 

@@ -106,6 +106,7 @@ internal static class TemplateReader
 
         o.Id = OptString(e, "id", where);
         if (o.Id != null && !template.Ids.Add(o.Id)) throw new TemplateError($"{where}.id", $"the id '{o.Id}' is used twice");
+        if (o.Id != null) template.ObjectIds++;
         var name = OptString(e, "name", where);
         o.NameGiven = name != null;
         o.Tag = OptString(e, "tag", where);
@@ -161,6 +162,7 @@ internal static class TemplateReader
         if (e.TryGetProperty("enabled", out var en))
             c.Enabled = en.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw new TemplateError($"{where}.enabled", "expected true or false") };
         if (e.TryGetProperty("fields", out var fields)) ReadFields(fields, $"{where}.fields", type, c.Fields);
+        if (c.Fields.Count > 0) template.FieldSets++;
         return c;
     }
 
@@ -178,6 +180,7 @@ internal static class TemplateReader
             var ov = new TemplateOverride { Path = OptString(s, "path", w) ?? "", ComponentType = type, Where = w };
             if (s.TryGetProperty("fields", out var fields)) ReadFields(fields, $"{w}.fields", type, ov.Fields);
             o.Overrides.Add(ov);
+            template.FieldSets++;
         }
     }
 

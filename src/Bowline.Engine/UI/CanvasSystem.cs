@@ -52,14 +52,17 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         foreach (var c in InDrawOrder())
         {
             c.Fit();
-            RefreshTree(c.Node);
+            RefreshTree(c.Node, c.Node.Parent?.SceneObject.GetComponent<RectNode>()?.Rect);
         }
     }
 
-    private static void RefreshTree(Node n)
+    /// <summary>Parents first, each handing its rectangle down (null where a node has none).</summary>
+    private static void RefreshTree(Node n, UiRect? parentRect)
     {
-        n.SceneObject.GetComponent<RectNode>()?.Refresh();
-        for (int i = 0; i < n.ChildCount; i++) RefreshTree(n.GetChild(i));
+        UiRect? rect = null;
+        foreach (var c in n.SceneObject.Components)
+            if (c is RectNode r && !r.IsDestroyed) { rect = r.Refresh(parentRect); break; }
+        for (int i = 0; i < n.ChildCount; i++) RefreshTree(n.GetChild(i), rect);
     }
 
     void IWorldSystem.Frame(float dt)

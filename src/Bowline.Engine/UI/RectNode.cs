@@ -88,30 +88,34 @@ public sealed class RectNode : Component
     }
 
     /// <summary>Where the anchored position is measured from, in the parent's local space.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect?.Rect);
+
+    private Vector2 AnchorReference(UiRect? parentRect)
     {
-        var parent = ParentRect;
-        if (parent == null) return Vector2.Zero;
-        var pr = parent.Rect;
+        if (parentRect is not { } pr) return Vector2.Zero;
         var anchor = anchorMin + (anchorMax - anchorMin) * pivot;
         return pr.Min + pr.Size * anchor;
     }
 
     /// <summary>Takes over a local position that something else wrote since the last layout.</summary>
-    private void Pull()
+    private void Pull() => Pull(null, false);
+
+    private void Pull(UiRect? parentRect, bool parentKnown)
     {
         if (SceneObject is null || !_hasWritten) return;
         var local = Node.LocalPosition;
         if (local.X == _written.X && local.Y == _written.Y) return;
-        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        anchoredPosition = new Vector2(local.X, local.Y) - (parentKnown ? AnchorReference(parentRect) : AnchorReference());
         _written = local;
     }
 
     /// <summary>Writes the node's local x and y from the anchors (z stays).</summary>
-    private void Push()
+    private void Push() => Push(AnchorReference());
+
+    private void Push(Vector2 reference)
     {
         if (SceneObject is null) return;
-        var p = AnchorReference() + anchoredPosition;
+        var p = reference + anchoredPosition;
         var local = new Vector3(p.X, p.Y, Node.LocalPosition.Z);
         _written = local;
         _hasWritten = true;
@@ -126,6 +130,19 @@ public sealed class RectNode : Component
         Push();
     }
 
+    /// <summary>
+    /// <see cref="Refresh()"/> for a layout pass that walks the tree from the top and so already knows the
+    /// parent's rectangle (null: no parent rectangle); gives this rectangle back for the children. Asking each
+    /// node's ancestors for their sizes instead costs a walk to the top per node.
+    /// </summary>
+    internal UiRect Refresh(UiRect? parentRect)
+    {
+        Pull(parentRect, true);
+        Push(AnchorReference(parentRect));
+        var size = (parentRect?.Size ?? Vector2.Zero) * (anchorMax - anchorMin) + sizeDelta;
+        return new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
     protected internal override void OnCreated() => Push();
 
     // ---- world space (pixels of the game view for screen-space canvases) ----
@@ -133,21 +150,32 @@ public sealed class RectNode : Component
     /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector3[] GetWorldCorners()
     {
+        var corners = new Vector3[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The world corners written into <paramref name="corners"/> (four long), for callers that ask every frame.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
         var r = Rect;
-        return
-        [
-            Node.TransformPoint(new Vector3(r.X, r.Y, 0)),
-            Node.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0)),
-            Node.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0)),
-            Node.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0)),
-        ];
+        corners[0] = Node.TransformPoint(new Vector3(r.X, r.Y, 0));
+        corners[1] = Node.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0));
+        corners[2] = Node.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0));
+        corners[3] = Node.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0));
     }
 
     /// <summary>The screen-aligned box around the world corners.</summary>
     public UiRect WorldBounds()
     {
-        var c = GetWorldCorners();
-        float minX = c.Min(v => v.X), maxX = c.Max(v => v.X), minY = c.Min(v => v.Y), maxY = c.Max(v => v.Y);
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetWorldCorners(c);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var v in c)
+        {
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
         return new UiRect(minX, minY, maxX - minX, maxY - minY);
     }
 

@@ -55,7 +55,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         get
         {
             if (content is null) return default;
-            var corners = content.GetWorldCorners();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            content.GetWorldCorners(corners);
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
             foreach (var c in corners)
             {

@@ -184,6 +184,7 @@ public sealed class AutoplayDirector : IInputSource
         if (_answerSeen < 0) _answerSeen = now;
         if (Waited(now, _answerSeen, PopInSeconds))
         {
+            Log.Info($"Autoplay: {button.GetComponentInParent<BasePanel>()?.Name ?? "a panel"} answered with '{button.Name}'.");
             Click(button);
             _answerSeen = -1;
         }

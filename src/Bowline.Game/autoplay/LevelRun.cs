@@ -93,9 +93,10 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// Runs frames until the level is won, the shots are spent, or <paramref name="maxFrames"/> have passed;
-    /// <paramref name="eachFrame"/> looks on after every frame. True when won.
+    /// <paramref name="eachFrame"/> looks on after every frame. True when won. A caller that can tell when nothing
+    /// will change any more passes <paramref name="settled"/>: the run then ends, not won, as soon as it says so.
     /// </summary>
-    public bool Play(int maxFrames = 60 * 60, Action<LevelRun>? eachFrame = null)
+    public bool Play(int maxFrames = 60 * 60, Action<LevelRun>? eachFrame = null, Func<LevelRun, bool>? settled = null)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -104,12 +105,16 @@ public sealed class LevelRun : IDisposable
             if (Won) return true;
             var stage = Director.Current;
             if (stage is AutoplayDirector.Stage.Skipping or AutoplayDirector.Stage.Done) return false;
+            if (settled != null && settled(this)) return false;
         }
         return Won;
     }
 
     public void Dispose()
     {
+        // The run's objects go with it (a camera left running stays listed, holding on to its whole world), and the
+        // simulation gives back what it holds.
+        World.Dispose();
         SceneSingletons.ForgetAll();
         StaticData.Instance.ForgetForTests();
         GameData.Instance.ForgetForTests();

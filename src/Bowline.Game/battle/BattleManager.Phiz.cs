@@ -15,7 +15,8 @@ public sealed partial class BattleManager
     {
         LoadPhiz();
         int index = isGood ? GameRandom.Range(3, 6) : GameRandom.Range(0, 3);
-        return index < phizList.Length ? phizList[index] : null;
+        var faces = phizList ?? [];
+        return index < faces.Length ? faces[index] : null;
     }
 
     public void ShowPhiz(Node node, bool isGood) => UIManager.Instance.gamePanel?.ShowPhiz(node, isGood);

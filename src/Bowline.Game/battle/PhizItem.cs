@@ -25,49 +25,66 @@ public sealed class PhizItem : Component
     [NotStored] public Node? target;
     public Text? text;
 
-    private Routine? recycling;
+    /// <summary>Game time of the last showing; the fades and the give-back count from it. Counted here rather
+    /// than by tweens and a delayed call, which a bubble shown in the frame of a rope cut paid for in garbage.</summary>
+    private double _shownAt = double.NaN;
+    private Fading _first, _second;
+
+    /// <summary>One graphic's fade: from <paramref name="Clear"/> to <paramref name="Opaque"/>, and back after a while.</summary>
+    private readonly record struct Fading(Graphic? Graphic, Color Clear, Color Opaque);
 
     /// <summary>A face bubble: sad, or happy when <paramref name="isGood"/>.</summary>
     public void Show(Node node, bool isGood)
     {
-        Begin(node);
         if (icon != null) icon.sprite = BattleManager.Instance.GetPhiz(isGood);
         text?.SceneObject.SetActive(false);
         icon?.SceneObject.SetActive(true);
-        Fade(bg, ClearWhite, Color.White);
-        Fade(icon, ClearWhite, Color.White);
+        Begin(node, new Fading(bg, ClearWhite, Color.White), new Fading(icon, ClearWhite, Color.White));
     }
 
     /// <summary>A bubble with a call for help.</summary>
     public void Show(Node node)
     {
-        Begin(node);
         text?.SceneObject.SetActive(true);
         icon?.SceneObject.SetActive(false);
         if (text != null) text.text = Words[GameRandom.Range(0, Words.Length)];
-        Fade(bg, ClearWhite, Color.White);
-        Fade(text, ClearBlack, Color.Black);
+        Begin(node, new Fading(bg, ClearWhite, Color.White), new Fading(text, ClearBlack, Color.Black));
     }
 
-    private void Begin(Node node)
+    private void Begin(Node node, Fading first, Fading second)
     {
         target = node;
         Follow();
-        StopRoutine(recycling);
-        recycling = CallLater(Recycle, LIFE_SECONDS);
+        _shownAt = World.Clock.TimeDouble;
+        _first = first;
+        _second = second;
+        // Fades in at once and out again after a while; a fade left from an earlier use is dropped.
+        Fade(_first, 0);
+        Fade(_second, 0);
     }
 
-    /// <summary>Fades in at once and out again after a while; a tween left from an earlier use is dropped.</summary>
-    private static void Fade(Graphic? graphic, Color clear, Color opaque)
+    /// <summary>The graphic's colour <paramref name="seconds"/> after the showing, eased as a tween would be.</summary>
+    private static void Fade(Fading f, double seconds)
     {
-        if (graphic == null) return;
-        Tweens.Kill(graphic);
-        graphic.color = clear;
-        graphic.TweenColor(opaque, FADE_SECONDS);
-        graphic.TweenColor(clear, FADE_SECONDS).SetDelay(FADE_OUT_AFTER);
+        if (f.Graphic == null) return;
+        if (seconds < FADE_SECONDS) f.Graphic.color = Color.Lerp(f.Clear, f.Opaque, Eased(seconds / FADE_SECONDS));
+        else if (seconds < FADE_OUT_AFTER) f.Graphic.color = f.Opaque;
+        else if (seconds < FADE_OUT_AFTER + FADE_SECONDS) f.Graphic.color = Color.Lerp(f.Opaque, f.Clear, Eased((seconds - FADE_OUT_AFTER) / FADE_SECONDS));
+        else f.Graphic.color = f.Clear;
     }
 
-    protected override void OnFrame() => Follow();
+    private static float Eased(double t) => Easing.Evaluate(Tweens.DefaultEase, (float)t);
+
+    protected override void OnFrame()
+    {
+        Follow();
+        if (double.IsNaN(_shownAt)) return;
+        double since = World.Clock.TimeDouble - _shownAt;
+        Fade(_first, since);
+        Fade(_second, since);
+        // The same hair of slack as a wait of the clock, so the bubble goes in the frame it always went in.
+        if (since >= LIFE_SECONDS - (1e-6 + LIFE_SECONDS * 1e-6)) Recycle();
+    }
 
     private void Follow()
     {
@@ -78,7 +95,7 @@ public sealed class PhizItem : Component
 
     public void Recycle()
     {
-        recycling = null;
+        _shownAt = double.NaN;
         ObjectPool.Instance.Unspawn(SceneObject);
     }
 }

@@ -11,20 +11,22 @@ namespace Bowline.Game.Battle;
 /// </summary>
 public sealed class ScenePreloader
 {
-    private readonly Queue<Func<string?>> _steps = new();
+    private readonly LinkedList<Func<string?>> _steps = new();
 
     public ScenePreloader()
     {
-        // The save and the tables, as the main scene reads them first thing (reading twice is a no-op).
-        _steps.Enqueue(() => { StaticData.Instance.InitInfo(); EnqueueArrowSkins(); return null; });
-        // Nested templates first, so each frame reads one file and the scene finds its parts read already.
-        _steps.Enqueue(() => "Prefabs/Level/Background");
-        _steps.Enqueue(() => "Prefabs/UI/MainCanvas");
-        _steps.Enqueue(() => "Scenes/" + Splash.NextScene);
-        _steps.Enqueue(FirstLevel);
-        _steps.Enqueue(SelectedRole);
-        _steps.Enqueue(() => ObjectPoolPath(Player.ARROW_DIR, Player.ARROW_TEMPLATE));
-        _steps.Enqueue(() => ObjectPoolPath(Arrow.CUT_EFFECT_DIR, Arrow.CUT_EFFECT));
+        // The save and the tables, as the main scene reads them first thing (it then finds them read), in two frames.
+        _steps.AddLast(() => { StaticData.Instance.InitArchive(); return null; });
+        _steps.AddLast(() => { StaticData.Instance.LoadInfo(); EnqueueArrowSkins(); return null; });
+        // Each template's nested templates are read first, one a frame, so no frame reads a whole tree of files
+        // (the main canvas and its panels took one frame some 30 ms).
+        _steps.AddLast(() => "Prefabs/Level/Background");
+        _steps.AddLast(() => "Prefabs/UI/MainCanvas");
+        _steps.AddLast(() => "Scenes/" + Splash.NextScene);
+        _steps.AddLast(FirstLevel);
+        _steps.AddLast(SelectedRole);
+        _steps.AddLast(() => ObjectPoolPath(Player.ARROW_DIR, Player.ARROW_TEMPLATE));
+        _steps.AddLast(() => ObjectPoolPath(Arrow.CUT_EFFECT_DIR, Arrow.CUT_EFFECT));
     }
 
     public bool Done => _steps.Count == 0;
@@ -34,17 +36,67 @@ public sealed class ScenePreloader
     {
         foreach (var row in StaticData.Instance.GetArrowInfoList())
         {
-            _steps.Enqueue(() => { Assets.Load<Mesh>(BattleManager.ArrowMeshPath(row)); return null; });
-            _steps.Enqueue(() => { Assets.Load<Texture>(BattleManager.ArrowTexturePath(row)); return null; });
+            _steps.AddLast(() => { Assets.Load<Mesh>(BattleManager.ArrowMeshPath(row)); return null; });
+            _steps.AddLast(() => { Assets.Load<Texture>(BattleManager.ArrowTexturePath(row)); return null; });
         }
     }
 
-    /// <summary>Reads the next file, if any is left.</summary>
+    /// <summary>Reads the next file, if any is left; a template whose nested templates are not read yet waits for them.</summary>
     public void Step()
     {
-        if (_steps.Count == 0) return;
-        var path = _steps.Dequeue()();
-        if (path != null && Assets.Exists<Template>(path)) Assets.Load<Template>(path);
+        while (_steps.First is { } first)
+        {
+            _steps.RemoveFirst();
+            var path = first.Value();
+            if (path == null || !Assets.Exists<Template>(path)) return;
+            if (_expanded.Add(path) && NestedIn(path) is { Count: > 0 } nested)
+            {
+                // Read this one after its parts; the parts' own parts come before them in turn.
+                _steps.AddFirst(() => path);
+                for (int i = nested.Count - 1; i >= 0; i--)
+                {
+                    var part = nested[i];
+                    _steps.AddFirst(() => part);
+                }
+                continue;
+            }
+            Assets.Load<Template>(path);
+            return;
+        }
+    }
+
+    private readonly HashSet<string> _expanded = new(StringComparer.Ordinal);
+
+    /// <summary>The templates a template file names as nested ones, in the order they appear; none when it cannot be read.</summary>
+    private static List<string> NestedIn(string path)
+    {
+        var found = new List<string>();
+        var file = Assets.FileOf<Template>(path);
+        if (file == null) return found;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            Collect(doc.RootElement, found);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { } // the load reports it
+        return found;
+    }
+
+    private static void Collect(System.Text.Json.JsonElement e, List<string> into)
+    {
+        switch (e.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "template" && p.Value.ValueKind == System.Text.Json.JsonValueKind.String) into.Add(p.Value.GetString()!);
+                    else Collect(p.Value, into);
+                }
+                break;
+            case System.Text.Json.JsonValueKind.Array:
+                foreach (var x in e.EnumerateArray()) Collect(x, into);
+                break;
+        }
     }
 
     private static string? FirstLevel()

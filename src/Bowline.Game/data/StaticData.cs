@@ -89,6 +89,14 @@ public sealed class StaticData : Singleton2<StaticData>
         return text == null ? null : ParseTable<T>(text.Text, path + name);
     }
 
+    /// <summary>Reads an empty table of each kind, so the reader has learnt the rows' shapes before the real tables
+    /// come (learning them took the first frames of a launch ~100 ms). Safe on any thread; changes nothing.</summary>
+    public static void PrepareTableReader()
+    {
+        ParseTable<RoleInfo>("[]", "");
+        ParseTable<ArrowInfo>("[]", "");
+    }
+
     /// <summary>The rows of a table's JSON text, or null (logged with <paramref name="name"/>) when it cannot be read.</summary>
     internal static T[]? ParseTable<T>(string text, string name) where T : class
     {

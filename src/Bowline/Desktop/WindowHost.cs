@@ -92,7 +92,8 @@ internal sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 WindowPlacement.ToggleFullscreen();
-            if (HoldWhilePaused(world)) continue;
+            // A paused frame counts towards --frames, or a run that lost the focus would never end.
+            if (HoldWhilePaused(world)) { FramesDrawn++; continue; }
             FitView();
             Stats?.Begin();
             World.Current = world;

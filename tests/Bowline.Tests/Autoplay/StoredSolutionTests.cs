@@ -55,4 +55,26 @@ public class StoredSolutionTests
         // The last anchor's break ends the level within the solution's shots.
         Assert.Equal(AutoplayDirector.Stage.Shooting, run.Director.Current);
     }
+
+    /// <summary>The levels with a key, found in their templates.</summary>
+    public static TheoryData<int> KeyLevels()
+    {
+        var data = new TheoryData<int>();
+        string folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Prefabs", "Level");
+        foreach (int n in Solved)
+            if (File.ReadAllText(Path.Combine(folder, $"Level_{n:000}.json")).Contains("\"Prefabs/Prop/Key\"", StringComparison.Ordinal)) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeyLevels))]
+    public void A_level_with_a_key_is_won_by_its_stored_shots_whatever_keys_are_already_held(int level)
+    {
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        // Two keys held: the third flies to the last free spot of the display, on another path than the first.
+        using var run = LevelRun.Start(level, SolutionFile.Load(level));
+        Assert.NotNull(run);
+        Bowline.Game.Data.GameData.Instance.PlayerInfo.KeyCount = 2;
+        Assert.True(run!.Play(), $"level {level}: {run.Broken} of {run.Level?.sphereCount} anchors broken with two keys held");
+    }
 }

@@ -34,23 +34,30 @@ public class ParallelRunTests
     public void Every_stored_solution_wins_its_level_while_all_levels_play_at_once()
     {
         var levels = StoredSolutionTests.Solved.ToList();
-        // The last level eight times: past the last template it stands in for the next levels, and follows itself.
-        var runs = GameProcess.RunAll(levels.Select(n => (n, OneLevel))
-            .Append((levels[^1], ["--headless", "--autoplay", "--levels", "8", "--seed", "7"])).ToList());
+        // A few dozen at a time: enough to fight over every core, not so many that memory runs short.
+        var runs = levels.Chunk(24).SelectMany(batch => GameProcess.RunAll(batch.Select(n => (n, OneLevel)).ToList())).ToList();
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.True(runs[i].ExitCode == 0, $"level {levels[i]}: exit {runs[i].ExitCode}\n{runs[i].Output}");
             Assert.Contains($"Autoplay: level {levels[i]} won", runs[i].Log);
             Assert.DoesNotContain("skipping", runs[i].Log);
         }
-        var again = runs[^1];
-        Assert.Equal(0, again.ExitCode);
-        Assert.Contains("8 levels passed", again.Log);
-        Assert.DoesNotContain("skipping", again.Log);
-        // Every play that follows the first (which stays in place, while the others slide in) ends in the same physics:
+    }
+
+    [Fact]
+    public void A_level_ends_in_the_same_physics_whichever_plays_came_before_it()
+    {
+        // Level 10 slides in after level 9, once with 9 the first play and once with 9 itself slid in after 8:
         // nothing of one play reaches into the next.
-        var ends = again.Log.Split('\n').Where(l => l.Contains(" won ")).Select(l => l[l.IndexOf("physics", StringComparison.Ordinal)..]).ToList();
-        Assert.Equal(8, ends.Count);
-        Assert.Single(ends.Skip(1).Distinct());
+        string[] Levels(int n) => ["--headless", "--autoplay", "--levels", n.ToString(), "--seed", "7"];
+        var runs = GameProcess.RunAll([(9, Levels(2)), (8, Levels(3))]);
+        string EndOf(GameProcess run, int level)
+        {
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.DoesNotContain("skipping", run.Log);
+            var line = run.Log.Split('\n').Single(l => l.Contains($"Autoplay: level {level} won", StringComparison.Ordinal));
+            return line[line.IndexOf("physics", StringComparison.Ordinal)..];
+        }
+        Assert.Equal(EndOf(runs[0], 10), EndOf(runs[1], 10));
     }
 }

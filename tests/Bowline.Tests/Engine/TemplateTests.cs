@@ -14,6 +14,8 @@ public class TemplateFieldHolder : Component
     public Vector3[]? points;
     public TemplateFieldHolder? other;
     public SceneObject? target;
+    public List<Node?> nodes = new();
+    public Material? look;
     public TextAsset? text;
     public TextAlign align;
     public HideFlags hide;
@@ -33,7 +35,7 @@ public class TemplateTests : IDisposable
           "name": "Item", "id": "root", "tag": "Prop", "layer": 5,
           "components": [ { "type": "TemplateFieldHolder", "id": "h", "fields": {
               "count": 1, "speed": 2.5, "label": "item", "values": [1, 2], "points": [[1, 2, 3]],
-              "target": { "ref": "tip" }, "text": "Config/Note" } } ],
+              "target": { "ref": "tip" }, "nodes": [{ "ref": "tip" }, null, { "ref": "root" }], "look": { "color": "#FF0000", "rim": 0.5 }, "text": "Config/Note" } } ],
           "children": [
             { "name": "Tip", "id": "tip", "position": [1, 2, 3], "rotation": [0, 90, 0],
               "components": [ { "type": "TemplateFieldHolder", "fields": { "other": { "ref": "h" } } } ] }
@@ -87,6 +89,20 @@ public class TemplateTests : IDisposable
         Assert.Equal([1, 2], hb.values);
         Assert.Equal(new Vector3(1, 2, 3), hb.points![0]);
         Assert.Equal([1, 2], template.Instantiate().GetComponent<TemplateFieldHolder>()!.values);
+
+        // Lists of references, read from the file once, still point into each copy.
+        Assert.Equal([a.Node.Find("Tip"), null, a.Node], ha.nodes);
+        Assert.Equal([b.Node.Find("Tip"), null, b.Node], hb.nodes);
+        Assert.NotSame(ha.nodes, hb.nodes);
+        // An inline object is each copy's own, and tinting one copy's leaves the next copy as the file says.
+        Assert.NotSame(ha.look, hb.look);
+        ha.look!.color = Color.White;
+        Assert.Equal((new Color(1, 0, 0, 1), 0.5f), (template.Instantiate().GetComponent<TemplateFieldHolder>()!.look!.color, hb.look!.rim));
+        // A loaded asset serves every copy until the cache is cleared; then copies load it afresh.
+        Assert.Same(ha.text, hb.text);
+        _res.Write("Config/Note.txt", "changed");
+        Assets.ClearCache();
+        Assert.Equal("changed", template.Instantiate().GetComponent<TemplateFieldHolder>()!.text?.Text);
     }
 
     [Fact]

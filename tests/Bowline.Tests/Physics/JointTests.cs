@@ -38,6 +38,23 @@ public class JointTests
     }
 
     [Fact]
+    public void A_body_pinned_to_the_world_and_placed_elsewhere_by_code_takes_its_pin_along()
+    {
+        // A paddle in a level that slides in: made 20 units to the right, then moved into view.
+        var (world, bob) = Pendulum<HingeJoint>();
+        bob.GetComponent<Body>()!.UseGravity = false;
+        world.Frames(3);
+        for (int i = 1; i <= 10; i++)
+        {
+            bob.Node.Position = new Vector3(1 + 2 * i, 0, 0);
+            world.Frame(1 / 60.0);
+        }
+        world.Frames(30);
+        Assert.InRange(bob.Node.Position.X, 20.9f, 21.1f);
+        Assert.InRange(bob.Node.Position.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void A_hinge_keeps_motion_about_its_axis_and_its_limits()
     {
         var (world, bob) = Pendulum<HingeJoint>(j => { j.UseLimits = true; j.MinAngle = -30; j.MaxAngle = 30; });

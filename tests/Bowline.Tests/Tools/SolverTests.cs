@@ -30,21 +30,28 @@ public sealed class SolverTests
     }
 
     [Fact]
-    public void The_difficulty_table_replaces_measured_rows_keeps_the_others_and_drops_levels_that_are_gone()
+    public void The_difficulty_table_replaces_measured_rows_keeps_the_others_of_its_grid_and_drops_the_rest()
     {
+        int grid = DifficultyMeter.GridSize;
+        string kept = $"| 1 | 1 | {grid} | 5.00 % (108) | 5.00 % (108) | 1 | 1 |";
         string before = "# Levels\n\nprose\n\n## Difficulty\n" + DifficultyTable.Begin + "\nold text\n"
-            + "| 1 | 1 | 5.0 % | 5.0 % | 1 | 1 |\n| 2 | 1 | 4.0 % | 4.0 % | 1 | 1 |\n| 12 | 2 | 1.0 % | 0.0 % | 2 | 2 |\n"
+            + kept + $"\n| 2 | 1 | {grid} | 4.00 % (86) | 4.00 % (86) | 1 | 1 |\n"
+            + "| 3 | 2 | 1.6 % | 0.0 % | 2 | 2 |\n"            // an older form, without the grid
+            + "| 4 | 2 | 4320 | 1.46 % (63) | 0.00 % (0) | 2 | 2 |\n" // another grid
+            + $"| 12 | 2 | {grid} | 1.00 % (21) | 0.00 % (0) | 2 | 2 |\n"  // a level that is gone
             + DifficultyTable.End + "\n\n## After\ntext\n";
-        var measured = new Difficulty(2, 2, 4320, 432, 43, 2, 3);
+        var measured = new Difficulty(2, 2, grid, 432, 43, 2, 3);
 
-        string after = DifficultyTable.Merge(before, [measured], new HashSet<int> { 1, 2 });
+        string after = DifficultyTable.Merge(before, [measured], new HashSet<int> { 1, 2, 3, 4 });
 
-        Assert.Contains("| 1 | 1 | 5.0 % | 5.0 % | 1 | 1 |", after);
-        Assert.Contains("| 2 | 2 | 10.00 % (432) | 1.00 % (43) | 2 | 3 |", after);
-        Assert.DoesNotContain("| 12 |", after);
+        Assert.Contains(kept, after);
+        Assert.Contains($"| 2 | 2 | {grid} | 20.00 % (432) | 1.99 % (43) | 2 | 3 |", after);
+        Assert.DoesNotContain("\n| 3 |", after);
+        Assert.DoesNotContain("\n| 4 |", after);
+        Assert.DoesNotContain("\n| 12 |", after);
         Assert.DoesNotContain("old text", after);
         Assert.StartsWith("# Levels\n\nprose\n\n## Difficulty\n" + DifficultyTable.Begin, after);
         Assert.EndsWith(DifficultyTable.End + "\n\n## After\ntext\n", after);
-        Assert.Equal(after, DifficultyTable.Merge(after, [measured], new HashSet<int> { 1, 2 }));
+        Assert.Equal(after, DifficultyTable.Merge(after, [measured], new HashSet<int> { 1, 2, 3, 4 }));
     }
 }

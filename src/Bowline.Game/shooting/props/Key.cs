@@ -23,6 +23,20 @@ public sealed class Key : Prop, IRopeLoad
         }
         var collider = GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
+        LetGoOfRope(body);
+    }
+
+    /// <summary>
+    /// A key shot while it still hangs lets go of its rope before it flies: dragged along, the rope swept through
+    /// the level on a path that depends on how many keys are already held.
+    /// </summary>
+    private void LetGoOfRope(Body? body)
+    {
+        if (body == null) return;
+        var level = GetComponentInParent<Battle.Level>();
+        if (level == null) return;
+        foreach (var joint in level.GetComponentsInChildren<Joint>())
+            if (joint.ConnectedBody == body) joint.Enabled = false;
     }
 
     public void OnRopeCut(Arrow arrow) => Effect(arrow);

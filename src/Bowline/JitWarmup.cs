@@ -1,0 +1,45 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Bowline;
+
+/// <summary>
+/// Compiles the game's code ahead of its first call, on a thread of its own while the splash shows: left to the
+/// first call, the frame that builds the main scene and the first level also compiled most of what they run and
+/// took half a second. Nothing here touches the game: it only asks the runtime to compile methods.
+/// </summary>
+public static class JitWarmup
+{
+    /// <summary>The assemblies whose code the first frames of play run: ours and the physics'.</summary>
+    private static Assembly[] Assemblies => [typeof(Engine.World).Assembly, typeof(Game.GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(JitWarmup).Assembly];
+
+    public static Thread Start()
+    {
+        var thread = new Thread(CompileAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void CompileAll()
+    {
+        // The splash reads the tables in its second frame: the reader's own preparation comes first.
+        Game.Data.StaticData.PrepareTableReader();
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var assembly in Assemblies)
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue; // an open generic has no code until it is used
+                foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
+                    try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or BadImageFormatException or TypeLoadException) { }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Bowline.Game.Autoplay;
+using Bowline.Solver;
+using Bowline.Tests.Game;
+
+namespace Bowline.Tests.Tools;
+
+/// <summary>A trial that stops once its outcome is fixed must come to the very outcome of one played to the end.</summary>
+public sealed class TrialEndTests
+{
+    public static TheoryData<int, int, float, float, bool> Cases => new()
+    {
+        // level, stored shots replayed first (-1: all of them, no extra shot), angle, pull, slide in
+        { 1, -1, 0, 0, false },     // won
+        { 1, 0, 60, 140, false },   // misses and flies off to the side
+        { 1, 0, 0, 200, false },    // shot down into the rock
+        { 1, 0, 180, 300, false },  // straight up and back down past everything
+        { 35, 1, -40, 220, true },  // a second shot after a cut, on a level that slid in
+        { 35, 2, 20, 180, false },  // a third shot among boxes and a hole
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_trial_that_ends_early_has_the_outcome_of_one_played_out(int level, int stored, float angle, float pull, bool slideIn)
+    {
+        using var save = new SaveFolder();
+        var search = new ShotSearch(level, _ => { }, new TrialPool(1));
+        var solution = SolutionFile.Load(level)!.Shots;
+        var shots = stored < 0 ? solution : [.. solution.Take(stored), search.ShotFor(angle, pull)];
+        bool before = Trial.EndEarly;
+        try
+        {
+            Trial.EndEarly = false;
+            var full = Trial.Run(level, shots, slideIn, out int allFrames);
+            Trial.EndEarly = true;
+            var early = Trial.Run(level, shots, slideIn, out int fewerFrames);
+
+            Assert.Equal(full, early);
+            Assert.True(fewerFrames <= allFrames);
+            if (!full.Won) Assert.True(fewerFrames < allFrames, $"{fewerFrames} frames of {allFrames}: it played the wait out");
+        }
+        finally { Trial.EndEarly = before; }
+    }
+}
