@@ -23,7 +23,7 @@ public static class ChapterSix
         new(54, "a breather: a key high in the middle, a rope over a stone ledge, a bomb on the way", [new(0.0f, 5, Load: "Key"), new(2.6f, 8)],
             [new("Stone", 1.6f, 0.6f, 2.4f, 0.4f)],
             [new("Bomb", -1.5f, 1.4f)]),
-        new(55, "the iron ball tips a stair of planks into a bomb, and the blast clears the crates from the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
+        new(55, "the iron ball tips a stair of planks into a bomb, and the blast shoves the crates beside the far rope", [new(-1.4f, 3, Load: "HeavyBall"), new(3.4f, 8)],
             [new("Stone", 2.2f, 1.4f, 1.0f, 0.4f)],
             [new("Plank", -1.1f, 4.6f, Width: 1.6f), new("Plank", -0.3f, 3.4f, Width: 1.6f), new("Plank", 0.5f, 2.2f, Width: 1.6f),
              new("Bomb", 1.2f, 1.55f), new("WoodenBox", 2.2f, 2.0f), new("WoodenBox", 2.2f, 2.8f), new("HeavyBox", 2.2f, 3.65f)]),
@@ -40,12 +40,15 @@ public static class ChapterSix
              new("Plank", -0.1f, 2.0f, Width: 1.4f), new("Plank", 2.6f, 1.9f, Width: 1.4f)]),
     ];
 
-    /// <summary>Laid out, not yet solved, so not generated.</summary>
+    /// <summary>
+    /// Laid out, not yet solved, so not generated. 60: after the first two ropes the third stays out of reach (two
+    /// runs, the first with a third standing plank at (2.4, 5.0) and the key on four links at 0.6).
+    /// </summary>
     public static readonly Layout[] NotYetSolved =
     [
-        new(60, "the chapter's end: a freed captive sets off the bombs, the blast throws iron at the plank wall before the last rope; a key on the way", [new(-1.8f, 6), new(0.6f, 4, Load: "Key"), new(3.4f, 9)],
+        new(60, "the chapter's end: three ropes; a chain of bombs throws iron at the plank wall before the last captive; a key in the middle", [new(-1.8f, 6), new(1.0f, 6, Load: "Key"), new(3.4f, 9)],
             [new("Stone", 1.4f, 0.9f, 0.5f, 2.0f)],
             [new("Bomb", -1.8f, 0.4f), new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.6f), new("HeavyBox", 1.4f, 2.35f),
-             new("Plank", 2.4f, 5.0f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 2.8f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 0.6f, Width: 0.3f, Height: 2.0f)]),
+             new("Plank", 2.4f, 2.8f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 0.6f, Width: 0.3f, Height: 2.0f)]),
     ];
 }
