@@ -38,17 +38,9 @@ public static class ChapterSix
         new(59, "three ropes; the middle one's iron ball splits a pyramid of planks that hides the far captive", [new(-0.8f, 5), new(1.2f, 3, Load: "HeavyBall"), new(3.4f, 9)], [],
             [new("Plank", 1.2f, 4.6f, Width: 1.4f), new("Plank", 0.5f, 3.3f, Width: 1.4f), new("Plank", 2.0f, 3.3f, Width: 1.4f),
              new("Plank", -0.1f, 2.0f, Width: 1.4f), new("Plank", 2.6f, 1.9f, Width: 1.4f)]),
-    ];
-
-    /// <summary>
-    /// Laid out, not yet solved, so not generated. 60: after the first two ropes the third stays out of reach (two
-    /// runs, the first with a third standing plank at (2.4, 5.0) and the key on four links at 0.6).
-    /// </summary>
-    public static readonly Layout[] NotYetSolved =
-    [
-        new(60, "the chapter's end: three ropes; a chain of bombs throws iron at the plank wall before the last captive; a key in the middle", [new(-1.8f, 6), new(1.0f, 6, Load: "Key"), new(3.4f, 9)],
-            [new("Stone", 1.4f, 0.9f, 0.5f, 2.0f)],
-            [new("Bomb", -1.8f, 0.4f), new("Bomb", -0.6f, 1.0f), new("Bomb", 0.5f, 1.6f), new("HeavyBox", 1.4f, 2.35f),
-             new("Plank", 2.4f, 2.8f, Width: 0.3f, Height: 2.0f), new("Plank", 2.4f, 0.6f, Width: 0.3f, Height: 2.0f)]),
+        new(60, "the chapter's end: three ropes behind a diagonal chain of bombs; set it off on the way up; crates on a low shelf catch the arrows that fall short",
+            [new(-0.9f, 5), new(1.6f, 8), new(3.8f, 6)],
+            [new("Stone", 2.4f, -3.4f, 1.6f, 0.4f)],
+            [new("Bomb", -2.2f, 0.0f), new("Bomb", -1.2f, 0.9f), new("Bomb", -0.2f, 1.8f), new("WoodenBox", 2.0f, -2.8f), new("WoodenBox", 2.8f, -2.8f)]),
     ];
 }
