@@ -57,6 +57,14 @@ public sealed class LevelTemplateTests
     }
 
     [Fact]
+    public void Every_level_of_the_game_is_made_and_has_its_stored_solution()
+    {
+        Assert.Equal(Enumerable.Range(1, BattleManager.LEVEL_COUNT), StoredSolutionTests.Solved);
+        string solutions = Path.Combine(AppContext.BaseDirectory, "Resources", "Solutions");
+        Assert.All(StoredSolutionTests.Solved, n => Assert.True(File.Exists(Path.Combine(solutions, $"Level_{n:000}.json")), $"level {n} has no stored solution"));
+    }
+
+    [Fact]
     public void A_role_applied_to_a_level_keeps_its_ropes_tied_and_taut()
     {
         using var w = new ContentWorld();
