@@ -33,12 +33,13 @@ public sealed class SolverTests
     public void A_level_without_a_template_is_refused_rather_than_solved_on_the_level_standing_in_for_it()
     {
         using var save = new SaveFolder();
-        var error = Console.Error;
-        var said = new StringWriter();
-        Console.SetError(said);
-        try { Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1"])); }
-        finally { Console.SetError(error); }
-        Assert.Contains("no template for level 101", said.ToString());
+        string outDir = Directory.CreateTempSubdirectory("bowline-solver").FullName;
+        try
+        {
+            Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1", "--out", outDir]));
+            Assert.Empty(Directory.EnumerateFiles(outDir));
+        }
+        finally { Directory.Delete(outDir, true); }
     }
 
     [Fact]
