@@ -91,7 +91,7 @@ public sealed partial class World : IDisposable
         _current = this;
         foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
         foreach (var root in SurvivorScene.Roots.ToArray()) DestroyNow(root);
-        _current = previous == this ? this : previous;
+        _current = previous;
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
     }
 

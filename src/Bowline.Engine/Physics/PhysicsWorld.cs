@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     internal void Step(float dt)
     {
         foreach (var host in _staticHosts.Values) FollowStatic(host);
-        foreach (var b in _bodies) Prepare(b, dt);
-        RepinMovedBodies();
+        bool placed = false;
+        foreach (var b in _bodies) placed |= Prepare(b, dt);
+        if (placed) RepinMovedBodies();
         // After the bodies have jumped to where code placed their nodes: a joint made in the same frame as a move
         // joins the bodies where they now are, not where the last step left them.
         BuildPendingJoints();
@@ -70,7 +71,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         UpdateContacts();
     }
 
-    private static void Prepare(Body b, float dt)
+    /// <summary>Readies a body for the step; true when code placed a free body elsewhere since the last one.</summary>
+    private static bool Prepare(Body b, float dt)
     {
         var r = b.Host!.Rigid;
         var node = b.Node;
@@ -91,6 +93,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
                 r.Velocity = Vector3.Zero.ToJ();
                 r.AngularVelocity = Vector3.Zero.ToJ();
             }
+            b.PlacedByCode = false;
+            return false;
         }
         else
         {
@@ -105,6 +109,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             }
             b.DrawFromPosition = r.Position.ToV();
             b.DrawFromRotation = r.Orientation.ToQ();
+            return moved;
         }
     }
 
