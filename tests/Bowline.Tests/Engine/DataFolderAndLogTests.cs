@@ -2,6 +2,7 @@ using Bowline.Engine;
 
 namespace Bowline.Tests.Engine;
 
+[Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public sealed class DataFolderAndLogTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("bowline-folder").FullName;

@@ -10,6 +10,7 @@ public class FrameThrower : Component
     protected internal override void OnFrame() => throw new InvalidOperationException("the arrow fell off the world");
 }
 
+[Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public class CommandLineTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Tools;
 
+[Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public sealed class SolverTests
 {
     [Fact]
@@ -34,12 +35,20 @@ public sealed class SolverTests
     {
         using var save = new SaveFolder();
         string outDir = Directory.CreateTempSubdirectory("bowline-solver").FullName;
+        // The solver's entry point quiets the log's console and points the resources at its own; both are the process's.
+        bool toConsole = Bowline.Engine.Log.ToConsole;
+        string root = Bowline.Engine.Assets.Root;
         try
         {
             Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1", "--out", outDir]));
             Assert.Empty(Directory.EnumerateFiles(outDir));
         }
-        finally { Directory.Delete(outDir, true); }
+        finally
+        {
+            Bowline.Engine.Log.ToConsole = toConsole;
+            Bowline.Engine.Assets.Root = root;
+            Directory.Delete(outDir, true);
+        }
     }
 
     [Fact]
