@@ -33,7 +33,7 @@ public sealed class Body : Component
     // Where the node was left after the last step; a different placement means code moved the node.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
-    // Code placed the node before this step (a teleport, not the simulation's own motion).
+    // Code placed the node, or teleported the body, since the last step (not the simulation's own motion).
     internal bool PlacedByCode;
     // Where the body was when this step's motion began, for swept trigger tests.
     internal Vector3 StepStart;
@@ -87,6 +87,7 @@ public sealed class Body : Component
         if (Host == null) return;
         Host.Rigid.Position = Node.Position.ToJ();
         Host.Rigid.Orientation = Node.Rotation.ToJ();
+        if (!IsKinematic) PlacedByCode = true; // its pins to the world come along at the next step
         MarkSynced();
         ResetDrawPose();
         StepStart = Node.Position;

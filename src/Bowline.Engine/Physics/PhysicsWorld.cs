@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         else
         {
             if (b.PendingVelocityChange != Vector3.Zero) { r.Velocity += b.PendingVelocityChange.ToJ(); b.PendingVelocityChange = Vector3.Zero; }
-            b.PlacedByCode = moved;
+            b.PlacedByCode |= moved;
             if (moved)
             {
                 // Code placed the node: the body jumps there; the trigger sweep still covers the way it came.
@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             }
             b.DrawFromPosition = r.Position.ToV();
             b.DrawFromRotation = r.Orientation.ToQ();
-            return moved;
+            return b.PlacedByCode;
         }
     }
 
@@ -138,6 +138,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             if (r.Orientation.ToQ() != b.Node.Rotation) r.Orientation = b.Node.Rotation.ToJ();
         }
         else if (r.IsActive) b.Node.SetPositionAndRotation(r.Position.ToV(), r.Orientation.ToQ());
+        b.PlacedByCode = false;
         b.DrawToPosition = r.Position.ToV();
         b.DrawToRotation = r.Orientation.ToQ();
         b.MarkSynced();

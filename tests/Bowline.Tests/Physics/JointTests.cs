@@ -44,9 +44,11 @@ public class JointTests
         var (world, bob) = Pendulum<HingeJoint>();
         bob.GetComponent<Body>()!.UseGravity = false;
         world.Frames(3);
+        var body = bob.GetComponent<Body>()!;
         for (int i = 1; i <= 10; i++)
         {
             bob.Node.Position = new Vector3(1 + 2 * i, 0, 0);
+            if (i % 2 == 0) body.Teleport(); // as a sliding level moves its bodies; the other half by the node alone
             world.Frame(1 / 60.0);
         }
         world.Frames(30);
