@@ -35,6 +35,12 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private readonly List<int> _ended = new();
     private int _next = 1;
 
+    public HeadlessAudioBackend()
+    {
+        // Voices for the first sounds too, which a rope cut may be.
+        for (int i = 0; i < 8; i++) _spare.Push(new Voice());
+    }
+
     public int VoiceCount => _voices.Count;
 
     public int Play(AudioClip clip, float volume, bool loop)

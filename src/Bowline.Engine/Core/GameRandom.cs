@@ -16,4 +16,19 @@ public static class GameRandom
     public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
     public static float Value => (float)_random.NextDouble();
+
+    private static readonly Random Aside = new(0);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with the numbers drawn from a stream of its own, leaving the game's stream
+    /// where it was: work done ahead of time (spare copies for a pool, whose effects play once as they are made)
+    /// must not change what the game draws next.
+    /// </summary>
+    public static void DrawAside(Action work)
+    {
+        var game = _random;
+        _random = Aside;
+        try { work(); }
+        finally { _random = game; }
+    }
 }

@@ -13,6 +13,8 @@ internal sealed class StepList
     public void Add(Component c)
     {
         if (_slots.ContainsKey(c)) return;
+        Headroom.Keep(_items, _items.Count);
+        Headroom.Keep(_slots, _slots.Count);
         _slots[c] = _items.Count;
         _items.Add(c);
     }

@@ -33,7 +33,12 @@ public sealed class RenderList : IWorldSystem
 
     internal void Add(Renderer r)
     {
-        if (!_slotOf.TryAdd(r, _slots.Count)) return;
+        if (_slotOf.ContainsKey(r)) return;
+        // Unread (a headless run draws nothing), the slots would only grow: full, they are closed up first.
+        if (_slots.Count + Headroom.Members > _slots.Capacity && _slotOf.Count < _slots.Count) CloseHoles();
+        Headroom.Keep(_slots, _slots.Count);
+        Headroom.Keep(_slotOf, _slotOf.Count);
+        _slotOf[r] = _slots.Count;
         _slots.Add(r);
         _changed = true;
     }
@@ -47,7 +52,15 @@ public sealed class RenderList : IWorldSystem
 
     private void Refresh()
     {
+        CloseHoles();
         _items.Clear();
+        foreach (var r in _slots) _items.Add(r!);
+        _changed = false;
+    }
+
+    /// <summary>Moves the renderers together over the slots of those that left, keeping their order.</summary>
+    private void CloseHoles()
+    {
         int w = 0;
         for (int i = 0; i < _slots.Count; i++)
         {
@@ -55,10 +68,8 @@ public sealed class RenderList : IWorldSystem
             if (r is null) continue;
             _slots[w] = r;
             _slotOf[r] = w;
-            _items.Add(r);
             w++;
         }
         _slots.RemoveRange(w, _slots.Count - w);
-        _changed = false;
     }
 }

@@ -32,6 +32,9 @@ public sealed class TrailRenderer : Renderer, IColored
     {
         base.OnEnabled();
         Clear();
+        // Room for a trail's worth of points at 60 frames a second, so the frames of a flight (a rope cut among
+        // them) lay points without growing the list.
+        _points.EnsureCapacity(Math.Clamp((int)(time * 60) + 2, 4, 256));
     }
 
     protected internal override void OnLateFrame()

@@ -62,6 +62,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void StartGame()
     {
+        _closeLevel ??= CloseLevel;
         InitArrow();
         NextLevel();
         StartRoutine(WarmPools());
@@ -94,7 +95,23 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
             if (i <= 3) ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, i);
             if (i <= 3) UIManager.Instance.gamePanel?.PrewarmBubbles(i);
         }
+        // Quick shots cut several ropes and free several captives within the second a burst lasts and the three
+        // a bubble does: more spare copies, one of each a frame, made aside from the game's random numbers so the
+        // game draws the same as with the first three alone.
+        for (int i = 4; i <= SPARE_EFFECTS; i++)
+        {
+            yield return null;
+            int count = i;
+            GameRandom.DrawAside(() =>
+            {
+                ObjectPool.Instance.Prewarm(Arrow.CUT_EFFECT, Arrow.CUT_EFFECT_DIR, null, count);
+                UIManager.Instance.gamePanel?.PrewarmBubbles(count);
+            });
+        }
     }
+
+    /// <summary>Copies of the rope-cut burst and of the speech bubble kept ready.</summary>
+    public const int SPARE_EFFECTS = 8;
 
     public static string ArrowMeshPath(ArrowInfo row) => "Mesh/Arrow/" + row.PrefabName;
     public static string ArrowTexturePath(ArrowInfo row) => "Textures/Arrow/" + row.IconName;
@@ -207,11 +224,17 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         isStartLevel = false;
         isLevelOver = true;
         hintCount++;
-        TimerSystem.Instance.AddTimeTask(() =>
-        {
-            OverAward();
-            UIManager.Instance.gamePanel?.Close();
-        }, delay, 1, false, VxTimeUnit.Second);
+        _closeLevel ??= CloseLevel;
+        TimerSystem.Instance.AddTimeTask(_closeLevel, delay, 1, false, VxTimeUnit.Second);
+    }
+
+    // Made once, at the start: the frame that wins a level (a rope cut) adds no garbage for it.
+    private Action? _closeLevel;
+
+    private void CloseLevel()
+    {
+        OverAward();
+        UIManager.Instance.gamePanel?.Close();
     }
 
     public void EndLevel()

@@ -13,10 +13,18 @@ internal static class PoolHandlers
     private static readonly Dictionary<Type, Action<Component>?> Unspawn = new();
     private static readonly MethodInfo MakeCaller = typeof(PoolHandlers).GetMethod(nameof(Caller), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    public static void CallSpawn(SceneObject obj) => CallAll(obj, Spawn, "OnSpawn");
-    public static void CallUnspawn(SceneObject obj) => CallAll(obj, Unspawn, "OnUnspawn");
+    public static void CallSpawn(SceneObject obj) => CallAll(obj, Spawn, "OnSpawn", call: true);
+    public static void CallUnspawn(SceneObject obj) => CallAll(obj, Unspawn, "OnUnspawn", call: true);
 
-    private static void CallAll(SceneObject obj, Dictionary<Type, Action<Component>?> cache, string name)
+    /// <summary>Looks the handlers of the object's components up without calling them (a copy made ahead, so
+    /// that its first spawn, in a busy frame, finds them).</summary>
+    public static void Prepare(SceneObject obj)
+    {
+        CallAll(obj, Spawn, "OnSpawn", call: false);
+        CallAll(obj, Unspawn, "OnUnspawn", call: false);
+    }
+
+    private static void CallAll(SceneObject obj, Dictionary<Type, Action<Component>?> cache, string name, bool call)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -24,12 +32,12 @@ internal static class PoolHandlers
             var c = components[i];
             if (c.IsDestroyed) continue;
             var type = c.GetType();
-            if (!cache.TryGetValue(type, out var call))
+            if (!cache.TryGetValue(type, out var handler))
             {
-                call = Find(type, name);
-                cache[type] = call;
+                handler = Find(type, name);
+                cache[type] = handler;
             }
-            call?.Invoke(c);
+            if (call) handler?.Invoke(c);
         }
     }
 

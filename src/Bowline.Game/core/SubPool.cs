@@ -57,6 +57,7 @@ public sealed class SubPool
         {
             var made = m_template.Instantiate(parent);
             m_objects.Add(made);
+            PoolHandlers.Prepare(made);
             made.SetActive(false);
         }
     }

@@ -13,7 +13,11 @@ public sealed class VxTimeTask
     public int count;
     public bool isRealtime;
 
-    public VxTimeTask(int id, float destTime, float dest, Action? callBack, int count, bool isRealtime)
+    public VxTimeTask(int id, float destTime, float dest, Action? callBack, int count, bool isRealtime) =>
+        Set(id, destTime, dest, callBack, count, isRealtime);
+
+    /// <summary>Makes this task a new one (a finished task taken up again).</summary>
+    internal VxTimeTask Set(int id, float destTime, float dest, Action? callBack, int count, bool isRealtime)
     {
         this.id = id;
         this.destTime = destTime;
@@ -21,5 +25,6 @@ public sealed class VxTimeTask
         this.callBack = callBack;
         this.count = count;
         this.isRealtime = isRealtime;
+        return this;
     }
 }

@@ -46,6 +46,28 @@ public sealed class TimerSystemTests : IDisposable
     }
 
     [Fact]
+    public void Tasks_added_by_a_finishing_task_run_on_their_own_schedule_while_finished_ones_are_taken_up_again()
+    {
+        // A finished task is kept for the next one; a callback that adds tasks as its own task ends must not
+        // find its new task run, counted or moved as if it were the old one.
+        var log = new List<string>();
+        timer.AddTimeTask(() =>
+        {
+            log.Add("first");
+            timer.AddTimeTask(() => log.Add("second"), 1, 2, false, VxTimeUnit.Second);
+        }, 1, 1, false, VxTimeUnit.Second);
+        g.Step(0.5, 2);
+        Assert.Equal(["first"], log);
+        g.Step(0.5, 2); // the second is due one second after it was added
+        Assert.Equal(["first", "second"], log);
+        timer.AddTimeTask(() => log.Add("third"), 0.5f, 1, false, VxTimeUnit.Second);
+        g.Step(0.5, 4);
+        Assert.Equal(["first", "second", "third", "second"], log);
+        g.Step(0.5, 4);
+        Assert.Equal(4, log.Count);
+    }
+
+    [Fact]
     public void A_late_task_catches_up_one_run_per_frame_counted_from_its_due_time()
     {
         int runs = 0;

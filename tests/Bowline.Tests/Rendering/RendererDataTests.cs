@@ -25,6 +25,22 @@ public class RendererDataTests
     }
 
     [Fact]
+    public void Renderers_switched_on_and_off_many_times_unread_keep_their_order_when_read()
+    {
+        // A headless run never reads the list; the slots of those that left are closed up as it fills.
+        var world = NewWorld();
+        var all = Enumerable.Range(0, 300).Select(i => new SceneObject($"r{i}").AddComponent<MeshRenderer>()).ToList();
+        for (int round = 0; round < 20; round++)
+            for (int i = round % 3; i < all.Count; i += 3) { all[i].Enabled = false; all[i].Enabled = true; }
+        for (int i = 0; i < all.Count; i += 2) all[i].Enabled = false;
+        var expected = new List<Renderer>();
+        // Order of switching on: every renderer was last switched on in the round that visited it last.
+        var lastOn = all.Select((r, i) => (r, i, round: Enumerable.Range(0, 20).Last(k => i % 3 == k % 3))).ToList();
+        expected.AddRange(lastOn.Where(x => x.i % 2 == 1).OrderBy(x => x.round).ThenBy(x => x.i).Select(x => (Renderer)x.r));
+        Assert.Equal(expected, world.GetSystem<RenderList>().Items);
+    }
+
+    [Fact]
     public void A_trail_forgets_points_older_than_its_time_and_clear_drops_them_at_once()
     {
         var world = NewWorld();
