@@ -13,7 +13,13 @@ public static class Boot
     public static World? Start(HostOptions options)
     {
         GameRandom.Reseed(options.Seed);
-        if (options.Scene == null) JitWarmup.Start(); // the splash gives it seconds
+        if (options.Scene == null)
+        {
+            // The splash gives it seconds; the main scene waits for it (it steps a physics scene of its own, and
+            // the simulation keeps a few scratch lists shared by every world).
+            var warmup = JitWarmup.Start();
+            Game.Battle.Splash.BeforeLoadingMain = () => warmup.Join();
+        }
         bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers

@@ -1,12 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Bowline.Engine;
 
 namespace Bowline;
 
 /// <summary>
 /// Compiles the game's code ahead of its first call, on a thread of its own while the splash shows: left to the
 /// first call, the frame that builds the main scene and the first level also compiled most of what they run and
-/// took half a second. Nothing here touches the game: it only asks the runtime to compile methods.
+/// took half a second. Then it steps a small physics scene of its own (<see cref="PhysicsRehearsal"/>), for the
+/// code the first steps of play run that asking does not compile. Nothing here touches the game.
 /// </summary>
 public static class JitWarmup
 {
@@ -15,9 +17,17 @@ public static class JitWarmup
 
     public static Thread Start()
     {
-        var thread = new Thread(CompileAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
+        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
         thread.Start();
         return thread;
+    }
+
+    private static void Run()
+    {
+        CompileAll();
+        // A warm-up that fails only leaves the first steps of play slower; it must never end the game.
+        try { PhysicsRehearsal.Run(); }
+        catch (Exception e) { Log.Warning($"The physics warm-up failed ({e.Message}); the first steps of play compile that code instead."); }
     }
 
     private static void CompileAll()

@@ -31,14 +31,19 @@ public sealed class ScenePreloader
 
     public bool Done => _steps.Count == 0;
 
-    /// <summary>Every arrow skin's mesh and texture, which the game loads all at once when it starts.</summary>
+    /// <summary>Every arrow skin's mesh and texture, which the game loads all at once when it starts, the shop's
+    /// icons, which its panel loads when it first opens (at the start too), and the bubbles' faces.</summary>
     private void EnqueueArrowSkins()
     {
         foreach (var row in StaticData.Instance.GetArrowInfoList())
         {
             _steps.AddLast(() => { Assets.Load<Mesh>(BattleManager.ArrowMeshPath(row)); return null; });
             _steps.AddLast(() => { Assets.Load<Texture>(BattleManager.ArrowTexturePath(row)); return null; });
+            _steps.AddLast(() => { Assets.Load<Sprite>(UI.ShopPanelItem.ARROW_ICON_DIR + row.IconName); return null; });
         }
+        foreach (var row in StaticData.Instance.GetRoleInfoList())
+            _steps.AddLast(() => { Assets.Load<Sprite>(UI.ShopPanelItem.ROLE_ICON_DIR + row.IconName); return null; });
+        _steps.AddLast(() => { Assets.LoadAll<Sprite>(BattleManager.PHIZ_FOLDER); return null; });
     }
 
     /// <summary>Reads the next file, if any is left; a template whose nested templates are not read yet waits for them.</summary>

@@ -40,7 +40,14 @@ public sealed class Splash : Component
 
     public void LoadMain() => CallLater(LoadScene, DelayBeforeLoad);
 
-    public void LoadScene() => World.LoadScene(NextScene);
+    /// <summary>Run before the main scene is loaded: the host's preparation on a thread of its own is waited for.</summary>
+    public static Action? BeforeLoadingMain;
+
+    public void LoadScene()
+    {
+        BeforeLoadingMain?.Invoke();
+        World.LoadScene(NextScene);
+    }
 
     /// <summary>Tweens a colour to <paramref name="to"/> over <paramref name="seconds"/>, then calls <paramref name="done"/>.</summary>
     private static void Fade(IColored? target, Color to, float seconds, Action? done)
