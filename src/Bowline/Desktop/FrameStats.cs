@@ -14,11 +14,18 @@ internal sealed unsafe class FrameStats
     public enum Stage { Update, Scene, Screen, Present }
 
     private readonly List<double>[] _ms = [new(), new(), new(), new()];
+    // Each frame's stages and its whole work, from its start to the end of its last stage (the wait for the
+    // display left out).
+    private readonly List<(double Update, double Scene, double Screen, double Present, double Total)> _frames = new();
     private readonly delegate* unmanaged<void> _finish = FindFinish();
-    private long _mark;
+    private long _mark, _frameStart;
 
     /// <summary>Starts the clock for the first stage of a frame.</summary>
-    public void Begin() => _mark = Stopwatch.GetTimestamp();
+    public void Begin()
+    {
+        _mark = _frameStart = Stopwatch.GetTimestamp();
+        _frames.Add(default);
+    }
 
     /// <summary>Ends <paramref name="stage"/> once the driver has done its work, and starts the next.</summary>
     public void End(Stage stage)
@@ -29,8 +36,20 @@ internal sealed unsafe class FrameStats
             _finish();
         }
         long now = Stopwatch.GetTimestamp();
-        _ms[(int)stage].Add(Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        _ms[(int)stage].Add(ms);
         _mark = now;
+        if (_frames.Count == 0) return;
+        var f = _frames[^1];
+        f.Total = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
+        switch (stage)
+        {
+            case Stage.Update: f.Update = ms; break;
+            case Stage.Scene: f.Scene = ms; break;
+            case Stage.Screen: f.Screen = ms; break;
+            default: f.Present = ms; break;
+        }
+        _frames[^1] = f;
     }
 
     /// <summary>The median milliseconds of each stage, in order, as "name ms" lines.</summary>
@@ -39,6 +58,12 @@ internal sealed unsafe class FrameStats
         string[] names = ["update-ms", "scene-pass-ms", "screen-pass-ms", "present-ms"];
         var lines = new List<string>();
         for (int i = 0; i < _ms.Length; i++) lines.Add($"{names[i]} {Median(_ms[i]):0.00}");
+        // The launch's stalls (the splash, the main scene built, the first level's first steps) show by frame number.
+        // Each as frame:total (update/scene pass/screen pass/present).
+        var slowest = _frames.Select((f, i) => (Number: i + 1, f)).OrderByDescending(x => x.f.Total).Take(4);
+        lines.Add("slowest-frames-ms " + string.Join(" ", slowest.Select(x =>
+            $"{x.Number}:{x.f.Total:0.0}({x.f.Update:0.0}/{x.f.Scene:0.0}/{x.f.Screen:0.0}/{x.f.Present:0.0})")));
+        lines.Add($"frames-over-33-ms {_frames.Count(f => f.Total > 33)}");
         if (_finish == null) lines.Add("stage-times: the driver could not be waited for; the passes show only their own work");
         return lines;
     }
