@@ -21,6 +21,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<WorldVertex> _strip = new();
     private readonly List<WorldText> _labels = new();
     private readonly SceneryCache _scenery = new();
+    private readonly ShapeDetail _detail = new();
+    private int _viewHeight;
     private readonly Action<MeshRenderer> _drawMesh;
 
     public SceneDrawer(GpuCache gpu)
@@ -41,6 +43,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _labels.Clear();
         Camera = Camera.Main;
+        _viewHeight = target.Texture.Height;
         var background = Camera?.Background ?? new EngineColor(0.55f, 0.78f, 0.95f, 1f);
         Raylib.ClearBackground(RaylibPainter.ToRaylib(background with { A = 1 }));
         var list = world.FindSystem<RenderList>();
@@ -94,15 +97,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawMesh(MeshRenderer r)
     {
-        var mesh = r.Mesh;
-        if (mesh == null || r.material.color.A <= 0) return;
-        var gpu = _gpu.Mesh(mesh);
+        if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return;
+        var world = DrawPose.WorldMatrix(r.Node);
+        var gpu = _gpu.Mesh(_detail.For(r, world, Camera, _viewHeight)!);
         if (gpu == null) return;
         var m = r.material;
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
-        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Node)));
+        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(world));
     }
 
     private void DrawLine(LineRenderer line, Camera camera)

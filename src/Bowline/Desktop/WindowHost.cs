@@ -203,7 +203,9 @@ internal sealed class WindowHost : IDisposable
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
         if (_view.Id != 0 && _view.Texture.Width == w && _view.Texture.Height == h) return;
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
-        _view = Raylib.LoadRenderTexture(w, h);
+        // Depth as a texture of the scenery picture's own kind, so the picture can be blitted in.
+        _view = DepthTarget.Load(w, h);
+        if (_view.Id == 0) _view = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         Screen.Width = w;
         Screen.Height = h;
