@@ -10,7 +10,7 @@ namespace Bowline.Desktop;
 /// </summary>
 internal static unsafe class GlFunctions
 {
-    public const uint ColourBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600;
+    public const uint ColourBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, Linear = 0x2601;
     public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
 
     private static readonly string[] Libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]

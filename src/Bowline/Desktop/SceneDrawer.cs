@@ -105,8 +105,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
+        bool cull = IsClosed(r) && !m.IsTransparent;
+        if (cull)
+        {
+            // Our shapes wind clockwise as seen from outside; a mirrored one (a negative scale) winds the other way.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(world.GetDeterminant() > 0 ? CullFront : CullBack);
+        }
         Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(world));
+        if (cull) Rlgl.DisableBackfaceCulling();
     }
+
+    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>
+    /// A built-in solid shape: its far side never shows, so it is culled rather than drawn behind the near one (the
+    /// software renderer pays for every triangle it sets up). Meshes from files may be open, and are drawn whole.
+    /// </summary>
+    private static bool IsClosed(MeshRenderer r) =>
+        r.mesh == null && r.shape is MeshShape.Sphere or MeshShape.Capsule or MeshShape.Box or MeshShape.Cylinder or MeshShape.Cone;
 
     private void DrawLine(LineRenderer line, Camera camera)
     {

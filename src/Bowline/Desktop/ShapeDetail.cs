@@ -7,14 +7,14 @@ namespace Bowline.Desktop;
 /// <summary>
 /// Round built-in shapes (spheres and capsules) drawn with as many sides as their size on screen needs: a
 /// captive's eye a few pixels across gets eight, a head a dozen or sixteen, only a big one the full two dozen. The
-/// outline is never more than half a pixel off the true circle. A software renderer pays for every triangle, and
+/// outline is never more than about a pixel off the true circle. A software renderer pays for every triangle, and
 /// the captives' and archer's small round parts were most of a frame's triangles.
 /// </summary>
 internal sealed class ShapeDetail
 {
     /// <summary>Sides round, and the largest on-screen size in pixels drawn with them (a polygon of n sides lies within
-    /// r(1 - cos(pi/n)) of its circle: half a pixel at these sizes).</summary>
-    private static readonly (int Sides, float MaxPixels)[] Steps = [(8, 13), (12, 29), (16, 52)];
+    /// r(1 - cos(pi/n)) of its circle: three quarters of a pixel at these sizes).</summary>
+    private static readonly (int Sides, float MaxPixels)[] Steps = [(8, 20), (12, 44), (16, 78)];
 
     private readonly Dictionary<(MeshShape Shape, int Sides), EngineMesh> _meshes = new();
 

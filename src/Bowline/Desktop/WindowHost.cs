@@ -25,6 +25,7 @@ internal sealed class WindowHost : IDisposable
     private readonly FocusPause _pause = new();
     private RenderTexture2D _view;
     private Letterbox _box;
+    private bool _blitChecked, _blitFails;
 
     private WindowHost(bool uncapped) { _uncapped = uncapped; }
 
@@ -159,19 +160,50 @@ internal sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        if (!BlitView()) CopyView(target);
+        if (dimmed) DrawPauseSign(target);
+        Raylib.EndDrawing();
+        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
+    }
+
+    /// <summary>
+    /// The view into the window's letterbox by a framebuffer blit (bottom rows first in both, so upright as it is);
+    /// false where the driver has none. Copying without blending: translucent text and particles lowered the
+    /// view's alpha, and blending that alpha again would let the black behind show through them.
+    /// </summary>
+    private unsafe bool BlitView()
+    {
+        if (GlFunctions.BlitFramebuffer == null || _blitFails) return false;
+        var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom
+        Rlgl.DrawRenderBatchActive();
+        bool check = !_blitChecked && GlFunctions.GetError != null;
+        if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
+        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, _view.Id);
+        Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+        bool sameSize = w == _view.Texture.Width && h == _view.Texture.Height;
+        GlFunctions.BlitFramebuffer(0, 0, _view.Texture.Width, _view.Texture.Height, x, y, x + w, y + h,
+            GlFunctions.ColourBufferBit, sameSize ? GlFunctions.Nearest : GlFunctions.Linear);
+        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, 0);
+        if (!check) return true;
+        _blitChecked = true;
+        if (GlFunctions.GetError() == 0) return true;
+        _blitFails = true;
+        Log.Warning("The view cannot be blitted into the window; it is drawn as a texture instead.");
+        return false;
+    }
+
+    private void CopyView(Rectangle target)
+    {
         // Render textures are stored bottom row first: a negative source height shows them upright.
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height);
-        var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        // Copy the view without blending: translucent text and particles lowered the view's alpha, and blending
-        // that alpha again would let the black behind show through them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (dimmed) DrawPauseSign(target);
-        Raylib.EndDrawing();
-        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
     /// <summary>The paused look: the view dimmed, two white bars in its middle.</summary>
