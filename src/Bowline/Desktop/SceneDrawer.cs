@@ -22,6 +22,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<WorldText> _labels = new();
     private readonly SceneryCache _scenery = new();
     private readonly ShapeDetail _detail = new();
+    private readonly MeshBatch _batch = new();
     private int _viewHeight;
     private readonly Action<MeshRenderer> _drawMesh;
 
@@ -62,6 +63,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var lightColour = light == null ? new EngineColor(1f, 0.97f, 0.92f, 1f) : light.color * new EngineColor(light.intensity, light.intensity, light.intensity, 1);
         var ambient = light?.ambient ?? new EngineColor(0.42f, 0.45f, 0.52f, 1f);
         if (_shader.IsValid) _shader.SetScene(dir, lightColour, ambient, camera);
+        LitShader.ClearVertexRimUnlit();
 
         _scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background),
             target, RaylibPainter.ToRaylib(background with { A = 1 }), _drawMesh);
@@ -72,8 +74,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             if (r is not MeshRenderer m || _scenery.Holds(m)) continue;
             if (m.material.IsTransparent) _transparent.Add((Vector3.DistanceSquared(eye, m.Node.Position), m));
-            else DrawMesh(m);
+            else if (!Batch(m)) DrawMesh(m);
         }
+        _batch.Flush(_material, _shader);
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent) DrawMesh(m);
 
@@ -93,6 +96,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Queues an opaque mesh for this frame's batch; false when it must be drawn on its own.</summary>
+    private bool Batch(MeshRenderer r)
+    {
+        if (!_batch.Works || !_shader.IsValid) return false;
+        if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return true; // nothing to draw
+        var world = DrawPose.WorldMatrix(r.Node);
+        var mesh = _detail.For(r, world, Camera, _viewHeight)!;
+        if (_gpu.Mesh(mesh) == null) return true; // cannot be drawn (told once)
+        _batch.Add(r, mesh, world, _gpu.Texture(r.material.mainTexture).Id, IsClosed(r));
+        return true;
     }
 
     private void DrawMesh(MeshRenderer r)
@@ -229,6 +244,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _scenery.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
     }
 }
