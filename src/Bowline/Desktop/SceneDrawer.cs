@@ -46,9 +46,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Camera = Camera.Main;
         _viewHeight = target.Texture.Height;
         var background = Camera?.Background ?? new EngineColor(0.55f, 0.78f, 0.95f, 1f);
-        Raylib.ClearBackground(RaylibPainter.ToRaylib(background with { A = 1 }));
+        var clear = RaylibPainter.ToRaylib(background with { A = 1 });
         var list = world.FindSystem<RenderList>();
-        if (Camera == null || list == null) return;
+        if (Camera == null || list == null)
+        {
+            Raylib.ClearBackground(clear);
+            return;
+        }
         var camera = Camera;
 
         Rlgl.DrawRenderBatchActive();
@@ -65,8 +69,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (_shader.IsValid) _shader.SetScene(dir, lightColour, ambient, camera);
         LitShader.ClearVertexRimUnlit();
 
-        _scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background),
-            target, RaylibPainter.ToRaylib(background with { A = 1 }), _drawMesh);
+        // The scenery picture fills the view, colour and depth; only without it is the view cleared (clearing costs
+        // as much as a third of the moving meshes under a software renderer).
+        if (!_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawMesh))
+            Raylib.ClearBackground(clear);
 
         _transparent.Clear();
         var eye = camera.Node.Position;

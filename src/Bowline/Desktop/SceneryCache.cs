@@ -70,15 +70,16 @@ internal sealed class SceneryCache : IDisposable
     /// <summary>
     /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMesh"/>,
     /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
-    /// A change of <paramref name="scene"/> (light, background) redraws.
+    /// A change of <paramref name="scene"/> (light, background) redraws. True when the view was filled, colour
+    /// and depth; false when it was left alone and still has to be cleared.
     /// </summary>
-    public void Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
     {
-        if (!Works || _broken) return;
+        if (!Works || _broken) return false;
         _frame++;
         bool resized = Resize(target.Texture.Width, target.Texture.Height);
         if (resized) Rlgl.EnableFramebuffer(target.Id); // making the picture let go of the view
-        if (_broken) return;
+        if (_broken) return false;
         bool redraw = resized || !_valid || _drawnFor != (camera.ViewMatrix, camera.ProjectionMatrix, scene);
         _present.Clear();
         foreach (var r in items)
@@ -103,8 +104,13 @@ internal sealed class SceneryCache : IDisposable
             if (_held.Remove(m)) redraw = true;
         }
         if (redraw) Redraw(items, target, clear, drawMesh, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
-        if (_held.Count == 0) return;
-        if (!Blit(target)) Copy();
+        if (_held.Count == 0) return false;
+        if (Blit(target)) return true;
+        // The shader copy is depth tested like any drawing, so the view is cleared for it first.
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Copy();
+        return true;
     }
 
     /// <summary>A mesh on a body or under an animation moves at any moment: never scenery.</summary>

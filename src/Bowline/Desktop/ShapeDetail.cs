@@ -28,12 +28,14 @@ internal sealed class ShapeDetail
         return r.Mesh;
     }
 
-    /// <summary>The shape's largest extent in pixels of the view, where it stands.</summary>
+    /// <summary>
+    /// The width in pixels of the view of the shape's roundest circle, where it stands: a sphere's largest, a
+    /// capsule's cross-section (its length is straight and needs no sides).
+    /// </summary>
     private static float OnScreenSize(MeshShape shape, in Matrix4x4 world, Camera camera, int viewHeight)
     {
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float extent = scale * (shape == MeshShape.Capsule ? 2f : 1f);
+        float x = new Vector3(world.M11, world.M12, world.M13).Length(), z = new Vector3(world.M31, world.M32, world.M33).Length();
+        float extent = shape == MeshShape.Capsule ? MathF.Max(x, z) : MathF.Max(MathF.Max(x, z), new Vector3(world.M21, world.M22, world.M23).Length());
         float pixelsPerUnit = camera.ProjectionMatrix.M22 * viewHeight * 0.5f;
         if (!camera.Orthographic)
         {

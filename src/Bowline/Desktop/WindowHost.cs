@@ -159,17 +159,20 @@ internal sealed class WindowHost : IDisposable
         if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        if (!BlitView()) CopyView(target);
+        if (!BlitView())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            CopyView(target);
+        }
         if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
         if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
     /// <summary>
-    /// The view into the window's letterbox by a framebuffer blit (bottom rows first in both, so upright as it is);
-    /// false where the driver has none. Copying without blending: translucent text and particles lowered the
+    /// The view into the window's letterbox by a framebuffer blit (bottom rows first in both, so upright as it is),
+    /// with the bars around it cleared; false where the driver has none. Copying without blending: translucent text and particles lowered the
     /// view's alpha, and blending that alpha again would let the black behind show through them.
     /// </summary>
     private unsafe bool BlitView()
@@ -178,6 +181,8 @@ internal sealed class WindowHost : IDisposable
         var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
         int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom
+        // Black bars where the view does not reach; a view filling the window needs no clearing.
+        if (x > 0 || y > 0 || x + w < Raylib.GetRenderWidth() || y + h < Raylib.GetRenderHeight()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
         bool check = !_blitChecked && GlFunctions.GetError != null;
         if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
