@@ -20,6 +20,7 @@ internal sealed class WindowHost : IDisposable
     private FontCache _fonts = null!;
     private SceneDrawer _scene = null!;
     private RaylibPainter _painter = null!;
+    private ScreenPicture _screen = null!;
     private RaylibAudio? _audio;
     private readonly DesktopInput _input = new();
     private readonly FocusPause _pause = new();
@@ -73,6 +74,7 @@ internal sealed class WindowHost : IDisposable
         host._fonts = new FontCache();
         host._scene = new SceneDrawer(host._gpu);
         host._painter = new RaylibPainter(host._gpu, host._fonts);
+        host._screen = new ScreenPicture(host._painter);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -138,7 +140,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
-        _painter.Begin(_view.Texture.Width, _view.Texture.Height);
+        _screen.Begin();
         var camera = _scene.Camera;
         if (camera != null)
             foreach (var label in _scene.Labels) DrawLabel(label, camera);
@@ -149,12 +151,12 @@ internal sealed class WindowHost : IDisposable
         {
             if (world.CatchComponentErrors)
             {
-                try { p.Draw(_painter); }
+                try { p.Draw(_screen); }
                 catch (Exception e) { Log.Error($"{p.GetType().Name} failed to draw: {e}"); }
             }
-            else p.Draw(_painter);
+            else p.Draw(_screen);
         }
-        _painter.End();
+        _screen.End(_view);
         Raylib.EndTextureMode();
         if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
@@ -229,7 +231,7 @@ internal sealed class WindowHost : IDisposable
         var m = _painter.MeasureText(label.font, label.text, size);
         int a = (int)label.alignment;
         float x = p.X - m.X * (a % 3) / 2f, y = p.Y - m.Y * (2 - a / 3) / 2f;
-        _painter.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
+        _screen.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
     }
 
     /// <summary>Fits the game view to the window and makes its texture match its size in real pixels.</summary>
@@ -274,6 +276,7 @@ internal sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _scene.Dispose();
+        _screen.Dispose();
         _fonts.Dispose();
         _gpu.Dispose();
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
