@@ -12,12 +12,16 @@ namespace Bowline.Desktop;
 /// its own, and from then on each frame only lays that picture over the view, until the drawing changes. A shop
 /// full of cards and texts cost a software renderer several milliseconds a frame; the picture costs one pass.
 /// The picture holds colours multiplied by their alpha, so laying it over gives what drawing straight onto the
-/// view gives.
+/// view gives; only the tiles something was drawn on are laid over, as filling the whole view costs about as much
+/// as drawing a sparse screen.
 /// </summary>
 internal sealed class ScreenPicture : IPainter2D, IDisposable
 {
     /// <summary>Frames the drawing must stay the same before it is kept as a picture.</summary>
     private const int StillFrames = 8;
+
+    /// <summary>Side in pixels of the tiles the picture is laid over by.</summary>
+    private const int Tile = 32;
 
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
 
@@ -32,6 +36,8 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
     private int _vertexCount, _previousVertexCount, _sameFrames;
     private RenderTexture2D _picture;
     private bool _pictureHolds;
+    private bool[] _touched = [];
+    private readonly List<(int X, int Y, int Width, int Height)> _runs = new();
 
     public ScreenPicture(RaylibPainter painter) => _painter = painter;
 
@@ -69,6 +75,7 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(view); // back to the view, which raylib's end of a target had let go of
+            FindTouchedTiles(width, height);
             _pictureHolds = true;
         }
         LayOver(width, height);
@@ -100,15 +107,63 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         Rlgl.SetTexture(_picture.Texture.Id);
         Rlgl.Begin(RaylibPainter.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(width, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(width, height);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, height);
+        foreach (var (x, y, w, h) in _runs)
+        {
+            float u0 = x / (float)width, u1 = (x + w) / (float)width, v0 = y / (float)height, v1 = (y + h) / (float)height;
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         _painter.End();
+    }
+
+    /// <summary>The tiles each drawing's bounds touch, as runs of tiles along each row.</summary>
+    private void FindTouchedTiles(int width, int height)
+    {
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (_touched.Length != columns * rows) _touched = new bool[columns * rows];
+        Array.Clear(_touched);
+        foreach (var c in _commands)
+        {
+            if (c.Kind == Kind.Triangles && c.Count > 0)
+            {
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                foreach (var v in _vertices.AsSpan(c.First, c.Count)) { min = Vector2.Min(min, v.Position); max = Vector2.Max(max, v.Position); }
+                Touch(min, max, columns, rows);
+            }
+            else if (c.Kind == Kind.Text && c.Text != null)
+            {
+                // Glyphs reach a little past the measured box (descenders, outlines).
+                var size = _painter.MeasureText(c.Font, c.Text, c.Size);
+                var pad = new Vector2(c.Size * 0.3f);
+                Touch(c.Position - pad, c.Position + size + pad, columns, rows);
+            }
+        }
+        _runs.Clear();
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                if (!_touched[row * columns + column]) continue;
+                int start = column;
+                while (column + 1 < columns && _touched[row * columns + column + 1]) column++;
+                int x = start * Tile, y = row * Tile;
+                _runs.Add((x, y, Math.Min((column + 1) * Tile, width) - x, Math.Min(y + Tile, height) - y));
+            }
+    }
+
+    private void Touch(Vector2 min, Vector2 max, int columns, int rows)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(min.X / Tile), 0, columns - 1), x1 = Math.Clamp((int)MathF.Floor(max.X / Tile), 0, columns - 1);
+        int y0 = Math.Clamp((int)MathF.Floor(min.Y / Tile), 0, rows - 1), y1 = Math.Clamp((int)MathF.Floor(max.Y / Tile), 0, rows - 1);
+        if (max.X < 0 || max.Y < 0 || min.X > columns * Tile || min.Y > rows * Tile) return;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++) _touched[y * columns + x] = true;
     }
 
     private bool SameAsBefore()
