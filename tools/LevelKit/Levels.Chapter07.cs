@@ -16,7 +16,7 @@ public static class ChapterSeven
             [new("BlackHole", 0.5f, -2.0f, Exit: "exit_1"), new("BlackHoleExit", -2.4f, 4.8f, Id: "exit_1")]),
         new(62, "a roof over the archer: a turned-round exit sends the arrow back to the rope above it, past a key", [new(-2.3f, 6), new(1.2f, 4, Load: "Key")],
             [new("Plank", -2.9f, 0.6f, 4.4f, 0.3f)],
-            [new("BlackHole", 2.0f, -2.2f, Exit: "exit_1"), new("BlackHoleExit", 3.8f, 5.4f, FacingX: -1f, Id: "exit_1")]),
+            [new("BlackHole", 2.0f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", 3.8f, 5.4f, FacingX: -1f, Id: "exit_1")]),
         new(63, "a closed room; its hole waits behind a slot in a wall, so the arrow is lobbed in, and the exit feeds a ring that fires it up past the captive to the rope", [new(2.7f, 6)],
             [new("Stone", 2.9f, 0.6f, 4.4f, 0.5f), new("Stone", 0.9f, 3.1f, 0.4f, 4.5f), new("Stone", -1.5f, -4.925f, 0.4f, 4.75f), new("Stone", -1.5f, 2.975f, 0.4f, 8.85f)],
             [new("BlackHole", -0.6f, -2.4f, Exit: "exit_1"), new("BlackHoleExit", 3.3f, 1.6f, Id: "exit_1"), new("SpeedUp", 3.95f, 1.6f, Roll: 14f)]),
