@@ -42,7 +42,7 @@ public static class ChapterSeven
             [new("BlackHole", -0.8f, 0.5f, Exit: "exit_1"), new("BlackHoleExit", -0.8f, 3.4f, Id: "exit_1"),
              new("WoodenBox", 0.4f, -0.9f), new("WoodenBox", 0.4f, -0.1f), new("WoodenBox", 0.4f, 0.7f), new("WoodenBox", 0.4f, 1.5f), new("WoodenBox", 0.4f, 2.3f)]),
         new(69, "a slot between two planks hides the hole; its exit feeds a ring that fires along the beam through two ropes and a key", [new(2.2f, 10), new(3.2f, 4, Load: "Key"), new(4.3f, 6)],
-            [new("Stone", 0.0f, 0.05f, 0.4f, 14.7f), new("Plank", -1.0f, 3.4f, 1.6f, 0.3f), new("Plank", -0.8f, 1.75f, 1.2f, 0.3f)],
+            [new("Stone", 0.0f, 0.05f, 0.4f, 14.7f), new("Plank", -1.0f, 3.4f, 1.6f, 0.3f), new("Plank", -0.8f, 1.85f, 1.2f, 0.3f)],
             [new("BlackHole", -1.0f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", 0.75f, 5.35f, Id: "exit_1"), new("SpeedUp", 0.85f, 6.1f, Roll: -90f)]),
         new(70, "two windows in the archer's walled corner: the low one leads to a hole whose exit feeds a ring through both ropes of the far room, the high one past a paddle to a hole into the room over the roof", [new(-3.4f, 6), new(2.5f, 12), new(3.4f, 4)],
             [new("Plank", -3.1f, 1.2f, 4.2f, 0.3f), new("Stone", -0.9f, 4.3f, 0.4f, 6.2f), new("Stone", 1.6f, 0.05f, 0.4f, 14.7f),
