@@ -5,7 +5,8 @@ namespace Bowline.LevelKit;
 /// <summary>
 /// Levels 61 to 70: black-hole mazes. Ropes hang behind walls and over roofs that no arc gets past; the way in is a
 /// hole, and what waits at its exit (a turned-round exit, a ring, a cloning ring, a plate, a second hole) decides
-/// where the arrow goes next.
+/// where the arrow goes next. Most mouths are guarded by a slot, a paddle or a wall, so getting in takes an aimed
+/// shot; and an arrow leaves a plain exit flying as it went in, so how it enters decides where it ends up.
 /// </summary>
 public static class ChapterSeven
 {
