@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Bowline.Desktop;
 
@@ -17,7 +16,7 @@ internal sealed unsafe class FrameStats
     // Each frame's stages and its whole work, from its start to the end of its last stage (the wait for the
     // display left out).
     private readonly List<(double Update, double Scene, double Screen, double Present, double Total)> _frames = new();
-    private readonly delegate* unmanaged<void> _finish = FindFinish();
+    private readonly delegate* unmanaged<void> _finish = GlFunctions.Finish;
     private long _mark, _frameStart;
 
     /// <summary>Starts the clock for the first stage of a frame.</summary>
@@ -74,17 +73,5 @@ internal sealed unsafe class FrameStats
         var sorted = xs.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
-    }
-
-    /// <summary>The driver's glFinish, from the system's OpenGL library, or null.</summary>
-    private static delegate* unmanaged<void> FindFinish()
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in libraries)
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var f))
-                return (delegate* unmanaged<void>)f;
-        return null;
     }
 }
