@@ -15,8 +15,8 @@ public static class Boot
         GameRandom.Reseed(options.Seed);
         if (options.Scene == null)
         {
-            // The splash gives it seconds; the main scene waits for it (it steps a physics scene of its own, and
-            // the simulation keeps a few scratch lists shared by every world).
+            // The splash gives it seconds; the main scene waits for it: its physics scene takes numbers from the
+            // simulation's one counter of body and shape ids, which must not interleave with the game's by timing.
             var warmup = JitWarmup.Start();
             Game.Battle.Splash.BeforeLoadingMain = () => warmup.Join();
         }
