@@ -37,7 +37,34 @@ public sealed class Human : Component
         if (!isShowPhiz || phizPos == null) return;
         BattleManager.Instance.ShowPhiz(phizPos, false);
         isShowPhiz = false;
-        CallLater(CanShow, CD);
+        _bubbleAgainAt = World.Clock.TimeDouble + CD - (1e-6 + Math.Abs(CD) * 1e-6);
+    }
+
+    // The flash and the wait for the next hurt bubble are counted here in game time: the tweens and the delayed call
+    // they were made of cost garbage in the frame an arrow both cut a rope and hit the captive.
+    private List<MeshRenderer>? _parts;
+    private readonly List<(Material Material, Color From)> _flashing = new();
+    private double _flashStart, _bubbleAgainAt = double.NaN;
+
+    protected override void OnFirstEnabled()
+    {
+        _parts ??= GetComponentsInChildren<MeshRenderer>();
+        _flashing.Capacity = Math.Max(_flashing.Capacity, _parts.Count);
+    }
+
+    protected override void OnFrame()
+    {
+        double now = World.Clock.TimeDouble;
+        if (!isShowPhiz && now >= _bubbleAgainAt) { CanShow(); _bubbleAgainAt = double.NaN; }
+        if (_flashing.Count == 0) return;
+        // Linear to red over one flash, back over another.
+        float t = (float)(now - _flashStart);
+        bool done = t >= 2 * FLASH_SECONDS;
+        foreach (var (material, from) in _flashing)
+            material.color = done ? from
+                : t < FLASH_SECONDS ? Color.Lerp(from, HurtColor, t / FLASH_SECONDS)
+                : Color.Lerp(HurtColor, from, (t - FLASH_SECONDS) / FLASH_SECONDS);
+        if (done) _flashing.Clear();
     }
 
     public void CanShow() => isShowPhiz = true;
@@ -54,16 +81,17 @@ public sealed class Human : Component
     /// </summary>
     private void FlashRed()
     {
-        foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
+        foreach (var (material, from) in _flashing) material.color = from;
+        _flashing.Clear();
+        _parts ??= GetComponentsInChildren<MeshRenderer>();
+        foreach (var renderer in _parts)
         {
+            if (!renderer) continue;
             var material = renderer.material;
             if (material == null || IsInArrow(renderer.Node)) continue;
-            Tweens.Kill(material, complete: true);
-            material.TweenColor(HurtColor, FLASH_SECONDS)
-                .SetEase(Ease.Linear)
-                .SetLoops(2, LoopType.Yoyo)
-                .SetLink(renderer);
+            _flashing.Add((material, material.color));
         }
+        _flashStart = World.Clock.TimeDouble;
     }
 
     private bool IsInArrow(Node part)
