@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Bowline.Desktop;
 
@@ -14,7 +13,7 @@ internal sealed unsafe class FrameStats
     public enum Stage { Update, Scene, Screen, Present }
 
     private readonly List<double>[] _ms = [new(), new(), new(), new()];
-    private readonly delegate* unmanaged<void> _finish = FindFinish();
+    private readonly delegate* unmanaged<void> _finish = GlFunctions.Finish;
     private long _mark;
 
     /// <summary>Starts the clock for the first stage of a frame.</summary>
@@ -49,17 +48,5 @@ internal sealed unsafe class FrameStats
         var sorted = xs.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
-    }
-
-    /// <summary>The driver's glFinish, from the system's OpenGL library, or null.</summary>
-    private static delegate* unmanaged<void> FindFinish()
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in libraries)
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var f))
-                return (delegate* unmanaged<void>)f;
-        return null;
     }
 }

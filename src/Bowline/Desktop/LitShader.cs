@@ -7,6 +7,8 @@ namespace Bowline.Desktop;
 /// <summary>
 /// The mesh shader: half-Lambert light that wraps round the side a level is seen from, a gentle two-tone
 /// step for a painted look, and a bright rim on the outline. Colours are the material's times its texture.
+/// A batch of meshes brings colour, rim and unlit in each vertex instead (colour times the material's, which is
+/// then white; rim and unlit added to the material's, which are then 0); a lone mesh has white vertices and 0.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -15,6 +17,8 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -23,8 +27,12 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragRimUnlit;
         void main()
         {
+            fragColor = vertexColor;
+            fragRimUnlit = vertexTexCoord2;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -37,6 +45,8 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragRimUnlit;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -50,16 +60,16 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 toViewer = orthographic > 0.5 ? -viewForward : normalize(viewPos - fragPosition);
             float wrap = dot(n, -lightDir) * 0.5 + 0.5;
             wrap = wrap * wrap;
             float band = smoothstep(0.28, 0.42, wrap) * 0.35 + wrap * 0.65;
             vec3 lit = ambientColor + lightColor * band;
-            float rim = pow(1.0 - clamp(dot(n, toViewer), 0.0, 1.0), 3.0) * rimStrength;
+            float rim = pow(1.0 - clamp(dot(n, toViewer), 0.0, 1.0), 3.0) * (rimStrength + fragRimUnlit.x);
             vec3 shaded = base.rgb * lit + vec3(rim) * (0.55 + 0.45 * wrap);
-            finalColor = vec4(mix(shaded, base.rgb, unlit), base.a);
+            finalColor = vec4(mix(shaded, base.rgb, clamp(unlit + fragRimUnlit.y, 0.0, 1.0)), base.a);
         }
         """;
 
@@ -100,6 +110,25 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _texOffset, m.textureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _rim, m.rim, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _unlit, m.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The material uniforms of a batch, whose vertices carry their own: no tiling, no rim, lit.</summary>
+    public void SetBatch()
+    {
+        Raylib.SetShaderValue(Shader, _texScale, Vector2.One, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _texOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _rim, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// A lone mesh brings no rim or unlit of its own: the attribute reads 0 then. Raylib gives missing vertex colours
+    /// white itself, but not a missing second texture coordinate, so it is set here for every frame.
+    /// </summary>
+    public static unsafe void ClearVertexRimUnlit()
+    {
+        var zero = stackalloc float[2];
+        Rlgl.SetVertexAttributeDefault(5, zero, (int)ShaderAttributeDataType.Vec2, 2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

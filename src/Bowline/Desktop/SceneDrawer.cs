@@ -21,6 +21,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<WorldVertex> _strip = new();
     private readonly List<WorldText> _labels = new();
     private readonly SceneryCache _scenery = new();
+    private readonly ShapeDetail _detail = new();
+    private readonly MeshBatch _batch = new();
+    private int _viewHeight;
     private readonly Action<MeshRenderer> _drawMesh;
 
     public SceneDrawer(GpuCache gpu)
@@ -41,10 +44,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _labels.Clear();
         Camera = Camera.Main;
+        _viewHeight = target.Texture.Height;
         var background = Camera?.Background ?? new EngineColor(0.55f, 0.78f, 0.95f, 1f);
-        Raylib.ClearBackground(RaylibPainter.ToRaylib(background with { A = 1 }));
+        var clear = RaylibPainter.ToRaylib(background with { A = 1 });
         var list = world.FindSystem<RenderList>();
-        if (Camera == null || list == null) return;
+        if (Camera == null || list == null)
+        {
+            Raylib.ClearBackground(clear);
+            return;
+        }
         var camera = Camera;
 
         Rlgl.DrawRenderBatchActive();
@@ -59,9 +67,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var lightColour = light == null ? new EngineColor(1f, 0.97f, 0.92f, 1f) : light.color * new EngineColor(light.intensity, light.intensity, light.intensity, 1);
         var ambient = light?.ambient ?? new EngineColor(0.42f, 0.45f, 0.52f, 1f);
         if (_shader.IsValid) _shader.SetScene(dir, lightColour, ambient, camera);
+        LitShader.ClearVertexRimUnlit();
 
-        _scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background),
-            target, RaylibPainter.ToRaylib(background with { A = 1 }), _drawMesh);
+        // The scenery picture fills the view, colour and depth; only without it is the view cleared (clearing costs
+        // as much as a third of the moving meshes under a software renderer).
+        if (!_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawMesh))
+            Raylib.ClearBackground(clear);
 
         _transparent.Clear();
         var eye = camera.Node.Position;
@@ -69,8 +80,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             if (r is not MeshRenderer m || _scenery.Holds(m)) continue;
             if (m.material.IsTransparent) _transparent.Add((Vector3.DistanceSquared(eye, m.Node.Position), m));
-            else DrawMesh(m);
+            else if (!Batch(m)) DrawMesh(m);
         }
+        _batch.Flush(_material, _shader);
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent) DrawMesh(m);
 
@@ -92,18 +104,47 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Queues an opaque mesh for this frame's batch; false when it must be drawn on its own.</summary>
+    private bool Batch(MeshRenderer r)
+    {
+        if (!_batch.Works || !_shader.IsValid) return false;
+        if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return true; // nothing to draw
+        var world = DrawPose.WorldMatrix(r.Node);
+        var mesh = _detail.For(r, world, Camera, _viewHeight)!;
+        if (_gpu.Mesh(mesh) == null) return true; // cannot be drawn (told once)
+        _batch.Add(r, mesh, world, _gpu.Texture(r.material.mainTexture).Id, IsClosed(r));
+        return true;
+    }
+
     private void DrawMesh(MeshRenderer r)
     {
-        var mesh = r.Mesh;
-        if (mesh == null || r.material.color.A <= 0) return;
-        var gpu = _gpu.Mesh(mesh);
+        if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return;
+        var world = DrawPose.WorldMatrix(r.Node);
+        var gpu = _gpu.Mesh(_detail.For(r, world, Camera, _viewHeight)!);
         if (gpu == null) return;
         var m = r.material;
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
-        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Node)));
+        bool cull = IsClosed(r) && !m.IsTransparent;
+        if (cull)
+        {
+            // Our shapes wind clockwise as seen from outside; a mirrored one (a negative scale) winds the other way.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(world.GetDeterminant() > 0 ? CullFront : CullBack);
+        }
+        Raylib.DrawMesh(gpu.Value, _material, Matrix4x4.Transpose(world));
+        if (cull) Rlgl.DisableBackfaceCulling();
     }
+
+    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>
+    /// A built-in solid shape: its far side never shows, so it is culled rather than drawn behind the near one (the
+    /// software renderer pays for every triangle it sets up). Meshes from files may be open, and are drawn whole.
+    /// </summary>
+    private static bool IsClosed(MeshRenderer r) =>
+        r.mesh == null && r.shape is MeshShape.Sphere or MeshShape.Capsule or MeshShape.Box or MeshShape.Cylinder or MeshShape.Cone;
 
     private void DrawLine(LineRenderer line, Camera camera)
     {
@@ -209,6 +250,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _scenery.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
     }
 }

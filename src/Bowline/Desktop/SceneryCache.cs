@@ -10,7 +10,9 @@ namespace Bowline.Desktop;
 /// and depth, and each frame that picture is copied into the view in a single pass before anything else; the
 /// rest of the scene then draws in front of it or behind it as the depths say. The picture is drawn again only
 /// when one of its meshes changes or goes, a new one joins, or the camera, light or view size changes. With a
-/// software renderer, filling the screen with lit hills again and again was most of each frame.
+/// software renderer, filling the screen with lit hills again and again was most of each frame. The copy is a
+/// framebuffer blit where the driver has one (a memory copy, some twenty times cheaper than drawing the picture
+/// through a shader that writes depth), else that shader.
 /// </summary>
 internal sealed class SceneryCache : IDisposable
 {
@@ -48,10 +50,10 @@ internal sealed class SceneryCache : IDisposable
     private readonly List<MeshRenderer> _gone = new();
     private readonly Shader _copy;
     private readonly int _depthLocation;
-    private uint _framebuffer, _colour, _depth;
+    private RenderTexture2D _picture;
     private int _width, _height, _frame;
     private (Matrix4x4 View, Matrix4x4 Projection, SceneLight Scene) _drawnFor;
-    private bool _valid, _broken;
+    private bool _valid, _broken, _blitChecked, _blitFails;
 
     public SceneryCache()
     {
@@ -68,15 +70,16 @@ internal sealed class SceneryCache : IDisposable
     /// <summary>
     /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMesh"/>,
     /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
-    /// A change of <paramref name="scene"/> (light, background) redraws.
+    /// A change of <paramref name="scene"/> (light, background) redraws. True when the view was filled, colour
+    /// and depth; false when it was left alone and still has to be cleared.
     /// </summary>
-    public void Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
     {
-        if (!Works || _broken) return;
+        if (!Works || _broken) return false;
         _frame++;
         bool resized = Resize(target.Texture.Width, target.Texture.Height);
         if (resized) Rlgl.EnableFramebuffer(target.Id); // making the picture let go of the view
-        if (_broken) return;
+        if (_broken) return false;
         bool redraw = resized || !_valid || _drawnFor != (camera.ViewMatrix, camera.ProjectionMatrix, scene);
         _present.Clear();
         foreach (var r in items)
@@ -101,7 +104,13 @@ internal sealed class SceneryCache : IDisposable
             if (_held.Remove(m)) redraw = true;
         }
         if (redraw) Redraw(items, target, clear, drawMesh, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
-        if (_held.Count > 0) Copy();
+        if (_held.Count == 0) return false;
+        if (Blit(target)) return true;
+        // The shader copy is depth tested like any drawing, so the view is cleared for it first.
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Copy();
+        return true;
     }
 
     /// <summary>A mesh on a body or under an animation moves at any moment: never scenery.</summary>
@@ -125,7 +134,7 @@ internal sealed class SceneryCache : IDisposable
         (Matrix4x4, Matrix4x4, SceneLight) drawnFor)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(_picture.Id);
         Rlgl.Viewport(0, 0, _width, _height);
         Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
         Rlgl.ClearScreenBuffers();
@@ -140,6 +149,29 @@ internal sealed class SceneryCache : IDisposable
         _valid = true;
     }
 
+    /// <summary>
+    /// The picture into the view by a framebuffer blit, colour and depth; false where the driver has none or the
+    /// first one failed (it is checked once), and the shader copy must do.
+    /// </summary>
+    private unsafe bool Blit(RenderTexture2D target)
+    {
+        if (GlFunctions.BlitFramebuffer == null || _blitFails || target.Depth.Id == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        bool check = !_blitChecked && GlFunctions.GetError != null;
+        if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
+        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, _picture.Id);
+        Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, target.Id);
+        GlFunctions.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height,
+            GlFunctions.ColourBufferBit | GlFunctions.DepthBufferBit, GlFunctions.Nearest);
+        Rlgl.EnableFramebuffer(target.Id);
+        if (!check) return true;
+        _blitChecked = true;
+        if (GlFunctions.GetError() == 0) return true;
+        _blitFails = true;
+        Log.Warning("The scenery picture cannot be blitted into the view; it is copied through a shader instead.");
+        return false;
+    }
+
     /// <summary>The picture into the view: its colours, and its depths so that nearer things still hide it.</summary>
     private void Copy()
     {
@@ -147,8 +179,8 @@ internal sealed class SceneryCache : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_copy);
         // Through raylib's setter, which makes the copy shader current first: the sampler is the copy's own.
-        Raylib.SetShaderValueTexture(_copy, _depthLocation, new Texture2D { Id = _depth, Width = _width, Height = _height, Mipmaps = 1 });
-        Rlgl.SetTexture(_colour);
+        Raylib.SetShaderValueTexture(_copy, _depthLocation, _picture.Depth);
+        Rlgl.SetTexture(_picture.Texture.Id);
         Rlgl.Begin(RaylibPainter.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
@@ -163,21 +195,16 @@ internal sealed class SceneryCache : IDisposable
     }
 
     /// <summary>Makes the picture the view's size; true when it was made anew.</summary>
-    private unsafe bool Resize(int width, int height)
+    private bool Resize(int width, int height)
     {
-        if (_framebuffer != 0 && width == _width && height == _height) return false;
+        if (_picture.Id != 0 && width == _width && height == _height) return false;
         Release();
         _width = width;
         _height = height;
-        _framebuffer = Rlgl.LoadFramebuffer();
-        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        _depth = Rlgl.LoadTextureDepth(width, height, false);
-        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
+        _picture = DepthTarget.Load(width, height);
+        if (_picture.Id == 0)
         {
             Log.Warning("The scenery picture could not be made; every mesh is drawn each frame.");
-            Release();
             _broken = true;
         }
         _valid = false;
@@ -186,10 +213,8 @@ internal sealed class SceneryCache : IDisposable
 
     private void Release()
     {
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer); // takes the depth texture with it
-        else if (_depth != 0) Rlgl.UnloadTexture(_depth);
-        if (_colour != 0) Rlgl.UnloadTexture(_colour);
-        _framebuffer = _colour = _depth = 0;
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture); // takes the depth texture with it
+        _picture = default;
         _valid = false;
     }
 

@@ -20,11 +20,13 @@ internal sealed class WindowHost : IDisposable
     private FontCache _fonts = null!;
     private SceneDrawer _scene = null!;
     private RaylibPainter _painter = null!;
+    private ScreenPicture _screen = null!;
     private RaylibAudio? _audio;
     private readonly DesktopInput _input = new();
     private readonly FocusPause _pause = new();
     private RenderTexture2D _view;
     private Letterbox _box;
+    private bool _blitChecked, _blitFails;
 
     private WindowHost(bool uncapped) { _uncapped = uncapped; }
 
@@ -72,6 +74,7 @@ internal sealed class WindowHost : IDisposable
         host._fonts = new FontCache();
         host._scene = new SceneDrawer(host._gpu);
         host._painter = new RaylibPainter(host._gpu, host._fonts);
+        host._screen = new ScreenPicture(host._painter);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -137,7 +140,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
-        _painter.Begin(_view.Texture.Width, _view.Texture.Height);
+        _screen.Begin();
         var camera = _scene.Camera;
         if (camera != null)
             foreach (var label in _scene.Labels) DrawLabel(label, camera);
@@ -148,30 +151,66 @@ internal sealed class WindowHost : IDisposable
         {
             if (world.CatchComponentErrors)
             {
-                try { p.Draw(_painter); }
+                try { p.Draw(_screen); }
                 catch (Exception e) { Log.Error($"{p.GetType().Name} failed to draw: {e}"); }
             }
-            else p.Draw(_painter);
+            else p.Draw(_screen);
         }
-        _painter.End();
+        _screen.End(_view);
         Raylib.EndTextureMode();
         if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        if (!BlitView())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            CopyView(target);
+        }
+        if (dimmed) DrawPauseSign(target);
+        Raylib.EndDrawing();
+        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
+    }
+
+    /// <summary>
+    /// The view into the window's letterbox by a framebuffer blit (bottom rows first in both, so upright as it is),
+    /// with the bars around it cleared; false where the driver has none. Copying without blending: translucent text and particles lowered the
+    /// view's alpha, and blending that alpha again would let the black behind show through them.
+    /// </summary>
+    private unsafe bool BlitView()
+    {
+        if (GlFunctions.BlitFramebuffer == null || _blitFails) return false;
+        var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom
+        // Black bars where the view does not reach; a view filling the window needs no clearing.
+        if (x > 0 || y > 0 || x + w < Raylib.GetRenderWidth() || y + h < Raylib.GetRenderHeight()) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        bool check = !_blitChecked && GlFunctions.GetError != null;
+        if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
+        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, _view.Id);
+        Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+        bool sameSize = w == _view.Texture.Width && h == _view.Texture.Height;
+        GlFunctions.BlitFramebuffer(0, 0, _view.Texture.Width, _view.Texture.Height, x, y, x + w, y + h,
+            GlFunctions.ColourBufferBit, sameSize ? GlFunctions.Nearest : GlFunctions.Linear);
+        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, 0);
+        if (!check) return true;
+        _blitChecked = true;
+        if (GlFunctions.GetError() == 0) return true;
+        _blitFails = true;
+        Log.Warning("The view cannot be blitted into the window; it is drawn as a texture instead.");
+        return false;
+    }
+
+    private void CopyView(Rectangle target)
+    {
         // Render textures are stored bottom row first: a negative source height shows them upright.
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height);
-        var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        // Copy the view without blending: translucent text and particles lowered the view's alpha, and blending
-        // that alpha again would let the black behind show through them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (dimmed) DrawPauseSign(target);
-        Raylib.EndDrawing();
-        if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
     /// <summary>The paused look: the view dimmed, two white bars in its middle.</summary>
@@ -192,7 +231,7 @@ internal sealed class WindowHost : IDisposable
         var m = _painter.MeasureText(label.font, label.text, size);
         int a = (int)label.alignment;
         float x = p.X - m.X * (a % 3) / 2f, y = p.Y - m.Y * (2 - a / 3) / 2f;
-        _painter.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
+        _screen.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
     }
 
     /// <summary>Fits the game view to the window and makes its texture match its size in real pixels.</summary>
@@ -203,7 +242,9 @@ internal sealed class WindowHost : IDisposable
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
         if (_view.Id != 0 && _view.Texture.Width == w && _view.Texture.Height == h) return;
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
-        _view = Raylib.LoadRenderTexture(w, h);
+        // Depth as a texture of the scenery picture's own kind, so the picture can be blitted in.
+        _view = DepthTarget.Load(w, h);
+        if (_view.Id == 0) _view = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         Screen.Width = w;
         Screen.Height = h;
@@ -235,6 +276,7 @@ internal sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _scene.Dispose();
+        _screen.Dispose();
         _fonts.Dispose();
         _gpu.Dispose();
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
