@@ -35,7 +35,7 @@ public static class Levels
         new(2, "one rope, further and shorter", [new(3.4f, 8)], []),
         new(3, "two ropes; a plank ledge below the second captive", [new(0.0f, 6), new(3.2f, 9)],
             [new("Plank", 3.2f, -1.2f, 2.4f, 0.3f)]),
-        new(4, "two ropes; a stone shelf between them", [new(-1.0f, 5), new(3.0f, 10)],
+        new(4, "two ropes; a stone shelf between them", [new(-1.0f, 5), new(3.0f, 12)],
             [new("Stone", 1.0f, 1.0f, 1.6f, 0.6f)]),
         new(5, "two ropes of unequal length over two ledges", [new(1.0f, 12), new(3.4f, 5)],
             [new("Plank", 1.0f, -2.2f, 2.2f, 0.3f), new("Stone", 3.4f, 0.6f, 1.8f, 0.5f)]),
