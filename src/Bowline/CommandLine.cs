@@ -23,6 +23,7 @@ public static class CommandLine
     private static readonly Option<string> Record = Text("--record", "FILE", "write every frame's input (pointer, touches, keys, time) to FILE");
     private static readonly Option<string> Replay = Text("--replay", "FILE", "play a recorded FILE back (the same save gives the same end)");
     private static readonly Option<bool> Uncapped = Flag("--uncapped", "draw as fast as the machine goes, not 60 frames a second");
+    private static readonly Option<bool> Plain = Flag("--plain-drawing", "draw all anew each frame, without the window's shortcuts");
     private static readonly Option<bool> Stats = Flag("--stats", "print the frames drawn, the time to the first one and the frame rate");
     private static readonly Option<bool> Help = Flag("--help", "show this help and quit", "-h", "-?");
 
@@ -67,7 +68,7 @@ public static class CommandLine
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
         };
-        foreach (var flag in new[] { Autoplay, Shop, Uncapped, Stats })
+        foreach (var flag in new[] { Autoplay, Shop, Uncapped, Plain, Stats })
             if (result.GetValue(flag)) o.Extra.Add(flag.Name);
         if (result.GetResult(Levels) != null) { o.Extra.Add(Levels.Name); o.Extra.Add(result.GetValue(Levels).ToString()); }
         return o;
@@ -77,7 +78,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Bowline, an archery puzzle game");
         root.Options.Clear(); // our own help, with the keys; no version option
-        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Seed, Screenshot, Autoplay, Levels, Shop, Record, Replay, Uncapped, Stats, Help })
+        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Seed, Screenshot, Autoplay, Levels, Shop, Record, Replay, Uncapped, Plain, Stats, Help })
             root.Options.Add(option);
         root.Directives.Clear();
         return root;

@@ -93,6 +93,7 @@ public static class Program
         window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
         window.Recorder = recorder;
         if (options.Extra.Contains("--stats")) window.Stats = new FrameStats();
+        window.PlainDrawing = options.Extra.Contains("--plain-drawing");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Extra.Contains("--stats"))

@@ -26,8 +26,51 @@ public static partial class DifficultyTable
         text.Append(CultureInfo.InvariantCulture, $"{lengths[0]} to {lengths[^1]} px in {lengths[1] - lengths[0]} px steps). Fewest shots: breadth first over the solver's grid.\n\n");
         text.Append("| # | ropes | first shots tried | that break a rope (how many) | that win (how many) | fewest shots | stored shots |\n");
         text.Append("|---|---|---|---|---|---|---|\n");
-        foreach (var row in rows) text.Append(row).Append('\n');
+        var scores = new SortedDictionary<int, double>();
+        foreach (var row in rows)
+        {
+            text.Append(row).Append('\n');
+            if (Score(row) is { } score) scores[score.Level] = score.Value;
+        }
+        AppendChapters(text, scores);
         return text.ToString();
+    }
+
+    /// <summary>
+    /// One number for how hard a level is: log2 of the random first shots a win takes, the easier of two ways.
+    /// Won in one shot: the grid over the shots that win. Else shot by shot: the grid over the shots that break a
+    /// rope, once for each of the fewest shots. One more point doubles the shots; the +1s keep a level no grid
+    /// shot breaks finite.
+    /// </summary>
+    public static double DifficultyOf(int grid, int hits, int wins, int fewest)
+    {
+        double oneShot = fewest == 1 ? Math.Log2((double)grid / (wins + 1)) : double.MaxValue;
+        double byRopes = Math.Log2(Math.Max(fewest, 2)) + Math.Log2((double)grid / (hits + 1));
+        return Math.Min(oneShot, byRopes);
+    }
+
+    private static (int Level, double Value)? Score(string row)
+    {
+        var m = RowFigures().Match(row);
+        if (!m.Success) return null;
+        int Int(int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+        return (Int(1), DifficultyOf(Int(2), Int(3), Int(4), Int(5)));
+    }
+
+    /// <summary>The chapters of ten levels: the mean difficulty and each level's, so the curve can be read at a glance.</summary>
+    private static void AppendChapters(StringBuilder text, SortedDictionary<int, double> scores)
+    {
+        if (scores.Count == 0) return;
+        text.Append("\nDifficulty: log2 of the random first shots a win takes (the grid over the shots that win, for a level won in one ");
+        text.Append("shot; else the grid over the shots that break a rope, times the fewest shots, when that is easier).\n\n");
+        text.Append("| chapter | levels | mean difficulty | difficulty of each level |\n|---|---|---|---|\n");
+        foreach (var chapter in scores.Keys.GroupBy(n => (n - 1) / 10))
+        {
+            var levels = chapter.ToList();
+            double mean = levels.Average(n => scores[n]);
+            string each = string.Join(" ", levels.Select(n => scores[n].ToString("0.0", CultureInfo.InvariantCulture)));
+            text.Append(CultureInfo.InvariantCulture, $"| {chapter.Key + 1} | {levels[0]}–{levels[^1]} | {mean:0.00} | {each} |\n");
+        }
     }
 
     /// <summary>The document with its table holding <paramref name="measured"/> and the earlier rows of the other levels that were measured on the same grid.</summary>
@@ -41,6 +84,10 @@ public static partial class DifficultyTable
         foreach (var d in measured) rows[d.Level] = Row(d);
         return DocRegion.Write(document, Begin, End, Table(rows.Values), "## Difficulty");
     }
+
+    /// <summary>A row's level, grid, shots that break a rope, shots that win and fewest shots.</summary>
+    [GeneratedRegex(@"^\| (\d+) \| \d+ \| (\d+) \| [\d.]+ % \((\d+)\) \| [\d.]+ % \((\d+)\) \| (\d+) \|")]
+    private static partial Regex RowFigures();
 
     /// <summary>A row's level and the size of the grid it was measured on (absent in rows of an older form).</summary>
     [GeneratedRegex(@"^\| (\d+) \| \d+ \| (?:(\d+) \| )?")]

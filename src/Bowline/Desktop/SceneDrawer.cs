@@ -40,6 +40,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public IReadOnlyList<WorldText> Labels => _labels;
     public Camera? Camera { get; private set; }
 
+    /// <summary>Draws every mesh on its own each frame, whole, as it is (see <see cref="WindowHost.PlainDrawing"/>).</summary>
+    public bool Plain { get; set; }
+
     public void Draw(World world, RenderTexture2D target)
     {
         _labels.Clear();
@@ -71,7 +74,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // The scenery picture fills the view, colour and depth; only without it is the view cleared (clearing costs
         // as much as a third of the moving meshes under a software renderer).
-        if (!_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawMesh))
+        if (Plain || !_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawMesh))
             Raylib.ClearBackground(clear);
 
         _transparent.Clear();
@@ -107,7 +110,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Queues an opaque mesh for this frame's batch; false when it must be drawn on its own.</summary>
     private bool Batch(MeshRenderer r)
     {
-        if (!_batch.Works || !_shader.IsValid) return false;
+        if (!_batch.Works || !_shader.IsValid || Plain) return false;
         if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return true; // nothing to draw
         var world = DrawPose.WorldMatrix(r.Node);
         var mesh = _detail.For(r, world, Camera, _viewHeight)!;
@@ -120,13 +123,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return;
         var world = DrawPose.WorldMatrix(r.Node);
-        var gpu = _gpu.Mesh(_detail.For(r, world, Camera, _viewHeight)!);
+        var gpu = _gpu.Mesh(Plain ? r.Mesh : _detail.For(r, world, Camera, _viewHeight)!);
         if (gpu == null) return;
         var m = r.material;
         _material.Maps[0].Texture = _gpu.Texture(m.mainTexture);
         _material.Maps[0].Color = RaylibPainter.ToRaylib(m.color);
         if (_shader.IsValid) _shader.SetMaterial(m);
-        bool cull = IsClosed(r) && !m.IsTransparent;
+        bool cull = IsClosed(r) && !m.IsTransparent && !Plain;
         if (cull)
         {
             // Our shapes wind clockwise as seen from outside; a mirrored one (a negative scale) winds the other way.

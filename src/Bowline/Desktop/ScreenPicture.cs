@@ -41,6 +41,9 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
 
     public ScreenPicture(RaylibPainter painter) => _painter = painter;
 
+    /// <summary>Draws straight onto the view every frame, never from the picture.</summary>
+    public bool Plain { get; set; }
+
     /// <summary>Starts writing down a frame's drawing.</summary>
     public void Begin()
     {
@@ -59,7 +62,7 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         _sameFrames = same ? _sameFrames + 1 : 0;
         if (!same) _pictureHolds = false;
         int width = view.Texture.Width, height = view.Texture.Height;
-        if (_sameFrames < StillFrames || _commands.Count == 0 || !Fit(width, height))
+        if (Plain || _sameFrames < StillFrames || _commands.Count == 0 || !Fit(width, height))
         {
             Replay(width, height);
             return;

@@ -41,6 +41,10 @@ internal sealed class WindowHost : IDisposable
     public int FramesDrawn { get; private set; }
     /// <summary>Stage times of each frame, when asked for (<c>--stats</c>).</summary>
     public FrameStats? Stats { get; set; }
+
+    /// <summary>Every mesh and the screen drawn anew each frame, the view copied as a texture: no picture kept, no
+    /// batch, no fewer sides, no culling, no blit. The pictures must look the same either way.</summary>
+    public bool PlainDrawing { get => _scene.Plain; set => _scene.Plain = _screen.Plain = value; }
     public double SecondsToFirstFrame { get; private set; }
 
     /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
@@ -179,7 +183,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     private unsafe bool BlitView()
     {
-        if (GlFunctions.BlitFramebuffer == null || _blitFails) return false;
+        if (GlFunctions.BlitFramebuffer == null || _blitFails || PlainDrawing) return false;
         var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
         int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom

@@ -63,7 +63,7 @@ public class CommandLineTests
         Assert.InRange(lines.Length, 10, 30);
         Assert.All(lines, l => Assert.True(l.Length <= 100, l));
         foreach (var word in new[] { "--headless", "--frames N", "--data-dir DIR", "--scene NAME", "--seed N", "--screenshot FILE.png",
-                     "--autoplay", "--levels N", "--shop", "--record FILE", "--replay FILE", "--uncapped", "--stats", "-h, -?, --help", "R ", "M, S", "F11, Alt+Enter", "Escape" })
+                     "--autoplay", "--levels N", "--shop", "--record FILE", "--replay FILE", "--uncapped", "--plain-drawing", "--stats", "-h, -?, --help", "R ", "M, S", "F11, Alt+Enter", "Escape" })
             Assert.Contains(lines, l => l.TrimStart().StartsWith(word, StringComparison.Ordinal));
         var read = CommandLine.Parse(["--autoplay", "--levels", "3", "--shop", "--stats"], out _)!;
         Assert.Equal(["--autoplay", "--shop", "--stats", "--levels", "3"], read.Extra);

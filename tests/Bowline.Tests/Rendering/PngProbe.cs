@@ -3,10 +3,24 @@ using System.IO.Compression;
 
 namespace Bowline.Tests.Rendering;
 
-/// <summary>Reads an 8-bit RGB or RGBA PNG far enough to count its colours.</summary>
+/// <summary>Reads an 8-bit RGB or RGBA PNG: its pixels, or how many colours it has.</summary>
 internal static class PngProbe
 {
     public static (int Width, int Height, int DistinctColours) Read(string path)
+    {
+        var (width, height, rgb) = Pixels(path);
+        var colours = new HashSet<int>();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x += 3)
+            {
+                int i = (y * width + x) * 3;
+                colours.Add(rgb[i] << 16 | rgb[i + 1] << 8 | rgb[i + 2]);
+            }
+        return (width, height, colours.Count);
+    }
+
+    /// <summary>The picture's pixels, three bytes (red, green, blue) each, rows from the top.</summary>
+    public static (int Width, int Height, byte[] Rgb) Pixels(string path)
     {
         var bytes = File.ReadAllBytes(path);
         int pos = 8, width = 0, height = 0, channels = 4;
@@ -33,7 +47,7 @@ internal static class PngProbe
         int stride = width * channels;
         var prev = new byte[stride];
         var row = new byte[stride];
-        var colours = new HashSet<int>();
+        var rgb = new byte[width * height * 3];
         for (int y = 0; y < height; y++)
         {
             int filter = px[y * (stride + 1)];
@@ -48,10 +62,11 @@ internal static class PngProbe
                     _ => 0,
                 });
             }
-            for (int x = 0; x < width; x += 3) colours.Add(row[x * channels] << 16 | row[x * channels + 1] << 8 | row[x * channels + 2]);
+            for (int x = 0; x < width; x++)
+                for (int k = 0; k < 3; k++) rgb[(y * width + x) * 3 + k] = row[x * channels + k];
             (prev, row) = (row, prev);
         }
-        return (width, height, colours.Count);
+        return (width, height, rgb);
     }
 
     private static int Paeth(int a, int b, int c)
