@@ -90,6 +90,7 @@ public static class Program
         }
         var world = Boot.Start(options);
         if (world == null) return 1;
+        window.PrepareFonts();
         window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
         window.Recorder = recorder;
         if (options.Extra.Contains("--stats")) window.Stats = new FrameStats();

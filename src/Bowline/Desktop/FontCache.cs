@@ -9,9 +9,12 @@ namespace Bowline.Desktop;
 /// when text brings a character not yet in the glyph set, the font is loaded again with it added, so Chinese
 /// text draws without rasterising the whole character set. Each font is rasterised at the smallest of a few
 /// heights that covers the size drawn, so large text on a dense screen stays sharp instead of being blown up.
-/// Without a font file the built-in font is used.
+/// Without a font file the built-in font is used. Rasterising the game's Chinese text took a frame of some
+/// 200 ms each time new characters came (the splash's line, the first canvas), so the game font's whole character
+/// set is rasterised at the common size on a worker thread at launch (<see cref="PrepareGameFont"/>), and the
+/// first text of that size only uploads it.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     public const string GameFontPath = "Fonts/GameFont";
     /// <summary>Heights glyphs are rasterised at; text is drawn from the smallest one at least its size (or the largest).</summary>
@@ -26,7 +29,14 @@ internal sealed class FontCache : IDisposable
         public bool Loaded;
     }
 
+    /// <summary>A glyph set rasterised off the drawing thread, waiting to be uploaded.</summary>
+    private sealed record Prepared(string File, int BaseSize, int[] Codepoints, nint Glyphs, nint Recs, Image Atlas);
+
+    /// <summary>Heights rasterised ahead: nearly all of the game's text is drawn at 64 px or less.</summary>
+    private static readonly int[] PreparedSizes = [64];
+
     private readonly Dictionary<string, Entry> _entries = new();
+    private Task<List<Prepared>>? _preparing;
     private FontAsset? _gameFont;
     private bool _gameFontLooked;
     private bool _reportedMissing;
@@ -42,6 +52,7 @@ internal sealed class FontCache : IDisposable
         }
         int baseSize = BaseSizeFor(size);
         string key = asset.FullPath + "@" + baseSize;
+        if (_preparing != null && !_entries.ContainsKey(key) && PreparedSizes.Contains(baseSize)) AdoptPrepared();
         if (!_entries.TryGetValue(key, out var e))
         {
             e = new Entry { File = asset.FullPath, BaseSize = baseSize };
@@ -54,6 +65,77 @@ internal sealed class FontCache : IDisposable
         if (grew || !e.Loaded) Load(e);
         return e.Font;
     }
+
+    /// <summary>Starts rasterising the game font's every character at <see cref="PreparedSizes"/> on a worker thread.
+    /// The work touches no drawing state: the upload waits for the first text that needs it.</summary>
+    public void PrepareGameFont()
+    {
+        var asset = GameFont();
+        if (asset == null || !File.Exists(asset.FullPath) || _preparing != null) return;
+        string path = asset.FullPath;
+        _preparing = Task.Run(() => Rasterise(path));
+    }
+
+    private static List<Prepared> Rasterise(string path)
+    {
+        var prepared = new List<Prepared>();
+        var bytes = File.ReadAllBytes(path);
+        var set = new SortedSet<int>(FontCharacters.Of(bytes));
+        for (int c = 32; c < 127; c++) set.Add(c);
+        var codepoints = set.ToArray();
+        foreach (int size in PreparedSizes)
+        {
+            fixed (byte* data = bytes)
+            fixed (int* points = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+                if (glyphs == null) continue;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                // In the format of the other textures, and with its mipmaps made here rather than on the drawing thread
+                // (a software driver took 80 ms there).
+                Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageMipmaps(&atlas);
+                prepared.Add(new Prepared(path, size, codepoints, (nint)glyphs, (nint)recs, atlas));
+            }
+        }
+        return prepared;
+    }
+
+    /// <summary>The glyph sets rasterised ahead, uploaded (waiting for the worker if it is not done yet).</summary>
+    private void AdoptPrepared()
+    {
+        List<Prepared> prepared;
+        try { prepared = _preparing!.GetAwaiter().GetResult(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The game font could not be rasterised ahead ({ex.Message}); its text is rasterised as it comes.");
+            prepared = [];
+        }
+        _preparing = null;
+        foreach (var p in prepared)
+        {
+            var font = new Font
+            {
+                BaseSize = p.BaseSize, GlyphCount = p.Codepoints.Length, GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.Recs, Texture = Raylib.LoadTextureFromImage(p.Atlas),
+            };
+            Raylib.UnloadImage(p.Atlas);
+            var entry = new Entry { File = p.File, BaseSize = p.BaseSize, Font = font, Loaded = true };
+            foreach (int c in p.Codepoints) entry.Codepoints.Add(c);
+            _entries[p.File + "@" + p.BaseSize] = entry;
+            if (font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                _entries.Remove(p.File + "@" + p.BaseSize); // rasterised as text comes, the old way
+                continue;
+            }
+            Raylib.SetTextureFilter(entry.Font.Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    /// <summary>Pixels around each glyph in the atlas, as the drawing library's own loader leaves.</summary>
+    private const int GlyphPadding = 4;
 
     private FontAsset? GameFont()
     {
@@ -88,6 +170,7 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        if (_preparing != null) AdoptPrepared(); // its memory is freed with the fonts
         foreach (var e in _entries.Values) if (e.Loaded) Raylib.UnloadFont(e.Font);
         _entries.Clear();
     }

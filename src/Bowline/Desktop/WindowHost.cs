@@ -42,6 +42,10 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Stage times of each frame, when asked for (<c>--stats</c>).</summary>
     public FrameStats? Stats { get; set; }
 
+    /// <summary>Starts rasterising the game font on a worker thread, so the first texts need not (the resources are
+    /// known once the game has booted).</summary>
+    public void PrepareFonts() => _fonts.PrepareGameFont();
+
     /// <summary>Every mesh and the screen drawn anew each frame, the view copied as a texture: no picture kept, no
     /// batch, no fewer sides, no culling, no blit. The pictures must look the same either way.</summary>
     public bool PlainDrawing { get => _scene.Plain; set => _scene.Plain = _screen.Plain = value; }
