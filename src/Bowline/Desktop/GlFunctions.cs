@@ -27,6 +27,8 @@ internal static unsafe class GlFunctions
     public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
 
+    public static bool HasBlit => BlitFramebuffer != null;
+
     private static nint Find(string name)
     {
         foreach (var library in Libraries)

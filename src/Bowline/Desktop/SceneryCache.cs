@@ -53,7 +53,8 @@ internal sealed class SceneryCache : IDisposable
     private RenderTexture2D _picture;
     private int _width, _height, _frame;
     private (Matrix4x4 View, Matrix4x4 Projection, SceneLight Scene) _drawnFor;
-    private bool _valid, _broken, _blitChecked, _blitFails;
+    private bool _valid, _broken;
+    private readonly FramebufferBlit _blit = new("The scenery picture cannot be blitted into the view; it is copied through a shader instead.");
 
     public SceneryCache()
     {
@@ -153,24 +154,9 @@ internal sealed class SceneryCache : IDisposable
     /// The picture into the view by a framebuffer blit, colour and depth; false where the driver has none or the
     /// first one failed (it is checked once), and the shader copy must do.
     /// </summary>
-    private unsafe bool Blit(RenderTexture2D target)
-    {
-        if (GlFunctions.BlitFramebuffer == null || _blitFails || target.Depth.Id == 0) return false;
-        Rlgl.DrawRenderBatchActive();
-        bool check = !_blitChecked && GlFunctions.GetError != null;
-        if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
-        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, _picture.Id);
-        Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, target.Id);
-        GlFunctions.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height,
+    private bool Blit(RenderTexture2D target) =>
+        target.Depth.Id != 0 && _blit.Run(_picture.Id, target.Id, (0, 0, _width, _height), (0, 0, _width, _height),
             GlFunctions.ColourBufferBit | GlFunctions.DepthBufferBit, GlFunctions.Nearest);
-        Rlgl.EnableFramebuffer(target.Id);
-        if (!check) return true;
-        _blitChecked = true;
-        if (GlFunctions.GetError() == 0) return true;
-        _blitFails = true;
-        Log.Warning("The scenery picture cannot be blitted into the view; it is copied through a shader instead.");
-        return false;
-    }
 
     /// <summary>The picture into the view: its colours, and its depths so that nearer things still hide it.</summary>
     private void Copy()

@@ -26,7 +26,7 @@ internal sealed class WindowHost : IDisposable
     private readonly FocusPause _pause = new();
     private RenderTexture2D _view;
     private Letterbox _box;
-    private bool _blitChecked, _blitFails;
+    private readonly FramebufferBlit _viewBlit = new("The view cannot be blitted into the window; it is drawn as a texture instead.");
 
     private WindowHost(bool uncapped) { _uncapped = uncapped; }
 
@@ -185,29 +185,17 @@ internal sealed class WindowHost : IDisposable
     /// with the bars around it cleared; false where the driver has none. Copying without blending: translucent text and particles lowered the
     /// view's alpha, and blending that alpha again would let the black behind show through them.
     /// </summary>
-    private unsafe bool BlitView()
+    private bool BlitView()
     {
-        if (GlFunctions.BlitFramebuffer == null || _blitFails || PlainDrawing) return false;
+        if (!GlFunctions.HasBlit || PlainDrawing) return false;
         var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
         int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom
         // Black bars where the view does not reach; a view filling the window needs no clearing.
         if (x > 0 || y > 0 || x + w < Raylib.GetRenderWidth() || y + h < Raylib.GetRenderHeight()) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        bool check = !_blitChecked && GlFunctions.GetError != null;
-        if (check) for (int i = 0; i < 16 && GlFunctions.GetError() != 0; i++) { } // errors left by others are not the blit's
-        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, _view.Id);
-        Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
         bool sameSize = w == _view.Texture.Width && h == _view.Texture.Height;
-        GlFunctions.BlitFramebuffer(0, 0, _view.Texture.Width, _view.Texture.Height, x, y, x + w, y + h,
+        return _viewBlit.Run(_view.Id, 0, (0, 0, _view.Texture.Width, _view.Texture.Height), (x, y, x + w, y + h),
             GlFunctions.ColourBufferBit, sameSize ? GlFunctions.Nearest : GlFunctions.Linear);
-        Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, 0);
-        if (!check) return true;
-        _blitChecked = true;
-        if (GlFunctions.GetError() == 0) return true;
-        _blitFails = true;
-        Log.Warning("The view cannot be blitted into the window; it is drawn as a texture instead.");
-        return false;
     }
 
     private void CopyView(Rectangle target)
