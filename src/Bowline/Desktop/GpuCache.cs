@@ -31,27 +31,36 @@ internal sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The texture on the card with its mipmaps, made on the CPU: a software driver's own mipmap pass cost up to
+    /// 130 ms the first time for some sizes (a hitch on the first frame a panel showed), the CPU a millisecond or two.
+    /// </summary>
     private Texture2D Upload(EngineTexture t)
     {
-        Texture2D gpu = default;
+        Image image = default;
         if (t.Pixels != null && t.Pixels.Length >= t.Width * t.Height * 4 && t.Width > 0 && t.Height > 0)
         {
             var data = (byte*)Raylib.MemAlloc((uint)(t.Width * t.Height * 4));
             Marshal.Copy(t.Pixels, 0, (nint)data, t.Width * t.Height * 4);
-            var image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         else if (t.FullPath.Length > 0 && File.Exists(t.FullPath))
         {
-            gpu = Raylib.LoadTexture(t.FullPath);
+            image = Raylib.LoadImage(t.FullPath);
+        }
+        Texture2D gpu = default;
+        if (image.Data != null)
+        {
+            Raylib.ImageMipmaps(&image);
+            gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
         }
         if (gpu.Id == 0)
         {
             if (_reported.Add(t.ResourcePath)) Log.Error($"Texture '{t.ResourcePath}' could not be loaded for drawing; it draws plain white.");
             return White;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
+        if (gpu.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         return gpu;
     }
