@@ -102,6 +102,17 @@ internal sealed unsafe class FontCache : IDisposable
         return prepared;
     }
 
+    /// <summary>Uploads the glyph sets rasterised ahead once the worker is done, so the upload falls in a frame of its
+    /// own (a splash frame with nothing else to do) rather than in the frame of the first text. Called each frame; the
+    /// first few frames are left alone, as the game's start-up keeps them busy.</summary>
+    public void AdoptWhenReady()
+    {
+        if (++_framesAsked > QuietAfterFrames && _preparing is { IsCompleted: true }) AdoptPrepared();
+    }
+
+    private const int QuietAfterFrames = 10;
+    private int _framesAsked;
+
     /// <summary>The glyph sets rasterised ahead, uploaded (waiting for the worker if it is not done yet).</summary>
     private void AdoptPrepared()
     {

@@ -148,6 +148,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
+        _fonts.AdoptWhenReady();
         _screen.Begin();
         var camera = _scene.Camera;
         if (camera != null)
