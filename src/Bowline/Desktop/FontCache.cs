@@ -145,6 +145,23 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
+    /// <summary>Frees glyph sets rasterised ahead that were never uploaded (the game ended first).</summary>
+    private void DiscardPrepared()
+    {
+        if (_preparing == null) return;
+        try
+        {
+            foreach (var p in _preparing.GetAwaiter().GetResult())
+            {
+                Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, p.Codepoints.Length);
+                Raylib.MemFree((void*)p.Recs);
+                Raylib.UnloadImage(p.Atlas);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // nothing was made
+        _preparing = null;
+    }
+
     /// <summary>Pixels around each glyph in the atlas, as the drawing library's own loader leaves.</summary>
     private const int GlyphPadding = 4;
 
@@ -181,7 +198,7 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        if (_preparing != null) AdoptPrepared(); // its memory is freed with the fonts
+        DiscardPrepared();
         foreach (var e in _entries.Values) if (e.Loaded) Raylib.UnloadFont(e.Font);
         _entries.Clear();
     }

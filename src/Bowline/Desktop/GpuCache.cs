@@ -14,6 +14,7 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, (Raylib_cs.Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (int Version, bool Fine)> _checked = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _reported = new();
 
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -65,18 +66,28 @@ internal sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Whether the mesh can be drawn (a fault is logged once), checked once for each of its versions without
+    /// uploading it: a batch draws it from its own buffer.
+    /// </summary>
+    public bool CanDraw(EngineMesh m)
+    {
+        if (_meshes.TryGetValue(m, out var uploaded) && uploaded.Version == m.Version) return true;
+        if (_checked.TryGetValue(m, out var seen) && seen.Version == m.Version) return seen.Fine;
+        var problem = m.Problem();
+        bool fine = problem == null && m.TriangleCount > 0;
+        if (!fine && _reported.Add("mesh:" + m.ResourcePath)) Log.Error($"Mesh '{m.ResourcePath}' cannot be drawn: {problem ?? "it has no triangles"}.");
+        _checked[m] = (m.Version, fine);
+        return fine;
+    }
+
     /// <summary>The uploaded mesh, or null for a mesh that cannot be drawn (logged once).</summary>
     public Raylib_cs.Mesh? Mesh(EngineMesh m)
     {
         if (_meshes.TryGetValue(m, out var cached) && cached.Version == m.Version) return cached.Gpu;
         if (cached.Gpu.VaoId != 0) Raylib.UnloadMesh(cached.Gpu);
         _meshes.Remove(m);
-        var problem = m.Problem();
-        if (problem != null || m.TriangleCount == 0)
-        {
-            if (_reported.Add("mesh:" + m.ResourcePath)) Log.Error($"Mesh '{m.ResourcePath}' cannot be drawn: {problem ?? "it has no triangles"}.");
-            return null;
-        }
+        if (!CanDraw(m)) return null;
         var gpu = new Raylib_cs.Mesh { VertexCount = m.VertexCount, TriangleCount = m.TriangleCount };
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(m.VertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(m.VertexCount * 3 * sizeof(float)));

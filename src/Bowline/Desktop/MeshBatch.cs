@@ -14,7 +14,7 @@ namespace Bowline.Desktop;
 internal sealed unsafe class MeshBatch : IDisposable
 {
     /// <summary>Vertices one draw holds: its indices are 16 bits.</summary>
-    private const int Capacity = 16384;
+    private const int Capacity = 16384, IndexCapacity = Capacity * 2 * 3;
 
     private readonly record struct Item(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, uint Texture, bool Closed, int Order);
 
@@ -34,14 +34,17 @@ internal sealed unsafe class MeshBatch : IDisposable
         _mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 2 * sizeof(float)));
         _mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(Capacity * 2 * sizeof(float)));
         _mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
-        _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Capacity * 2 * 3 * sizeof(ushort)));
+        _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
         Raylib.UploadMesh(ref _mesh, true);
     }
 
     /// <summary>Whether the batch could be made; without it every mesh is drawn on its own.</summary>
     public bool Works => _mesh.VaoId != 0;
 
-    /// <summary>Queues a mesh for this frame's batch. <paramref name="closed"/>: a solid whose far side is culled.</summary>
+    /// <summary>Whether <paramref name="mesh"/> fits in one draw of the batch at all.</summary>
+    public static bool Holds(EngineMesh mesh) => mesh.VertexCount <= Capacity && mesh.Indices.Length <= IndexCapacity;
+
+    /// <summary>Queues a mesh for this frame's batch (one that <see cref="Holds"/>). <paramref name="closed"/>: a solid whose far side is culled.</summary>
     public void Add(MeshRenderer r, EngineMesh mesh, in Matrix4x4 world, uint texture, bool closed) =>
         _items.Add(new Item(r, mesh, world, texture, closed, _items.Count));
 
@@ -67,8 +70,8 @@ internal sealed unsafe class MeshBatch : IDisposable
             for (int i = start; i < end; i++)
             {
                 var item = _items[i];
-                if (_vertices + item.Mesh.VertexCount > Capacity) Draw(material);
-                if (item.Mesh.VertexCount <= Capacity) Append(item);
+                if (_vertices + item.Mesh.VertexCount > Capacity || _indices + item.Mesh.Indices.Length > IndexCapacity) Draw(material);
+                Append(item);
             }
             Draw(material);
             if (group.Closed) Rlgl.DisableBackfaceCulling();

@@ -114,7 +114,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (r.Mesh == null || r.material.color.A <= 0 || Camera == null) return true; // nothing to draw
         var world = DrawPose.WorldMatrix(r.Node);
         var mesh = _detail.For(r, world, Camera, _viewHeight)!;
-        if (_gpu.Mesh(mesh) == null) return true; // cannot be drawn (told once)
+        if (!_gpu.CanDraw(mesh)) return true; // told once
+        if (!MeshBatch.Holds(mesh)) return false; // too big for one batch: drawn on its own
         _batch.Add(r, mesh, world, _gpu.Texture(r.material.mainTexture).Id, IsClosed(r));
         return true;
     }
