@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bowline.Desktop;
 using Bowline.Game.Data;
 using Xunit.Abstractions;
@@ -22,27 +21,14 @@ public class WindowPlacementTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task The_window_opens_at_the_size_the_settings_remember_and_writes_it_back()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display is available (DISPLAY is not set)");
+        WindowRun.SkipWithoutDisplay();
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         try
         {
             var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
             File.WriteAllText(Path.Combine(data, "settings.json"), """{"Music": false, "WindowWidth": 640, "WindowHeight": 480}""");
             var shot = Path.Combine(dir, "view.png");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--frames", "20", "--screenshot", shot, "--data-dir", data },
-                RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-            };
-            using var process = Process.Start(start)!;
-            var stderrTask = process.StandardError.ReadToEndAsync();
-            await process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the game did not end within two minutes");
-            string stderr = await stderrTask;
-            output.WriteLine(stderr);
-            Skip.If(process.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened: " + stderr);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr}");
+            await WindowRun.Run(output, dir, "--frames", "20", "--screenshot", shot, "--data-dir", data);
 
             // The portrait view fills the window's height, letterboxed.
             var (width, height, _) = PngProbe.Read(shot);

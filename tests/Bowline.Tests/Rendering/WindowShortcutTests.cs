@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;
@@ -16,8 +15,7 @@ public class WindowShortcutTests(ITestOutputHelper output)
     [InlineData(70)] // holes, ring, plank, paddle, bombs: most of the props at once
     public async Task The_window_shows_the_same_picture_with_and_without_its_shortcuts(int level)
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display is available (DISPLAY is not set)");
+        WindowRun.SkipWithoutDisplay();
         var dir = Directory.CreateTempSubdirectory("bowline-shortcuts").FullName;
         try
         {
@@ -39,25 +37,11 @@ public class WindowShortcutTests(ITestOutputHelper output)
     private async Task<string> Shoot(string dir, int level, bool plain)
     {
         string name = plain ? "plain" : "fast";
-        var data = Path.Combine(dir, name);
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "persistentInfo.json"),
-            $$"""{"FileVersion":0.1,"ResurgenceTime":null,"Gold":5000,"Level":{{level}},"KeyCount":0,"selectRoleID":201,"selectArrowID":301,"RoleIdList":[201,202],"ArrowIdList":[301]}""");
+        var data = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+        File.WriteAllText(Path.Combine(data, "persistentInfo.json"), Determinism.GameProcess.SaveAt(level));
         var shot = Path.Combine(dir, name + ".png");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--scene", "Main", "--frames", "150", "--screenshot", shot, "--data-dir", data },
-            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-        };
-        if (plain) start.ArgumentList.Add("--plain-drawing");
-        using var process = Process.Start(start)!;
-        var stderrTask = process.StandardError.ReadToEndAsync();
-        await process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the game did not end within two minutes");
-        string stderr = await stderrTask;
-        output.WriteLine(stderr);
-        Skip.If(process.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened: " + stderr);
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr}");
+        string[] args = ["--scene", "Main", "--frames", "150", "--screenshot", shot, "--data-dir", data];
+        await WindowRun.Run(output, dir, plain ? [.. args, "--plain-drawing"] : args);
         return shot;
     }
 }
