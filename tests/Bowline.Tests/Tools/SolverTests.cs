@@ -75,5 +75,17 @@ public sealed class SolverTests
         Assert.StartsWith("# Levels\n\nprose\n\n## Difficulty\n" + DifficultyTable.Begin, after);
         Assert.EndsWith(DifficultyTable.End + "\n\n## After\ntext\n", after);
         Assert.Equal(after, DifficultyTable.Merge(after, [measured], new HashSet<int> { 1, 2, 3, 4 }));
+        // Under the rows, each level's difficulty and the chapter's mean: level 1 won by 108 first shots of the grid,
+        // level 2 (two shots) by breaking a rope with 432 of them, twice.
+        double one = Math.Log2(grid / 109.0), two = 1 + Math.Log2(grid / 433.0);
+        Assert.Contains(FormattableString.Invariant($"| 1 | 1–2 | {(one + two) / 2:0.00} | {one:0.0} {two:0.0} |"), after);
     }
+
+    [Theory]
+    [InlineData(2160, 22, 22, 1, 6.55)]  // one shot that wins: the grid over the winning shots
+    [InlineData(2160, 37, 6, 1, 6.83)]   // a rare one-shot win, but breaking the ropes one by one is easier
+    [InlineData(2160, 20, 0, 2, 7.68)]   // two shots: once for each, over the shots that break a rope
+    [InlineData(2160, 0, 0, 3, 12.66)]   // no first shot breaks anything: hard, yet a finite number
+    public void A_level_s_difficulty_is_the_easier_way_to_win_it(int grid, int hits, int wins, int fewest, double expected) =>
+        Assert.Equal(expected, DifficultyTable.DifficultyOf(grid, hits, wins, fewest), 2);
 }
