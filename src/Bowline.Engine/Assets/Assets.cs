@@ -15,6 +15,8 @@ public static class Assets
 
     private static readonly Dictionary<Type, Loader> Loaders = new();
     private static readonly Dictionary<(Type, string), object> Cache = new();
+    /// <summary>The kept assets in the order they were first loaded (guarded by the cache's lock).</summary>
+    private static readonly List<object> LoadOrder = new();
     private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
     /// <summary>The root with its own links followed, found on first need.</summary>
     private static string? _realRoot;
@@ -44,7 +46,7 @@ public static class Assets
 
     public static void ClearCache()
     {
-        lock (Cache) { Cache.Clear(); CacheGeneration++; }
+        lock (Cache) { Cache.Clear(); LoadOrder.Clear(); CacheGeneration++; }
         lock (RealFolders) RealFolders.Clear();
     }
 
@@ -69,10 +71,29 @@ public static class Assets
                 return null;
             }
             if (asset == null) return null;
-            if (loader.Cache) lock (Cache) Cache[(loaderType, clean)] = asset;
+            if (loader.Cache)
+                lock (Cache)
+                {
+                    if (Cache.TryAdd((loaderType, clean), asset)) LoadOrder.Add(asset);
+                    else Cache[(loaderType, clean)] = asset;
+                }
             return asset;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The kept assets loaded since <paramref name="cursor"/> last moved, in the order they were loaded, added to
+    /// <paramref name="into"/>; the cursor moves past them (start from default). A drawing host readies textures with
+    /// it before they are first drawn. After the cache is cleared the cursor starts again from the first.
+    /// </summary>
+    public static void TakeLoadedSince(ref (int Generation, int Seen) cursor, List<object> into)
+    {
+        lock (Cache)
+        {
+            if (cursor.Generation != CacheGeneration) cursor = (CacheGeneration, 0);
+            for (; cursor.Seen < LoadOrder.Count; cursor.Seen++) into.Add(LoadOrder[cursor.Seen]);
+        }
     }
 
     /// <summary>Every asset of type T directly in <paramref name="folder"/>, in name order.</summary>

@@ -52,7 +52,7 @@ internal sealed unsafe class FontCache : IDisposable
         }
         int baseSize = BaseSizeFor(size);
         string key = asset.FullPath + "@" + baseSize;
-        if (_preparing != null && !_entries.ContainsKey(key) && PreparedSizes.Contains(baseSize)) AdoptPrepared();
+        if ((_preparing != null || _uploading.Count > 0) && !_entries.ContainsKey(key) && PreparedSizes.Contains(baseSize)) AdoptPrepared();
         if (!_entries.TryGetValue(key, out var e))
         {
             e = new Entry { File = asset.FullPath, BaseSize = baseSize };
@@ -102,19 +102,28 @@ internal sealed unsafe class FontCache : IDisposable
         return prepared;
     }
 
-    /// <summary>Uploads the glyph sets rasterised ahead once the worker is done, so the upload falls in a frame of its
-    /// own (a splash frame with nothing else to do) rather than in the frame of the first text. Called each frame; the
-    /// first few frames are left alone, as the game's start-up keeps them busy.</summary>
+    /// <summary>Uploads the glyph sets rasterised ahead once the worker is done, a slice each frame, so no frame pays for
+    /// the whole atlas, nor the frame of the first text. Called each frame; the first few frames are left alone, as the
+    /// game's start-up keeps them busy.</summary>
     public void AdoptWhenReady()
     {
-        if (++_framesAsked > QuietAfterFrames && _preparing is { IsCompleted: true }) AdoptPrepared();
+        if (_uploading.Count > 0)
+        {
+            _uploading[0].Upload.Step(BytesPerFrame);
+            if (_uploading[0].Upload.Done) Adopt(0);
+            return;
+        }
+        if (++_framesAsked > QuietAfterFrames && _preparing is { IsCompleted: true }) StartUploads();
     }
 
     private const int QuietAfterFrames = 10;
+    /// <summary>Of an atlas a frame: some 3 ms under a software driver.</summary>
+    private const int BytesPerFrame = 2 << 20;
     private int _framesAsked;
+    private readonly List<(Prepared Prepared, TextureInPieces Upload)> _uploading = new();
 
-    /// <summary>The glyph sets rasterised ahead, uploaded (waiting for the worker if it is not done yet).</summary>
-    private void AdoptPrepared()
+    /// <summary>The glyph sets rasterised ahead (waiting for the worker if it is not done yet), each put to an upload.</summary>
+    private void StartUploads()
     {
         List<Prepared> prepared;
         try { prepared = _preparing!.GetAwaiter().GetResult(); }
@@ -124,30 +133,51 @@ internal sealed unsafe class FontCache : IDisposable
             prepared = [];
         }
         _preparing = null;
-        foreach (var p in prepared)
+        foreach (var p in prepared) _uploading.Add((p, new TextureInPieces(p.Atlas)));
+    }
+
+    /// <summary>The glyph sets rasterised ahead, wholly uploaded now: text needs them this frame.</summary>
+    private void AdoptPrepared()
+    {
+        if (_preparing != null) StartUploads();
+        while (_uploading.Count > 0)
         {
-            var font = new Font
-            {
-                BaseSize = p.BaseSize, GlyphCount = p.Codepoints.Length, GlyphPadding = GlyphPadding,
-                Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.Recs, Texture = Raylib.LoadTextureFromImage(p.Atlas),
-            };
-            Raylib.UnloadImage(p.Atlas);
-            var entry = new Entry { File = p.File, BaseSize = p.BaseSize, Font = font, Loaded = true };
-            foreach (int c in p.Codepoints) entry.Codepoints.Add(c);
-            _entries[p.File + "@" + p.BaseSize] = entry;
-            if (font.Texture.Id == 0)
-            {
-                Raylib.UnloadFont(font);
-                _entries.Remove(p.File + "@" + p.BaseSize); // rasterised as text comes, the old way
-                continue;
-            }
-            Raylib.SetTextureFilter(entry.Font.Texture, TextureFilter.Trilinear);
+            _uploading[0].Upload.Step(int.MaxValue);
+            Adopt(0);
         }
+    }
+
+    /// <summary>The glyph set of upload <paramref name="index"/>, uploaded, made the font of its size.</summary>
+    private void Adopt(int index)
+    {
+        var (p, upload) = _uploading[index];
+        _uploading.RemoveAt(index);
+        var font = new Font
+        {
+            BaseSize = p.BaseSize, GlyphCount = p.Codepoints.Length, GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.Recs, Texture = upload.Texture,
+        };
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font); // rasterised as text comes, the old way
+            return;
+        }
+        var entry = new Entry { File = p.File, BaseSize = p.BaseSize, Font = font, Loaded = true };
+        foreach (int c in p.Codepoints) entry.Codepoints.Add(c);
+        _entries[p.File + "@" + p.BaseSize] = entry;
+        Raylib.SetTextureFilter(entry.Font.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>Frees glyph sets rasterised ahead that were never uploaded (the game ended first).</summary>
     private void DiscardPrepared()
     {
+        foreach (var (p, upload) in _uploading)
+        {
+            upload.Discard();
+            Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, p.Codepoints.Length);
+            Raylib.MemFree((void*)p.Recs);
+        }
+        _uploading.Clear();
         if (_preparing == null) return;
         try
         {

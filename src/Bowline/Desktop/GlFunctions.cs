@@ -29,6 +29,13 @@ internal static unsafe class GlFunctions
 
     public static bool HasBlit => BlitFramebuffer != null;
 
+    /// <summary>glBindTexture: makes a texture the one the next texture calls work on.</summary>
+    public static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
+
+    /// <summary>glTexSubImage2D: copies rows of pixels into a level of the bound texture.</summary>
+    public static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexSubImage2D");
+
     private static nint Find(string name)
     {
         foreach (var library in Libraries)

@@ -38,21 +38,19 @@ internal sealed unsafe class GpuCache : IDisposable
     /// </summary>
     private Texture2D Upload(EngineTexture t)
     {
-        Image image = default;
-        if (t.Pixels != null && t.Pixels.Length >= t.Width * t.Height * 4 && t.Width > 0 && t.Height > 0)
+        Image image;
+        if (_decoding.Remove(t, out var decoded)) image = decoded.GetAwaiter().GetResult();
+        else if (t.Pixels != null && t.Pixels.Length >= t.Width * t.Height * 4 && t.Width > 0 && t.Height > 0)
         {
             var data = (byte*)Raylib.MemAlloc((uint)(t.Width * t.Height * 4));
             Marshal.Copy(t.Pixels, 0, (nint)data, t.Width * t.Height * 4);
             image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ImageMipmaps(&image);
         }
-        else if (t.FullPath.Length > 0 && File.Exists(t.FullPath))
-        {
-            image = Raylib.LoadImage(t.FullPath);
-        }
+        else image = Decode(t.FullPath);
         Texture2D gpu = default;
         if (image.Data != null)
         {
-            Raylib.ImageMipmaps(&image);
             gpu = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
         }
@@ -64,6 +62,46 @@ internal sealed unsafe class GpuCache : IDisposable
         if (gpu.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         return gpu;
+    }
+
+    /// <summary>A picture file read with its mipmaps made (any thread: it touches no drawing state); empty when unreadable.</summary>
+    private static Image Decode(string path)
+    {
+        if (path.Length == 0 || !File.Exists(path)) return default;
+        var image = Raylib.LoadImage(path);
+        if (image.Data != null) Raylib.ImageMipmaps(&image);
+        return image;
+    }
+
+    private (int Generation, int Seen) _assetsSeen;
+    private readonly List<object> _loaded = new();
+    private readonly Dictionary<EngineTexture, Task<Image>> _decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<EngineTexture> _ahead = new();
+
+    /// <summary>
+    /// Readies the textures the game has loaded before they are first drawn: each picture file is read on a worker
+    /// thread as soon as it is loaded, and one that is read is put on the card each frame. The splash loads the main
+    /// scene's, so its first frame only draws (the pictures' reading and upload took it some 17 ms).
+    /// </summary>
+    public void ReadyAhead()
+    {
+        _loaded.Clear();
+        Assets.TakeLoadedSince(ref _assetsSeen, _loaded);
+        foreach (var asset in _loaded)
+        {
+            if (asset is not EngineTexture { Pixels: null } t || t.FullPath.Length == 0 || _textures.ContainsKey(t) || _decoding.ContainsKey(t)) continue;
+            string path = t.FullPath;
+            _decoding[t] = Task.Run(() => Decode(path));
+            _ahead.Enqueue(t);
+        }
+        while (_ahead.TryPeek(out var next))
+        {
+            if (!_decoding.TryGetValue(next, out var task)) { _ahead.Dequeue(); continue; } // drawn meanwhile
+            if (!task.IsCompleted) return;
+            _ahead.Dequeue();
+            Texture(next);
+            return;
+        }
     }
 
     /// <summary>
@@ -128,6 +166,12 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in _decoding.Values)
+        {
+            var image = task.GetAwaiter().GetResult();
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
+        _decoding.Clear();
         foreach (var (gpu, _) in _textures.Values) if (gpu.Id != White.Id) Raylib.UnloadTexture(gpu);
         foreach (var (gpu, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
         Raylib.UnloadTexture(SoftDot);

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ShapeDetail _detail = new();
     private readonly MeshBatch _batch = new();
     private int _viewHeight;
-    private readonly Action<MeshRenderer> _drawMesh;
+    private readonly Action<List<MeshRenderer>> _drawOpaque;
 
     public SceneDrawer(GpuCache gpu)
     {
@@ -33,7 +33,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!_shader.IsValid) Log.Error("The mesh shader did not compile; meshes draw with the plain shader.");
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
-        _drawMesh = DrawMesh;
+        _drawOpaque = DrawOpaque;
     }
 
     /// <summary>World texts seen this frame, for the screen stage to draw.</summary>
@@ -74,7 +74,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // The scenery picture fills the view, colour and depth; only without it is the view cleared (clearing costs
         // as much as a third of the moving meshes under a software renderer).
-        if (Plain || !_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawMesh))
+        if (Plain || !_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawOpaque))
             Raylib.ClearBackground(clear);
 
         _transparent.Clear();
@@ -118,6 +118,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (!MeshBatch.Holds(mesh)) return false; // too big for one batch: drawn on its own
         _batch.Add(r, mesh, world, _gpu.Texture(r.material.mainTexture).Id, IsClosed(r));
         return true;
+    }
+
+    /// <summary>Opaque meshes as the frame draws them: batched where they can be, the rest each on its own.</summary>
+    private void DrawOpaque(List<MeshRenderer> meshes)
+    {
+        foreach (var m in meshes) if (!Batch(m)) DrawMesh(m);
+        _batch.Flush(_material, _shader);
     }
 
     private void DrawMesh(MeshRenderer r)

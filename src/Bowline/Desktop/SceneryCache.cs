@@ -48,6 +48,7 @@ internal sealed class SceneryCache : IDisposable
     private readonly List<MeshRenderer> _order = new();
     private readonly HashSet<MeshRenderer> _present = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MeshRenderer> _fresh = new();
     private readonly Shader _copy;
     private readonly int _depthLocation;
     private RenderTexture2D _picture;
@@ -69,12 +70,12 @@ internal sealed class SceneryCache : IDisposable
     public bool Holds(MeshRenderer r) => _valid && !_broken && _held.Contains(r);
 
     /// <summary>
-    /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMesh"/>,
+    /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMeshes"/>,
     /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
     /// A change of <paramref name="scene"/> (light, background) redraws. True when the view was filled, colour
     /// and depth; false when it was left alone and still has to be cleared.
     /// </summary>
-    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh)
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<List<MeshRenderer>> drawMeshes)
     {
         if (!Works || _broken) return false;
         _frame++;
@@ -89,8 +90,10 @@ internal sealed class SceneryCache : IDisposable
             if (Moves(m.Node)) continue;
             _present.Add(m);
             var look = LookOf(m);
-            if (!_seen.TryGetValue(m, out var seen) || seen.Look != look)
+            bool known = _seen.TryGetValue(m, out var seen);
+            if (!known || seen.Look != look)
             {
+                if (!known) _fresh.Add(m);
                 _seen[m] = (look, _frame);
                 if (_held.Remove(m)) redraw = true; // it changed: out of the picture, drawn on its own again
                 continue;
@@ -104,7 +107,16 @@ internal sealed class SceneryCache : IDisposable
             _seen.Remove(m);
             if (_held.Remove(m)) redraw = true;
         }
-        if (redraw) Redraw(items, target, clear, drawMesh, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
+        // With no picture to speak of (a scene just built), what is new goes into it at once rather than being drawn
+        // on its own for the next StillFrames frames: a new scene's first frames drew every hill each time. What
+        // then moves leaves it as anything does.
+        if (_held.Count == 0 && _fresh.Count > 0)
+        {
+            foreach (var m in _fresh) _held.Add(m);
+            redraw = true;
+        }
+        _fresh.Clear();
+        if (redraw) Redraw(items, target, clear, drawMeshes, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
         if (_held.Count == 0) return false;
         if (Blit(target)) return true;
         // The shader copy is depth tested like any drawing, so the view is cleared for it first.
@@ -131,7 +143,7 @@ internal sealed class SceneryCache : IDisposable
             mat.color, mat.textureScale, mat.textureOffset, mat.rim, mat.unlit);
     }
 
-    private void Redraw(IReadOnlyList<Renderer> items, RenderTexture2D target, Raylib_cs.Color clear, Action<MeshRenderer> drawMesh,
+    private void Redraw(IReadOnlyList<Renderer> items, RenderTexture2D target, Raylib_cs.Color clear, Action<List<MeshRenderer>> drawMeshes,
         (Matrix4x4, Matrix4x4, SceneLight) drawnFor)
     {
         Rlgl.DrawRenderBatchActive();
@@ -142,7 +154,7 @@ internal sealed class SceneryCache : IDisposable
         // In the order the scene draws them, so the picture is what the frame would have shown.
         _order.Clear();
         foreach (var r in items) if (r is MeshRenderer m && _held.Contains(m)) _order.Add(m);
-        foreach (var m in _order) drawMesh(m);
+        drawMeshes(_order);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);

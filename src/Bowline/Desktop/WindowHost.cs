@@ -91,12 +91,31 @@ internal sealed class WindowHost : IDisposable
         }
         else Log.Warning("No sound device is available; the game runs silent.");
         host.FitView();
+        host.ShowFirstPicture();
         return host;
+    }
+
+    /// <summary>
+    /// The window's first showing, black, as it opens: its first present, and the driver's first 2D drawing, texture
+    /// drawing and copy of the view into the window. A software driver compiles each of those on first use, and the
+    /// game's first frame took 60 to 110 ms for them before anything moved.
+    /// </summary>
+    private void ShowFirstPicture()
+    {
+        Raylib.BeginTextureMode(_view);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(_gpu.SoftDot, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0, Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        PresentView(new Rectangle(_box.X, _box.Y, _box.Width, _box.Height));
+        Raylib.EndDrawing();
     }
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been drawn (0: no limit).</summary>
     public void Run(World world, int frames, string? screenshot)
     {
+        world.SceneLoaded += _ => _framesToHold = FramesHeldOnLoad;
         while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             if (Raylib.WindowShouldClose()) break;
@@ -110,12 +129,20 @@ internal sealed class WindowHost : IDisposable
             World.Current = world;
             _input.View = _box;
             // Only here does a real frame time steer the game; a replay brings the recorded ones instead.
-            double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            // The first frame starts the clock: the time before it went on opening the window and booting.
+            double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : FramesDrawn == 0 ? 0 : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             (Input ?? _input).Poll(world);
             Recorder?.Capture(world.Input, seconds);
+            long updateStart = Stopwatch.GetTimestamp();
             world.Frame(seconds);
+            _updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
             Stats?.End(FrameStats.Stage.Update);
-            DrawFrame(world);
+            if (_framesToHold > 0)
+            {
+                _framesToHold--;
+                ShowLastPicture();
+            }
+            else DrawFrame(world);
             if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         if (screenshot != null) SaveScreenshot(screenshot);
@@ -141,11 +168,42 @@ internal sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Frames that show the last picture again after a scene is loaded: the frame that built it, the one that started
+    /// it and the one that caught up its first physics steps (each 10 to 30 ms of work) then do not also draw it for
+    /// the first time, so the old scene stays up three frames longer instead of the new one arriving in frames of
+    /// 40 to 70 ms.
+    /// </summary>
+    private const int FramesHeldOnLoad = 3;
+    private int _framesToHold;
+
+    /// <summary>The view as it was last drawn, shown again.</summary>
+    private void ShowLastPicture()
+    {
+        Stats?.End(FrameStats.Stage.Scene);
+        Stats?.End(FrameStats.Stage.Screen);
+        Raylib.BeginDrawing();
+        PresentView(new Rectangle(_box.X, _box.Y, _box.Width, _box.Height));
+        Raylib.EndDrawing();
+        Stats?.End(FrameStats.Stage.Present);
+    }
+
+    /// <summary>
+    /// <see cref="DrawingRehearsal"/> goes a stage a frame into quiet frames: past the first few, and with an update
+    /// of under 2 ms (the splash reads the main scene's files for its first second, some frames 25 ms).
+    /// </summary>
+    private const int RehearsalFrame = 5;
+    private const double QuietUpdateMs = 2;
+    private int _rehearsed;
+    private double _updateMs;
+
     private readonly List<IScreenPass> _passes = new();
 
     private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
+        if (_rehearsed < DrawingRehearsal.Stages && FramesDrawn >= RehearsalFrame && _updateMs < QuietUpdateMs && !PlainDrawing)
+            DrawingRehearsal.Run(_scene, _view, _rehearsed++);
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
         _fonts.AdoptWhenReady();
@@ -171,14 +229,19 @@ internal sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        if (!BlitView())
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            CopyView(target);
-        }
+        PresentView(target);
         if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
+        _gpu.ReadyAhead();
         if (!dimmed) Stats?.End(FrameStats.Stage.Present);
+    }
+
+    /// <summary>The view into the window's letterbox: blitted where the driver can, else drawn as a texture over black.</summary>
+    private void PresentView(Rectangle target)
+    {
+        if (BlitView()) return;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        CopyView(target);
     }
 
     /// <summary>

@@ -35,6 +35,29 @@ public class AssetsAndScenesTests : IDisposable
         Assert.Empty(_log.Errors);   // missing is not an error
     }
 
+    [Fact]
+    public void Kept_assets_are_handed_out_once_each_in_load_order_and_from_the_start_again_after_the_cache_is_cleared()
+    {
+        foreach (var name in new[] { "a", "b", "c" }) _res.Write($"Config/{name}.txt", name);
+        var cursor = default((int, int));
+        var taken = new List<object>();
+        string Names() => string.Join(",", taken.Select(a => ((TextAsset)a).Name));
+
+        Assets.Load<TextAsset>("Config/b");
+        Assets.Load<TextAsset>("Config/a");
+        Assets.Load<TextAsset>("Config/b"); // already kept: not again
+        Assets.TakeLoadedSince(ref cursor, taken);
+        Assets.Load<TextAsset>("Config/c");
+        Assets.TakeLoadedSince(ref cursor, taken);
+        Assert.Equal("b,a,c", Names());
+
+        Assets.ClearCache();
+        Assets.Load<TextAsset>("Config/a");
+        taken.Clear();
+        Assets.TakeLoadedSince(ref cursor, taken);
+        Assert.Equal("a", Names());
+    }
+
     [Theory]
     [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,2]}}", true)]
     [InlineData("{\"border\":[4,4,4,4],\"outline\":{\"vertices\":[0,-8,8,0,0,8],\"triangles\":[0,1,3]}}", false)]
