@@ -57,6 +57,10 @@ internal static class PhysicsRehearsal
             partner.AddComponent<SphereCollider>();
             partner.AddComponent<Body>();
             partner.AddComponent<FixedJoint>().ConnectedBody = weldedBody;
+            // A crate at rest on the ground from the start, still long enough to fall asleep with its island.
+            var crate = Thing(world, "Crate", new Vector3(7, -0.0f, 0));
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Body>();
             var dart = Thing(world, "Dart", new Vector3(-1, 3, 0));
             dart.AddComponent<SphereCollider>().IsTrigger = true;
             var dartBody = dart.AddComponent<Body>();

@@ -102,24 +102,27 @@ internal sealed unsafe class FontCache : IDisposable
         return prepared;
     }
 
-    /// <summary>Uploads the glyph sets rasterised ahead once the worker is done, a slice each frame, so no frame pays for
-    /// the whole atlas, nor the frame of the first text. Called each frame; the first few frames are left alone, as the
-    /// game's start-up keeps them busy.</summary>
-    public void AdoptWhenReady()
+    /// <summary>Starts uploading the glyph sets rasterised ahead once the worker is done (making the empty texture is
+    /// the costly part: some 14 ms for the atlas under a software driver); true when it did. The host calls it in a
+    /// quiet frame.</summary>
+    public bool BeginUploadWhenReady()
     {
-        if (_uploading.Count > 0)
-        {
-            _uploading[0].Upload.Step(BytesPerFrame);
-            if (_uploading[0].Upload.Done) Adopt(0);
-            return;
-        }
-        if (++_framesAsked > QuietAfterFrames && _preparing is { IsCompleted: true }) StartUploads();
+        if (_preparing is not { IsCompleted: true }) return false;
+        StartUploads();
+        return true;
     }
 
-    private const int QuietAfterFrames = 10;
+    /// <summary>Puts the next slice of a glyph set being uploaded on the card, so no frame pays for the whole atlas, nor
+    /// the frame of the first text. Called each frame.</summary>
+    public void UploadStep()
+    {
+        if (_uploading.Count == 0) return;
+        _uploading[0].Upload.Step(BytesPerFrame);
+        if (_uploading[0].Upload.Done) Adopt(0);
+    }
+
     /// <summary>Of an atlas a frame: some 3 ms under a software driver.</summary>
     private const int BytesPerFrame = 2 << 20;
-    private int _framesAsked;
     private readonly List<(Prepared Prepared, TextureInPieces Upload)> _uploading = new();
 
     /// <summary>The glyph sets rasterised ahead (waiting for the worker if it is not done yet), each put to an upload.</summary>

@@ -43,7 +43,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws every mesh on its own each frame, whole, as it is (see <see cref="WindowHost.PlainDrawing"/>).</summary>
     public bool Plain { get; set; }
 
-    public void Draw(World world, RenderTexture2D target)
+    /// <summary>The 3D pass into <paramref name="target"/>; with <paramref name="sceneryOnly"/> only the scenery picture is
+    /// brought up to date and the target is left as it was.</summary>
+    public void Draw(World world, RenderTexture2D target, bool sceneryOnly = false)
     {
         _labels.Clear();
         Camera = Camera.Main;
@@ -53,7 +55,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var list = world.FindSystem<RenderList>();
         if (Camera == null || list == null)
         {
-            Raylib.ClearBackground(clear);
+            if (!sceneryOnly) Raylib.ClearBackground(clear);
             return;
         }
         var camera = Camera;
@@ -74,7 +76,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // The scenery picture fills the view, colour and depth; only without it is the view cleared (clearing costs
         // as much as a third of the moving meshes under a software renderer).
-        if (Plain || !_scenery.Draw(list.Items, camera, new SceneryCache.SceneLight(dir, lightColour, ambient, background), target, clear, _drawOpaque))
+        var sceneLight = new SceneryCache.SceneLight(dir, lightColour, ambient, background);
+        if (sceneryOnly)
+        {
+            if (!Plain) _scenery.Draw(list.Items, camera, sceneLight, target, clear, _drawOpaque, copy: false);
+            Rlgl.DisableDepthTest();
+            return;
+        }
+        if (Plain || !_scenery.Draw(list.Items, camera, sceneLight, target, clear, _drawOpaque))
             Raylib.ClearBackground(clear);
 
         _transparent.Clear();

@@ -73,9 +73,11 @@ internal sealed class SceneryCache : IDisposable
     /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMeshes"/>,
     /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
     /// A change of <paramref name="scene"/> (light, background) redraws. True when the view was filled, colour
-    /// and depth; false when it was left alone and still has to be cleared.
+    /// and depth; false when it was left alone and still has to be cleared (always, without <paramref name="copy"/>:
+    /// the picture is only brought up to date).
     /// </summary>
-    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear, Action<List<MeshRenderer>> drawMeshes)
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
+        Action<List<MeshRenderer>> drawMeshes, bool copy = true)
     {
         if (!Works || _broken) return false;
         _frame++;
@@ -117,7 +119,7 @@ internal sealed class SceneryCache : IDisposable
         }
         _fresh.Clear();
         if (redraw) Redraw(items, target, clear, drawMeshes, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
-        if (_held.Count == 0) return false;
+        if (_held.Count == 0 || !copy) return false;
         if (Blit(target)) return true;
         // The shader copy is depth tested like any drawing, so the view is cleared for it first.
         Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);

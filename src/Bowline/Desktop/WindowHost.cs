@@ -92,6 +92,8 @@ internal sealed class WindowHost : IDisposable
         else Log.Warning("No sound device is available; the game runs silent.");
         host.FitView();
         host.ShowFirstPicture();
+        // The input's first reading, into a world of its own, for the same reason (6 to 8 ms of first calls).
+        host._input.Poll(new World());
         return host;
     }
 
@@ -139,7 +141,8 @@ internal sealed class WindowHost : IDisposable
             Stats?.End(FrameStats.Stage.Update);
             if (_framesToHold > 0)
             {
-                _framesToHold--;
+                // The last held frame makes the new scene's scenery picture, the costliest part of its first drawing.
+                if (--_framesToHold == 0) PrepareScenery(world);
                 ShowLastPicture();
             }
             else DrawFrame(world);
@@ -172,10 +175,17 @@ internal sealed class WindowHost : IDisposable
     /// Frames that show the last picture again after a scene is loaded: the frame that built it, the one that started
     /// it and the one that caught up its first physics steps (each 10 to 30 ms of work) then do not also draw it for
     /// the first time, so the old scene stays up three frames longer instead of the new one arriving in frames of
-    /// 40 to 70 ms.
+    /// 40 to 70 ms. The third also makes the new scenery picture behind the old one.
     /// </summary>
     private const int FramesHeldOnLoad = 3;
     private int _framesToHold;
+
+    private void PrepareScenery(World world)
+    {
+        Raylib.BeginTextureMode(_view);
+        _scene.Draw(world, _view, sceneryOnly: true);
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>The view as it was last drawn, shown again.</summary>
     private void ShowLastPicture()
@@ -189,10 +199,11 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// <see cref="DrawingRehearsal"/> goes a stage a frame into quiet frames: past the first few, and with an update
-    /// of under 2 ms (the splash reads the main scene's files for its first second, some frames 25 ms).
+    /// The launch's own work (the font's upload begun, each stage of <see cref="DrawingRehearsal"/>) goes into quiet
+    /// frames, one piece each: past the first few, and with an update of under 2 ms (the splash reads the main
+    /// scene's files for its first second, some frames 25 ms).
     /// </summary>
-    private const int RehearsalFrame = 5;
+    private const int QuietFromFrame = 5;
     private const double QuietUpdateMs = 2;
     private int _rehearsed;
     private double _updateMs;
@@ -202,11 +213,13 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
-        if (_rehearsed < DrawingRehearsal.Stages && FramesDrawn >= RehearsalFrame && _updateMs < QuietUpdateMs && !PlainDrawing)
-            DrawingRehearsal.Run(_scene, _view, _rehearsed++);
+        // One piece of launch work in each quiet frame: the font's upload begun, else a stage of the rehearsal.
+        bool quiet = FramesDrawn >= QuietFromFrame && _updateMs < QuietUpdateMs && !dimmed;
+        if (quiet && _fonts.BeginUploadWhenReady()) quiet = false;
+        if (quiet && _rehearsed < DrawingRehearsal.Stages && !PlainDrawing) DrawingRehearsal.Run(_scene, _view, _rehearsed++);
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
-        _fonts.AdoptWhenReady();
+        _fonts.UploadStep();
         _screen.Begin();
         var camera = _scene.Camera;
         if (camera != null)
