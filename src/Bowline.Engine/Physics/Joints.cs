@@ -11,7 +11,21 @@ public abstract class ConstraintJoint : Joint
     private readonly List<Constraint> _parts = new();
     private Sim3D? _sim;
 
-    private protected void Keep(Sim3D sim, params Constraint[] parts) { _sim = sim; _parts.AddRange(parts); }
+    // One part, three, or a library joint's own: no array is made for them (a cut rebuilds joints in its frame).
+    private protected void Keep(Sim3D sim, Constraint part) { _sim = sim; _parts.Add(part); }
+
+    private protected void Keep(Sim3D sim, Constraint a, Constraint b, Constraint c)
+    {
+        Keep(sim, a);
+        _parts.Add(b);
+        _parts.Add(c);
+    }
+
+    private protected void Keep(Sim3D sim, Jitter2.Dynamics.Constraints.Joint joint)
+    {
+        _sim = sim;
+        foreach (var part in joint.Constraints) _parts.Add(part);
+    }
 
     private protected override void Remove()
     {
@@ -42,7 +56,7 @@ public sealed class HingeJoint : ConstraintJoint
     {
         var limit = UseLimits ? AngularLimit.FromDegree(MinAngle, MaxAngle) : AngularLimit.Full;
         var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(sim, own, other, WorldAnchor.ToJ(), WorldAxis(Axis).ToJ(), limit, JointDrive.None);
-        Keep(sim, hinge.Constraints.ToArray());
+        Keep(sim, hinge);
     }
 }
 
@@ -75,7 +89,7 @@ public sealed class FixedJoint : ConstraintJoint
     private protected override void Create(Sim3D sim, RigidBody own, RigidBody other)
     {
         var weld = new WeldJoint(sim, own, other, WorldAnchor.ToJ());
-        Keep(sim, weld.Constraints.ToArray());
+        Keep(sim, weld);
     }
 }
 
