@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         // The regular solver's order of contacts changes from process to process (a captive's fall came out
         // different in one run of two, and stored shots then missed); this one solves in a repeatable order.
         Sim.SolveMode = Jitter2.SolveMode.Deterministic;
+        SimulationPools.Grow(Sim);
     }
 
     /// <summary>Gives back the simulation's own memory (buffers outside the managed heap, some 2 MB) when the

@@ -117,4 +117,11 @@ public class JointTests
         world.Frames(30);
         Assert.True(bob.Node.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void The_simulations_private_pools_are_found_so_a_cut_finds_room_made_ahead()
+    {
+        // Without them a cut still works, but grows the pools in its frame (the rope-cut benchmark shows the bytes).
+        Assert.True(SimulationPools.Reaches, "the physics library's island pool or tree's free-node stack was renamed");
+    }
 }
