@@ -156,6 +156,17 @@ public sealed class SceneObject : EngineObject
         return list;
     }
 
+    /// <summary>
+    /// Every T on this object and below it, in hierarchy order, added to <paramref name="into"/> (not cleared first):
+    /// the same as the list form, with no list or walk made for it (a frame that must allocate nothing uses this).
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Node.Children) child.SceneObject.GetComponentsInChildren(into, includeInactive);
+    }
+
     /// <summary>The first T on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

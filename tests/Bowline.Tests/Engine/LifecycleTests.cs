@@ -188,6 +188,10 @@ public class LifecycleTests
         Assert.Same(onRec, root.GetComponentInChildren<JournalComponent>());
         Assert.Equal([onRec], root.GetComponentsInChildren<JournalComponent>());
         Assert.Equal([onRec, deepRec], root.GetComponentsInChildren<JournalComponent>(includeInactive: true));
+        var into = new List<JournalComponent> { disabled }; // added to, not cleared
+        root.GetComponentsInChildren(into);
+        root.GetComponentsInChildren(into, includeInactive: true);
+        Assert.Equal([disabled, onRec, onRec, deepRec], into);
         Assert.Same(onRec, on.GetComponentInParent<JournalComponent>());
         Assert.Null(root.GetComponent<JournalComponent>());
         Assert.Equal([onRec], _world.FindComponents<JournalComponent>());

@@ -35,9 +35,15 @@ public sealed class Key : Prop, IRopeLoad
         if (body == null) return;
         var level = GetComponentInParent<Battle.Level>();
         if (level == null) return;
-        foreach (var joint in level.GetComponentsInChildren<Joint>())
+        _joints.Clear();
+        level.GetComponentsInChildren(_joints);
+        foreach (var joint in _joints)
             if (joint.ConnectedBody == body) joint.Enabled = false;
+        _joints.Clear();
     }
+
+    // Kept, as the key is often collected in the frame a rope is cut, which makes no garbage.
+    private readonly List<Joint> _joints = new();
 
     public void OnRopeCut(Arrow arrow) => Effect(arrow);
 }
