@@ -42,8 +42,9 @@ public sealed class Key : Prop, IRopeLoad
         _joints.Clear();
     }
 
-    // Kept, as the key is often collected in the frame a rope is cut, which makes no garbage.
-    private readonly List<Joint> _joints = new();
+    // Kept, with room for a level's joints (some three dozen), as the key is often collected in the frame a rope is
+    // cut, which makes no garbage.
+    private readonly List<Joint> _joints = new(64);
 
     public void OnRopeCut(Arrow arrow) => Effect(arrow);
 }
