@@ -80,10 +80,11 @@ internal sealed unsafe class GpuCache : IDisposable
 
     /// <summary>
     /// Readies the textures the game has loaded before they are first drawn: each picture file is read on a worker
-    /// thread as soon as it is loaded, and one that is read is put on the card each frame. The splash loads the main
-    /// scene's, so its first frame only draws (the pictures' reading and upload took it some 17 ms).
+    /// thread as soon as it is loaded, and with <paramref name="upload"/> one that is read is put on the card. The
+    /// splash loads the main scene's, so its first frame only draws (the pictures' reading and upload took it some
+    /// 17 ms). A texture drawn before its turn is put up then, as any other.
     /// </summary>
-    public void ReadyAhead()
+    public void ReadyAhead(bool upload)
     {
         _loaded.Clear();
         Assets.TakeLoadedSince(ref _assetsSeen, _loaded);
@@ -94,7 +95,7 @@ internal sealed unsafe class GpuCache : IDisposable
             _decoding[t] = Task.Run(() => Decode(path));
             _ahead.Enqueue(t);
         }
-        while (_ahead.TryPeek(out var next))
+        while (upload && _ahead.TryPeek(out var next))
         {
             if (!_decoding.TryGetValue(next, out var task)) { _ahead.Dequeue(); continue; } // drawn meanwhile
             if (!task.IsCompleted) return;

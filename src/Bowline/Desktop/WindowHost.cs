@@ -199,9 +199,9 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The launch's own work (the font's upload begun, each stage of <see cref="DrawingRehearsal"/>) goes into quiet
-    /// frames, one piece each: past the first few, and with an update of under 2 ms (the splash reads the main
-    /// scene's files for its first second, some frames 25 ms).
+    /// The launch's own work (the font's upload begun, each stage of <see cref="DrawingRehearsal"/>, textures read
+    /// ahead put on the card) goes into quiet frames, one piece each: past the first few, and with an update of
+    /// under 2 ms (the splash reads the main scene's files for its first second, some frames 25 ms).
     /// </summary>
     private const int QuietFromFrame = 5;
     private const double QuietUpdateMs = 2;
@@ -213,10 +213,15 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
-        // One piece of launch work in each quiet frame: the font's upload begun, else a stage of the rehearsal.
+        // One piece of launch work in each quiet frame: the font's upload begun, else a stage of the rehearsal, else
+        // a texture read ahead put on the card.
         bool quiet = FramesDrawn >= QuietFromFrame && _updateMs < QuietUpdateMs && !dimmed;
         if (quiet && _fonts.BeginUploadWhenReady()) quiet = false;
-        if (quiet && _rehearsed < DrawingRehearsal.Stages && !PlainDrawing) DrawingRehearsal.Run(_scene, _view, _rehearsed++);
+        else if (quiet && _rehearsed < DrawingRehearsal.Stages && !PlainDrawing)
+        {
+            DrawingRehearsal.Run(_scene, _view, _rehearsed++);
+            quiet = false;
+        }
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
         _fonts.UploadStep();
@@ -245,7 +250,7 @@ internal sealed class WindowHost : IDisposable
         PresentView(target);
         if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
-        _gpu.ReadyAhead();
+        _gpu.ReadyAhead(upload: quiet);
         if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
