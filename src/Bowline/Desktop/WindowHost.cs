@@ -326,6 +326,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         Screen.Width = w;
         Screen.Height = h;
+        _framesToHold = 0; // a new view holds no picture to show again
     }
 
     private void SaveScreenshot(string path)
