@@ -36,6 +36,9 @@ public sealed partial class World : IDisposable
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>Leaves no world current (after a host's own short-lived world, before the game's exists).</summary>
+    internal static void ClearCurrent() => _current = null;
+
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
     public Scene ActiveScene { get; private set; }

@@ -9,15 +9,15 @@ namespace Bowline.Desktop;
 
 /// <summary>
 /// One of each thing the 3D pass draws (round shapes small and large, solids culled and mirrored, a textured
-/// mesh, a see-through one, an unlit one, a dashed line) drawn once into the view during the splash, by the
+/// mesh, a see-through one, an unlit one, a dashed line) drawn once into the view as the window opens, by the
 /// drawer the game uses, in a world of its own that is ended at once. The main scene's first frame otherwise paid
 /// for all of it at first use: the driver compiling the mesh shader for each way it is drawn, and the drawer's
-/// own first calls (some 25 ms between them). The splash draws over the view afterwards, so none of it shows,
-/// and nothing of the game's world, random numbers or objects is touched.
+/// own first calls (some 25 ms between them). The first frame draws over the view, so none of it shows, and
+/// nothing of the game's world, random numbers or objects is touched.
 /// </summary>
 internal static class DrawingRehearsal
 {
-    /// <summary>Frames the rehearsal is spread over, a few kinds of drawing each: all in one frame took 50 to 65 ms.</summary>
+    /// <summary>Stages of the rehearsal, a few kinds of drawing each; each can also be drawn in a frame of its own.</summary>
     public const int Stages = 7;
 
     /// <summary>Draws stage <paramref name="stage"/> (0 up to <see cref="Stages"/>) into <paramref name="view"/>.</summary>
@@ -42,6 +42,7 @@ internal static class DrawingRehearsal
             drawer.Plain = false;
             world.Dispose();
             if (game != null) World.Current = game;
+            else World.ClearCurrent();
         }
     }
 

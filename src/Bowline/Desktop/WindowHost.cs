@@ -92,6 +92,9 @@ internal sealed class WindowHost : IDisposable
         else Log.Warning("No sound device is available; the game runs silent.");
         host.FitView();
         host.ShowFirstPicture();
+        // Before the first frame too, while the window is black: one of each kind of 3D drawing (some 60 ms at once;
+        // spread over the splash's frames it still left one of 25 to 33 ms).
+        for (int stage = 0; stage < DrawingRehearsal.Stages; stage++) host.Rehearse(stage);
         // The input's first reading, into a world of its own, for the same reason (6 to 8 ms of first calls).
         host._input.Poll(new World());
         return host;
@@ -173,17 +176,24 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Frames that show the last picture again after a scene is loaded: the frame that built it, the one that started
-    /// it and the one that caught up its first physics steps (each 10 to 30 ms of work) then do not also draw it for
-    /// the first time, so the old scene stays up three frames longer instead of the new one arriving in frames of
-    /// 40 to 70 ms. The third also makes the new scenery picture behind the old one.
+    /// it and the ones that caught up its first physics steps (each 10 to 30 ms of work) then do not also draw it for
+    /// the first time, so the old scene stays up four frames longer instead of the new one arriving in frames of
+    /// 40 to 70 ms. The last of them, with little else to do, makes the new scenery picture behind the old one.
     /// </summary>
-    private const int FramesHeldOnLoad = 3;
+    private const int FramesHeldOnLoad = 4;
     private int _framesToHold;
 
     private void PrepareScenery(World world)
     {
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view, sceneryOnly: true);
+        Raylib.EndTextureMode();
+    }
+
+    private void Rehearse(int stage)
+    {
+        Raylib.BeginTextureMode(_view);
+        DrawingRehearsal.Run(_scene, _view, stage);
         Raylib.EndTextureMode();
     }
 
@@ -199,13 +209,12 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The launch's own work (the font's upload begun, each stage of <see cref="DrawingRehearsal"/>, textures read
-    /// ahead put on the card) goes into quiet frames, one piece each: past the first few, and with an update of
-    /// under 2 ms (the splash reads the main scene's files for its first second, some frames 25 ms).
+    /// The launch's own work (the font's upload begun, textures read ahead put on the card) goes into quiet frames,
+    /// one piece each: past the first few, and with an update of under 2 ms (the splash reads the main scene's files
+    /// for its first second, some frames 25 ms).
     /// </summary>
     private const int QuietFromFrame = 5;
     private const double QuietUpdateMs = 2;
-    private int _rehearsed;
     private double _updateMs;
 
     private readonly List<IScreenPass> _passes = new();
@@ -213,15 +222,11 @@ internal sealed class WindowHost : IDisposable
     private void DrawFrame(World world, bool dimmed = false)
     {
         Raylib.BeginTextureMode(_view);
-        // One piece of launch work in each quiet frame: the font's upload begun, else a stage of the rehearsal, else
-        // a texture read ahead put on the card.
+        // One piece of launch work in each quiet frame: the font's upload begun, else a texture read ahead put on
+        // the card.
         bool quiet = FramesDrawn >= QuietFromFrame && _updateMs < QuietUpdateMs && !dimmed;
         if (quiet && _fonts.BeginUploadWhenReady()) quiet = false;
-        else if (quiet && _rehearsed < DrawingRehearsal.Stages && !PlainDrawing)
-        {
-            DrawingRehearsal.Run(_scene, _view, _rehearsed++);
-            quiet = false;
-        }
+
         _scene.Draw(world, _view);
         if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
         _fonts.UploadStep();
