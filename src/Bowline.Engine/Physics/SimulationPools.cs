@@ -32,8 +32,10 @@ internal static class SimulationPools
 
     public static void Grow(Sim3D sim)
     {
-        if (IslandPool?.GetValue(sim) is IEnumerable pool && IslandType != null && IslandBodies != null
-            && pool.GetType().GetMethod("Push") is { } push)
+        if (FreeNodes?.GetValue(sim.DynamicTree) is Stack<int> free) free.EnsureCapacity(FreeTreeNodes);
+        if (IslandPool?.GetValue(sim) is not IEnumerable pool || IslandType == null || IslandBodies == null
+            || pool.GetType().GetMethod("Push") is not { } push) return;
+        try
         {
             for (int i = 0; i < Islands; i++)
             {
@@ -43,6 +45,7 @@ internal static class SimulationPools
                 push.Invoke(pool, [island]);
             }
         }
-        if (FreeNodes?.GetValue(sim.DynamicTree) is Stack<int> free) free.EnsureCapacity(FreeTreeNodes);
+        // An island made otherwise in another version: the pool stays as the library keeps it.
+        catch (Exception e) when (e is MissingMethodException or MemberAccessException or TargetInvocationException or ArgumentException) { }
     }
 }
