@@ -147,12 +147,7 @@ public sealed class SceneObject : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var n in Node.SelfAndDescendants())
-        {
-            var o = n.SceneObject;
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o._components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        }
+        GetComponentsInChildren(list, includeInactive);
         return list;
     }
 
@@ -162,8 +157,8 @@ public sealed class SceneObject : EngineObject
     /// </summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
-            foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+        if (!includeInactive && !ActiveInHierarchy) return; // and so is everything below it
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
         foreach (var child in Node.Children) child.SceneObject.GetComponentsInChildren(into, includeInactive);
     }
 

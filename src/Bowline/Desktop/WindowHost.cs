@@ -120,7 +120,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been drawn (0: no limit).</summary>
     public void Run(World world, int frames, string? screenshot)
     {
-        world.SceneLoaded += _ => _framesToHold = FramesHeldOnLoad;
+        if (_watched != world)
+        {
+            world.SceneLoaded += _ => _framesToHold = FramesHeldOnLoad;
+            _watched = world;
+        }
         while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             if (Raylib.WindowShouldClose()) break;
@@ -182,6 +186,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     private const int FramesHeldOnLoad = 4;
     private int _framesToHold;
+    private World? _watched;
 
     private void PrepareScenery(World world)
     {
