@@ -15,7 +15,8 @@ public sealed class AudioSource : Component
     public bool mute;
 
     private int _voice;
-    private readonly List<int> _oneShots = new();
+    // Room for overlapping one-shots made up front, so a sound adds no garbage to the frame that plays it.
+    private readonly List<int> _oneShots = new(8);
 
     private IAudioBackend Backend => World.GetSystem<AudioSystem>().Backend;
 

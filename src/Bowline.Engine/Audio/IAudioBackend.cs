@@ -30,9 +30,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         public double Elapsed;
     }
 
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly Stack<Voice> _spare = new();
-    private readonly List<int> _ended = new();
+    // Room for the sounds of a busy moment: the voices' table does not grow in the frame of a rope cut either.
+    private const int VoiceRoom = 32;
+    private readonly Dictionary<int, Voice> _voices = new(VoiceRoom);
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
+    private readonly List<int> _ended = new(VoiceRoom);
     private int _next = 1;
 
     public HeadlessAudioBackend()

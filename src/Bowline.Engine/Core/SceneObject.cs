@@ -82,9 +82,11 @@ public sealed class SceneObject : EngineObject
 
     internal void OnParentChanged() => World.UpdateActivity(this);
 
+    // A walk of its own, not through an enumerator: an arrow sticking into a captive in a rope cut's frame moves here.
     internal void SetSceneRecursive(Scene? scene)
     {
-        foreach (var n in Node.SelfAndDescendants()) n.SceneObject.Scene = scene;
+        Scene = scene;
+        for (int i = 0; i < Node.ChildCount; i++) Node.GetChild(i).SceneObject.SetSceneRecursive(scene);
     }
 
     internal void SetScene(Scene? scene) => Scene = scene;

@@ -24,8 +24,8 @@ public sealed partial class PhysicsWorld
     private List<Pair> _triggerPairs = new(PairRoom), _nextTriggerPairs = new(PairRoom);
     private readonly HashSet<Pair> _triggerSet = new(PairRoom), _nowSet = new(PairRoom);
     private Dictionary<Pair, Contact> _contacts = new(PairRoom), _nextContacts = new(PairRoom);
-    private readonly List<IDynamicTreeProxy> _queryHits = new();
-    private readonly List<Pair> _contactOrder = new();
+    private readonly List<IDynamicTreeProxy> _queryHits = new(PairRoom);
+    private readonly List<Pair> _contactOrder = new(PairRoom);
 
     /// <summary>
     /// Keeps trigger shapes out of contact solving; every trigger pair whose bounds meet becomes a candidate
@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         foreach (var p in _forgotten) _contacts.Remove(p);
     }
 
-    private readonly List<Pair> _forgotten = new();
+    private readonly List<Pair> _forgotten = new(PairRoom);
 
     private static bool Has(Pair p, Collider c) => p.A == (object)c || p.B == (object)c;
 

@@ -15,7 +15,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public AudioClip Clip = null!;
         public bool Loop;
         public Sound? Sound;
         public Music? Music;
@@ -24,13 +24,27 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Dictionary<string, Sound> _sounds = new();
     private readonly HashSet<string> _failed = new();
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new();
+    // Room for the sounds of a busy moment, and ended voices kept for the next: a sound in the frame of a rope
+    // cut costs no garbage.
+    private const int VoiceRoom = 32;
+    private readonly Dictionary<int, Voice> _voices = new(VoiceRoom);
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
+    private readonly List<int> _ended = new(VoiceRoom);
     private int _next = 1;
+
+    public RaylibAudio()
+    {
+        for (int i = 0; i < 8; i++) _spare.Push(new Voice());
+    }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        var v = new Voice { Clip = clip, Loop = loop };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Sound = null;
+        v.Music = null;
+        v.Elapsed = 0;
         if (clip.Length > StreamAbove)
         {
             var music = Raylib.LoadMusicStream(clip.FullPath);
@@ -50,7 +64,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             Raylib.PlaySound(alias);
             v.Sound = alias;
         }
-        if (v.Sound == null && v.Music == null && clip.Length <= 0) return 0;
+        if (v.Sound == null && v.Music == null && clip.Length <= 0) { _spare.Push(v); return 0; }
         int id = _next++;
         _voices[id] = v;
         return id;
@@ -75,6 +89,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_voices.Remove(voice, out var v)) return;
         Release(v);
+        _spare.Push(v);
     }
 
     public void SetVolume(int voice, float volume)

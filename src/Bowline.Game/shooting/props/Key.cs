@@ -12,7 +12,7 @@ public sealed class Key : Prop, IRopeLoad
     {
         if (isOpen) return;
         isOpen = true;
-        Log.Info($"Key '{Name}' collected");
+        Log.Info(_collectedLine ??= $"Key '{Name}' collected");
         UIManager.Instance.gamePanel?.OpenKeyPar(Node);
         var body = GetComponent<Body>();
         if (body != null)
@@ -45,6 +45,11 @@ public sealed class Key : Prop, IRopeLoad
     // Kept, with room for a level's joints (some three dozen), as the key is often collected in the frame a rope is
     // cut, which makes no garbage.
     private readonly List<Joint> _joints = new(64);
+
+    // Written when the key is made: a key is often collected in the frame a rope is cut.
+    private string? _collectedLine;
+
+    protected override void OnFirstEnabled() => _collectedLine = $"Key '{Name}' collected";
 
     public void OnRopeCut(Arrow arrow) => Effect(arrow);
 }
