@@ -1,5 +1,6 @@
 using Bowline.Desktop;
 using Bowline.Engine;
+using Bowline.Game.Data;
 
 namespace Bowline;
 
@@ -88,6 +89,15 @@ public static class Program
             Console.Error.WriteLine($"Bowline: {problem}. Run with --headless to play without a window.");
             return NoDisplayExit;
         }
+        // The window's frames do not wait for the disk: saves go out on a thread of their own, all written before
+        // the process ends.
+        SaveWriting.InBackground();
+        try { return PlayInWindow(window, options, replay, recorder); }
+        finally { SaveWriting.WaitUntilWritten(); }
+    }
+
+    private static int PlayInWindow(WindowHost window, HostOptions options, InputReplay? replay, InputRecorder? recorder)
+    {
         var world = Boot.Start(options);
         if (world == null) return 1;
         window.PrepareFonts();

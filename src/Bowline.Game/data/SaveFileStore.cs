@@ -22,9 +22,21 @@ internal static class SaveFileStore
     /// <summary>Saves whose old content could not be kept aside: they are never written over in this run.</summary>
     private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Set by the window, where a save's flush to disk took milliseconds in the frame that wins a level: saves are
+    /// then written on a thread of their own. Null (the default, and headless) writes them at once.
+    /// </summary>
+    internal static BackgroundWrites? Background { get; private set; }
+
+    public static void WriteInBackground() => Background ??= new BackgroundWrites(WriteNow);
+
+    /// <summary>Waits for the saves handed to the background to be written; quitting must not lose the last.</summary>
+    public static void WaitUntilWritten() => Background?.WaitUntilWritten();
+
     /// <summary>The record in the file, or null when there is none, it is empty, or it cannot be read (then it is kept aside).</summary>
     public static PlayerInfo? Load(string path)
     {
+        WaitUntilWritten();
         var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason));
         if (bytes == null || bytes.Length == 0) return null;
         var info = PlayerInfoJson.Read(bytes, out var problem);
@@ -37,9 +49,17 @@ internal static class SaveFileStore
     {
         lock (LeftAlone)
             if (LeftAlone.Contains(Path.GetFullPath(path))) return;
+        // The record is turned into bytes here, as it stands: the game goes on changing it.
+        var bytes = Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n");
+        if (Background != null) Background.Queue(path, bytes);
+        else WriteNow(path, bytes);
+    }
+
+    private static void WriteNow(string path, byte[] bytes)
+    {
         try
         {
-            WholeFile.Write(path, Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n"));
+            WholeFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,6 +84,7 @@ internal static class SaveFileStore
     {
         // A folder that cannot keep files gets no new save either, so the old one stays where it is.
         if (!DataFolder.CanSave) return;
+        WaitUntilWritten();
         var target = FreeName(path, why);
         try
         {

@@ -1,0 +1,69 @@
+using Bowline.Engine;
+
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// Writes files on a thread of its own, in the order they were handed in, so that the game thread never waits for
+/// the disk. Each write is a whole file: a newer content for a path whose write has not begun replaces the older.
+/// </summary>
+internal sealed class BackgroundWrites
+{
+    private readonly Action<string, byte[]> _write;
+    private readonly object _gate = new();
+    private readonly List<string> _order = new();
+    private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
+    private bool _writing;
+    private Thread? _thread;
+
+    /// <param name="write">Writes one file; it reports its own failures.</param>
+    public BackgroundWrites(Action<string, byte[]> write) => _write = write;
+
+    public void Queue(string path, byte[] bytes)
+    {
+        lock (_gate)
+        {
+            if (!_pending.ContainsKey(path)) _order.Add(path);
+            _pending[path] = bytes;
+            if (_thread == null)
+            {
+                _thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
+                _thread.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Returns once everything handed in so far is on disk (or has failed and said so).</summary>
+    public void WaitUntilWritten()
+    {
+        lock (_gate)
+            while (_order.Count > 0 || _writing) Monitor.Wait(_gate);
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            string path;
+            byte[] bytes;
+            lock (_gate)
+            {
+                while (_order.Count == 0) Monitor.Wait(_gate);
+                path = _order[0];
+                _order.RemoveAt(0);
+                _pending.Remove(path, out bytes!);
+                _writing = true;
+            }
+            try { _write(path, bytes); }
+            catch (Exception e) { Log.Error($"{path} could not be written ({e.Message})."); }
+            finally
+            {
+                lock (_gate)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
+    }
+}
