@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using Sim3D = Jitter2.World;
 
 namespace Bowline.Engine;
@@ -14,10 +15,15 @@ public abstract class ConstraintJoint : Joint
     // One part, three, or a library joint's own: no array is made for them (a cut rebuilds joints in its frame).
     private protected void Keep(Sim3D sim, Constraint part) { _sim = sim; _parts.Add(part); }
 
-    private protected void Keep(Sim3D sim, Constraint a, Constraint b, Constraint c)
+    private protected void Keep(Sim3D sim, Constraint a, Constraint b)
     {
         Keep(sim, a);
         _parts.Add(b);
+    }
+
+    private protected void Keep(Sim3D sim, Constraint a, Constraint b, Constraint c)
+    {
+        Keep(sim, a, b);
         _parts.Add(c);
     }
 
@@ -55,8 +61,15 @@ public sealed class HingeJoint : ConstraintJoint
     private protected override void Create(Sim3D sim, RigidBody own, RigidBody other)
     {
         var limit = UseLimits ? AngularLimit.FromDegree(MinAngle, MaxAngle) : AngularLimit.Full;
-        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(sim, own, other, WorldAnchor.ToJ(), WorldAxis(Axis).ToJ(), limit, JointDrive.None);
-        Keep(sim, hinge);
+        // The library's hinge is these two parts, made in this order from the same values; made by hand they come
+        // without its wrapper and list, which a rope cut that ties a link to the world would make in its frame.
+        var axis = WorldAxis(Axis).ToJ();
+        JVector.NormalizeInPlace(ref axis);
+        var angle = sim.CreateConstraint<HingeAngle>(own, other);
+        angle.Initialize(axis, limit);
+        var ball = sim.CreateConstraint<BallSocket>(own, other);
+        ball.Initialize(WorldAnchor.ToJ());
+        Keep(sim, angle, ball);
     }
 }
 
