@@ -21,6 +21,10 @@ public sealed class Node
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // The world rotation, worked out as the getter always did, kept until something above or here changes: the
+    // physics reads each body's several times a step.
+    private Quaternion _worldRotation;
+    private bool _rotationDirty = true;
 
     internal Node(SceneObject owner) { SceneObject = owner; }
 
@@ -111,6 +115,7 @@ public sealed class Node
     {
         _parent = parent;
         parent.AddChild(this);
+        MarkDirty(); // anything read of it before it hung here was worked out without the parent
     }
 
     private void AddChild(Node child)
@@ -166,7 +171,18 @@ public sealed class Node
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            // A node whose rotation was read counts as clean, a root too: a change here must then reach the
+            // children whose rotations were worked out from it.
+            if (_parent == null) { _rotationDirty = false; return _localRotation; }
+            if (_rotationDirty)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
@@ -267,8 +283,8 @@ public sealed class Node
 
     private void MarkDirty()
     {
-        if (_worldDirty && _inverseDirty) return; // children are dirty already
-        _worldDirty = true; _inverseDirty = true;
+        if (_worldDirty && _inverseDirty && _rotationDirty) return; // children are dirty already
+        _worldDirty = true; _inverseDirty = true; _rotationDirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
 

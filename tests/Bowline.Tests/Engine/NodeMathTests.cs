@@ -102,6 +102,47 @@ public class NodeMathTests
         Near(new Vector3(0, 0, 0), child.Position);
     }
 
+    [Theory]
+    [InlineData("parent's local rotation")]
+    [InlineData("root's world rotation")]
+    [InlineData("root's position and rotation")]
+    [InlineData("parent moved under another")]
+    public void A_world_rotation_read_before_follows_a_change_above(string change)
+    {
+        (Node root, Node parent, Node leaf) Chain()
+        {
+            var r = new SceneObject("r").Node;
+            r.EulerAngles = new Vector3(10, 20, 30);
+            var p = new SceneObject("p").Node;
+            p.SetParent(r, keepWorld: false);
+            p.LocalEulerAngles = new Vector3(0, 45, 0);
+            var l = new SceneObject("l").Node;
+            l.SetParent(p, keepWorld: false);
+            l.LocalEulerAngles = new Vector3(0, 0, 60);
+            return (r, p, l);
+        }
+        var other = new SceneObject("other").Node;
+        other.EulerAngles = new Vector3(0, 90, 0);
+        void Change(Node r, Node p)
+        {
+            switch (change)
+            {
+                case "parent's local rotation": p.LocalEulerAngles = new Vector3(30, 0, 0); break;
+                case "root's world rotation": r.EulerAngles = new Vector3(0, 0, -40); break;
+                case "root's position and rotation": r.SetPositionAndRotation(Vector3.One, Rotations.Euler(5, 0, 0)); break;
+                default: p.SetParent(other, keepWorld: false); break;
+            }
+        }
+
+        var (root, parent, leaf) = Chain();
+        _ = leaf.Rotation; // read, and so kept, before the change
+        Change(root, parent);
+        var (freshRoot, freshParent, freshLeaf) = Chain();
+        Change(freshRoot, freshParent);
+        Assert.Equal(freshLeaf.Rotation, leaf.Rotation);
+        Assert.NotEqual(Chain().leaf.Rotation, leaf.Rotation);
+    }
+
     [Fact]
     public void Negative_x_scale_mirrors_points()
     {
