@@ -12,7 +12,7 @@ public sealed class Key : Prop, IRopeLoad
     {
         if (isOpen) return;
         isOpen = true;
-        Log.Info(_collectedLine ??= $"Key '{Name}' collected");
+        Log.Info(_collectedLine ??= CollectedLine());
         UIManager.Instance.gamePanel?.OpenKeyPar(Node);
         var body = GetComponent<Body>();
         if (body != null)
@@ -49,7 +49,9 @@ public sealed class Key : Prop, IRopeLoad
     // Written when the key is made: a key is often collected in the frame a rope is cut.
     private string? _collectedLine;
 
-    protected override void OnFirstEnabled() => _collectedLine = $"Key '{Name}' collected";
+    protected override void OnFirstEnabled() => _collectedLine = CollectedLine();
+
+    private string CollectedLine() => $"Key '{Name}' collected";
 
     public void OnRopeCut(Arrow arrow) => Effect(arrow);
 }
