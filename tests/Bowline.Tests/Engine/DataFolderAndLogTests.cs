@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Bowline.Engine;
 
 namespace Bowline.Tests.Engine;
@@ -38,6 +39,7 @@ public sealed class DataFolderAndLogTests : IDisposable
     }
 
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")] // Unix modes; the skip below says so on Windows
     public void A_folder_without_write_permission_is_reported()
     {
         Skip.If(OperatingSystem.IsWindows(), "no Unix modes here");
