@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Bowline.Game.Editor;
 
 namespace Bowline.LevelKit;
 

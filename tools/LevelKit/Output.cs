@@ -1,5 +1,6 @@
 using System.Text;
 using Bowline.Tools;
+using Bowline.Game.Editor;
 
 namespace Bowline.LevelKit;
 

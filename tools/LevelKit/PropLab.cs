@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Bowline.Game.Core;
 using static Bowline.LevelKit.Look;
+using Bowline.Game.Editor;
 
 namespace Bowline.LevelKit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Game.Editor;
 
 namespace Bowline.LevelKit;
 

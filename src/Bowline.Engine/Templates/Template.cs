@@ -75,6 +75,18 @@ public sealed class Template : Asset
     internal int FieldSets { get; set; }
     internal JsonDocument? Document { get; set; }
 
+    /// <summary>
+    /// Reads template text that is no resource file (a level a player made), as strictly as a file is read;
+    /// null with the fault and its place when it fails. Nested templates still come from the resource folder.
+    /// </summary>
+    public static Template? FromText(string label, string text, out string? fault)
+    {
+        fault = null;
+        try { return TemplateReader.Parse(label, text); }
+        catch (TemplateError e) { fault = $"{e.Where}: {e.Message}"; }
+        return null;
+    }
+
     /// <summary>Name of the (first) root object.</summary>
     public string RootName => Roots.Count > 0 ? Roots[0].Name : "";
 

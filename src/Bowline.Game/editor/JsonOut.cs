@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Bowline.LevelKit;
+namespace Bowline.Game.Editor;
 
 /// <summary>
 /// Writes JSON for people to read: objects one member a line, short arrays of plain values on one line,
