@@ -6,17 +6,19 @@ namespace Bowline.Engine;
 
 /// <summary>The input one frame saw, and how long the frame was: a line of an input recording.</summary>
 public sealed record InputFrame(double Seconds, int ViewWidth, int ViewHeight, Vector2 Pointer, bool PointerHeld,
-    IReadOnlyList<Key> Keys, IReadOnlyList<Touch> Touches);
+    IReadOnlyList<Key> Keys, IReadOnlyList<Touch> Touches, Vector2 Stick = default);
 
 /// <summary>
 /// Input recordings: a header line, then one JSON line per frame with the frame's duration, the game view's size,
-/// the pointer, the keys held and the touches, exactly as the game saw them. Replayed with the same seed and the
+/// the pointer, the keys held (a gamepad's buttons among them), the touches and the pad's stick, exactly as the
+/// game saw them. Replayed with the same seed and the
 /// same starting save, a recording gives the same run, so a bug report can be a file.
 /// </summary>
 public static class InputRecording
 {
     public const string Format = "bowline-input";
-    public const int Version = 1;
+    /// <summary>Version 2 added the gamepad (its buttons as keys, the stick); version 1 files read as they are.</summary>
+    public const int Version = 2;
 
     /// <summary>The frame the world is about to run, read from its input state.</summary>
     public static InputFrame Capture(InputState input, double seconds)
@@ -24,7 +26,7 @@ public static class InputRecording
         var keys = new List<Key>();
         foreach (var k in Enum.GetValues<Key>())
             if (k != Key.None && input.GetKey(k)) keys.Add(k);
-        return new InputFrame(seconds, Screen.Width, Screen.Height, input.PointerPosition, input.PointerHeld, keys, input.Touches.ToList());
+        return new InputFrame(seconds, Screen.Width, Screen.Height, input.PointerPosition, input.PointerHeld, keys, input.Touches.ToList(), input.Stick);
     }
 
     public static string HeaderLine(int seed) =>
@@ -62,6 +64,11 @@ public static class InputRecording
                 }
                 w.WriteEndArray();
             }
+            if (f.Stick != Vector2.Zero)
+            {
+                w.WriteNumber("sx", f.Stick.X);
+                w.WriteNumber("sy", f.Stick.Y);
+            }
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
@@ -86,7 +93,7 @@ public static class InputRecording
             var h = header.RootElement;
             if (h.ValueKind != JsonValueKind.Object || !h.TryGetProperty("format", out var format) || format.GetString() != Format)
                 throw new FormatException("this is not an input recording");
-            if (!h.TryGetProperty("version", out var v) || v.GetInt32() != Version) throw new FormatException($"only version {Version} is read");
+            if (!h.TryGetProperty("version", out var v) || v.GetInt32() is < 1 or > Version) throw new FormatException($"only versions 1 to {Version} are read");
             seed = h.GetProperty("seed").GetInt32();
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
@@ -126,8 +133,9 @@ public static class InputRecording
                     : throw new FormatException($"no touch phase '{t.GetProperty("phase").GetString()}'");
                 touches.Add(new Touch(t.GetProperty("id").GetInt32(), new Vector2(t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle()), phase));
             }
+        var stick = o.TryGetProperty("sx", out var sx) ? new Vector2(sx.GetSingle(), o.GetProperty("sy").GetSingle()) : Vector2.Zero;
         return new InputFrame(dt, o.GetProperty("w").GetInt32(), o.GetProperty("h").GetInt32(),
-            new Vector2(o.GetProperty("x").GetSingle(), o.GetProperty("y").GetSingle()), o.GetProperty("down").GetBoolean(), keys, touches);
+            new Vector2(o.GetProperty("x").GetSingle(), o.GetProperty("y").GetSingle()), o.GetProperty("down").GetBoolean(), keys, touches, stick);
     }
 }
 
@@ -187,5 +195,6 @@ public sealed class InputReplay : IInputSource
         var touches = new List<Touch>(f.Touches.Count);
         foreach (var t in f.Touches) touches.Add(t with { Position = t.Position * scale });
         input.SetTouches(touches);
+        input.SetStick(f.Stick);
     }
 }

@@ -6,8 +6,17 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
-/// <summary>Keys the game reads. Escape is the back key.</summary>
-public enum Key { None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, R, P, C, M, S }
+/// <summary>
+/// Keys the game reads. Escape is the back key. A gamepad's buttons are keys too (named by where they sit: south
+/// is the lower face button), so they have the same edges and go into a recording the same way. New keys go at
+/// the end: recordings name keys, and the order is the one they are written in.
+/// </summary>
+public enum Key
+{
+    None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, R, P, C, M, S,
+    Tab, LeftShift, RightShift,
+    PadSouth, PadEast, PadWest, PadNorth, PadStart, PadUp, PadDown, PadLeft, PadRight,
+}
 
 /// <summary>
 /// This frame's input as the game sees it. Positions are pixels of the game view, origin bottom-left, y up.
@@ -37,6 +46,8 @@ public sealed class InputState
     public bool MultiTouchEnabled { get; set; } = true;
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
+    /// <summary>A gamepad's left stick: each axis from -1 to 1, y up; zero without a pad.</summary>
+    public Vector2 Stick { get; private set; }
 
     public bool GetKeyDown(Key k) => _down.Contains(k);
     public bool GetKey(Key k) => _held.Contains(k);
@@ -82,6 +93,13 @@ public sealed class InputState
         }
         if (held && _held.Add(k)) _down.Add(k);
         if (!held && _held.Remove(k)) _up.Add(k);
+    }
+
+    /// <summary>The left stick's position; a length past 1 is cut to 1, an unusable one reads as centred.</summary>
+    public void SetStick(Vector2 stick)
+    {
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
+        Stick = stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
     }
 
     /// <summary>

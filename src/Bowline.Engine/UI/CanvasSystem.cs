@@ -10,6 +10,8 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
 {
     private readonly List<Canvas> _canvases = new();
     private readonly PointerRouter _router = new();
+    private readonly FocusNavigator _focus = new();
+    private readonly FocusFrame _focusFrame = new();
     private readonly List<(Graphic Graphic, UiRect? Clip)> _targets = new();
 
     /// <summary>The painter texts measure with outside drawing: the last one that drew, headless until then.</summary>
@@ -18,6 +20,8 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
     public int Order => 100;
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public PointerRouter Router => _router;
+    /// <summary>The keyboard's and the pad's focus on the controls.</summary>
+    public FocusNavigator Focus => _focus;
 
     internal void Add(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Remove(Canvas c) => _canvases.Remove(c);
@@ -29,6 +33,12 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         var w = World.Current;
         return w.FindSystem<CanvasSystem>()?.Raycast(w.Input.PointerPosition) != null;
     }
+
+    /// <summary>True when the UI takes a press in the middle of the game view: a panel is up, the player is not aiming.</summary>
+    public bool CoversCentre() => Raycast(new Vector2(Screen.Width, Screen.Height) / 2) != null;
+
+    /// <summary>The current world's canvases, or null when it has none.</summary>
+    public static CanvasSystem? OfCurrentWorld() => World.HasCurrent ? World.Current.FindSystem<CanvasSystem>() : null;
 
     private readonly List<Canvas> _ordered = new();
 
@@ -71,6 +81,7 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         Layout();
         var world = _canvases[0].SceneObject.World;
         _router.Process(world.Input, _raycast ??= Raycast);
+        _focus.Process(world.Input, this, world.Clock.TimeDouble);
     }
 
     private Func<Vector2, Graphic?>? _raycast;
@@ -82,6 +93,8 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         MeasuringPainter = painter;
         Layout();
         foreach (var c in InDrawOrder()) DrawTree(c.Node, painter, 1f);
+        if (_focus.Shown && _focus.Focused?.GetComponent<RectNode>() is { } focused)
+            _focusFrame.Draw(painter, focused.WorldBounds(), _ordered.Count > 0 ? _ordered[0].ScaleFactor : 1f);
     }
 
     private static void DrawTree(Node n, IPainter2D painter, float alpha)

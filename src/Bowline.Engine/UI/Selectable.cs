@@ -13,6 +13,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Pressed by the back key (Escape, a pad's east button) while a click could reach it: a panel's close.</summary>
+    public bool backButton;
 
     public bool Interactable { get => interactable; set { interactable = value; ApplyTint(); } }
     public bool IsHovered { get; private set; }
@@ -41,6 +43,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         if (targetGraphic is not null && !targetGraphic.IsDestroyed) targetGraphic.Tint = CurrentTint;
     }
 
+    /// <summary>What Enter or a pad's south button does to the focused control.</summary>
+    public virtual void Submit() { }
+
     public virtual void OnPointerEnter(PointerEventData e) { IsHovered = true; ApplyTint(); }
     public virtual void OnPointerExit(PointerEventData e) { IsHovered = false; ApplyTint(); }
     public virtual void OnPointerDown(PointerEventData e) { if (e.Button == 0) { IsPressed = true; ApplyTint(); } }
@@ -57,6 +62,8 @@ public class Button : Selectable, IPointerClickHandler
         if (e.Button != 0) return;
         Press();
     }
+
+    public override void Submit() => Press();
 
     /// <summary>Calls the listeners, as a click would.</summary>
     public void Press()

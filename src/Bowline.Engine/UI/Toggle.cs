@@ -77,6 +77,11 @@ public class Toggle : Selectable, IPointerClickHandler
         if (e.Button != 0 || !IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !isOn;
     }
+
+    public override void Submit()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) IsOn = !isOn;
+    }
 }
 
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.UI;
 using Bowline.Game.Data;
 using Bowline.Game.Platform;
 using Bowline.Game.UI;
@@ -6,7 +7,7 @@ using Bowline.Game.UI;
 namespace Bowline.Game.Battle;
 
 /// <summary>The main scene's entry: makes the data ready before anything reads it, starts the game, and opens the
-/// quit confirmation on the back key.</summary>
+/// quit confirmation on the back key (unless a panel on top has a back button of its own) and on a pad's Start.</summary>
 public sealed class Main : Component
 {
     protected override void OnCreated()
@@ -25,6 +26,8 @@ public sealed class Main : Component
 
     protected override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) UIManager.Instance.exitPanel?.Open();
+        var input = World.Input;
+        bool back = input.GetKeyDown(Key.Escape) && CanvasSystem.OfCurrentWorld()?.Focus.TakesBack(CanvasSystem.OfCurrentWorld()!) != true;
+        if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.Open();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Engine;
+using InputKey = Bowline.Engine.Key;
 using Bowline.Engine.UI;
 using Bowline.Game.Battle;
 using Bowline.Game.Core;
@@ -10,7 +11,8 @@ namespace Bowline.Game.Shooting;
 /// The archer of a level. The player presses anywhere and pulls away like a slingshot: the aim points from the
 /// pointer back towards the press point and the length of the pull sets the power. The archer drives the preview,
 /// poses its model, nocks arrows from the pool, looses them, and keeps every arrow of the level so that the level
-/// can give them back to the pool.
+/// can give them back to the pool. Without a pointer, the keys or a pad aim through <see cref="KeyAim"/> and the
+/// preview shows the aim as a pull would.
 /// </summary>
 public sealed class Player : Component
 {
@@ -43,6 +45,10 @@ public sealed class Player : Component
     public float deltaTime;
     /// <summary>The current touch was last seen over the UI (touch screens only).</summary>
     public bool isClickUI;
+    /// <summary>The aim the keys and the pad set.</summary>
+    [NotStored] public KeyAim keyAim = new();
+    /// <summary>The bow is drawn by the keys or a pad rather than the pointer.</summary>
+    [NotStored] public bool isKeyDrawn;
 
     protected override void OnCreated()
     {
@@ -57,8 +63,10 @@ public sealed class Player : Component
 
     protected override void OnFrame()
     {
+        var input = World.Input;
+        AimWithKeys(input);
         // A press meant for a button never aims.
-        if (CanvasSystem.IsPointerOverUI()) return;
+        if (MeantForUI(input)) return;
         if (BattleManager.Instance.isLevelOver)
         {
             // A won level takes no more shots: a draw under way is let go without shooting.
@@ -66,10 +74,10 @@ public sealed class Player : Component
             return;
         }
 
-        var input = World.Input;
         var pointer = new Vector3(input.PointerPosition, 0);
         if (input.PointerPressed)
         {
+            isKeyDrawn = false; // the pointer takes the bow over
             downPos = pointer;
             BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
             isDown = true;
@@ -81,6 +89,64 @@ public sealed class Player : Component
             return;
         }
         if (input.PointerReleased && isDown) Release(pointer);
+    }
+
+    /// <summary>
+    /// Whether the pointer is the UI's this frame. A touch that began over the UI stays the UI's until it lifts,
+    /// even once the finger has slid off it; the mouse is the UI's whenever it is over it.
+    /// </summary>
+    bool MeantForUI(InputState input)
+    {
+        if (input.TouchCount == 0)
+        {
+            isClickUI = false;
+            return CanvasSystem.IsPointerOverUI();
+        }
+        var touch = input.Touches[0];
+        if (CanvasSystem.OfCurrentWorld()?.Raycast(touch.Position) != null)
+        {
+            isClickUI = true;
+            return true;
+        }
+        if (isClickUI && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            isClickUI = false;
+            return true;
+        }
+        return isClickUI;
+    }
+
+    /// <summary>
+    /// The keys' and the pad's draw: moving the aim or pressing Space (south) draws the bow at the kept aim, and
+    /// letting Space go looses. A release too soon after the draw began keeps the bow drawn, so a first quick tap
+    /// shows the aim and the next one shoots.
+    /// </summary>
+    void AimWithKeys(InputState input)
+    {
+        if (BattleManager.Instance.isLevelOver)
+        {
+            if (isKeyDrawn) { isKeyDrawn = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
+            return;
+        }
+        // While a panel is up the keys work the panel; a draw by the pointer keeps the bow.
+        if (isDown || CanvasSystem.OfCurrentWorld()?.CoversCentre() == true) return;
+        bool moved = keyAim.Update(input, World.Clock.TimeDouble, World.Clock.Delta);
+        if (!isKeyDrawn && (moved || input.GetKeyDown(InputKey.Space) || input.GetKeyDown(InputKey.PadSouth)))
+        {
+            isKeyDrawn = true;
+            BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
+        }
+        if (!isKeyDrawn) return;
+        var (pull, dynamics) = keyAim.AsPull();
+        CreateArrow();
+        ChangeState(PlayerAnimState.Prepare);
+        SetAngle(pull, dynamics);
+        BattleManager.Instance.StartLevel();
+        if (KeyAim.Loosed(input) && dynamics * PIXELS_TO_POWER > MIN_POWER && World.Clock.Time - deltaTime > cd)
+        {
+            isKeyDrawn = false;
+            Shot();
+        }
     }
 
     void Hold(Vector3 pointer)

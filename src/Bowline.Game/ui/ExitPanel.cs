@@ -22,6 +22,8 @@ public class ExitPanel : BasePanel
     public void Open()
     {
         Show();
+        // A stray Enter keeps the game: the focus starts on No.
+        CanvasSystem.OfCurrentWorld()?.Focus.Focus(no);
         AdControl.Instance.ShowIntAd("exit_game", null, null);
     }
 

@@ -13,4 +13,10 @@ public class UIButton : Button
         base.OnPointerClick(e);
         ClickSound?.Invoke();
     }
+
+    public override void Submit()
+    {
+        base.Submit();
+        ClickSound?.Invoke();
+    }
 }

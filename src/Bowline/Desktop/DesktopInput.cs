@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bowline.Desktop;
 
 /// <summary>
-/// Feeds the world the window's input: the primary pointer (left mouse button, or the first touch), the
-/// touches with their phases, and the keys the game reads. Positions are mapped into game-view pixels.
+/// Feeds the world the window's input: the primary pointer (left mouse button, or the first finger), the
+/// touches with their phases, the keys the game reads and the gamepads. Positions are mapped into game-view pixels.
 /// </summary>
 internal sealed class DesktopInput : IInputSource, IDisposable
 {
@@ -16,6 +16,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.S, KeyboardKey.S),
+        (Key.Tab, KeyboardKey.Tab), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
     ];
 
     private readonly Dictionary<int, Vector2> _lastTouches = new();
@@ -24,6 +25,8 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly HashSet<Key> _pressedSincePoll = new();
     private readonly X11Clicks? _clicks = X11Clicks.Open();
     private readonly List<bool> _clickChanges = new();
+    private readonly FirstFinger _finger = new();
+    private readonly DesktopPads _pads = new();
     private bool _wasDown;
 
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
@@ -44,6 +47,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
             if (!down && (_pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(rl))) input.SetKey(key, true);
             input.SetKey(key, down);
         }
+        _pads.Poll(input);
 
         _touches.Clear();
         int count = Raylib.GetTouchPointCount();
@@ -66,7 +70,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
 
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         var at = ToView(Raylib.GetMousePosition());
-        if (!mouse && count > 0) { input.SetPointer(_touches[0].Position, true); return; }
+        if (!mouse && _finger.Feed(input, _touches)) return;
         // A click that went down and up between two frames left no trace in the button's state: the display's
         // own record of presses shows it.
         _clickChanges.Clear();
