@@ -23,6 +23,8 @@ public sealed class FocusNavigator
     private Vector2 _heldDirection;
     private double _nextRepeat;
     private bool _usingKeys, _focusInPlay;
+    /// <summary>The frame in which the game was told a back press was its own.</summary>
+    private int _backLeftToGame = -1;
 
     /// <summary>The control that Enter would press, or null.</summary>
     public Selectable? Focused { get; private set; }
@@ -33,7 +35,7 @@ public sealed class FocusNavigator
     /// <summary>Puts the focus on a control (shown from the next key on); null takes it away.</summary>
     public void Focus(Selectable? control) => Focused = control;
 
-    internal void Process(InputState input, CanvasSystem canvases, double now)
+    internal void Process(InputState input, CanvasSystem canvases, double now, int frame)
     {
         if (input.PointerPressed) { _usingKeys = false; _focusInPlay = false; }
         bool covered = canvases.CoversCentre();
@@ -52,7 +54,8 @@ public sealed class FocusNavigator
 
         bool wasShown = Shown;
         Shown = false;
-        if (back && BackButton(canvases) is { } b) { b.Submit(); return; }
+        // A back press the game took (to open a panel, say) does not also close that panel.
+        if (back && _backLeftToGame != frame && BackButton(canvases) is { } b) { b.Submit(); return; }
         if (!_usingKeys || (!covered && !_focusInPlay)) return;
 
         Gather(canvases, _candidates);
@@ -66,8 +69,16 @@ public sealed class FocusNavigator
         else if (submit) Focused.Submit();
     }
 
-    /// <summary>Whether a back press now would press a back button (rather than being left to the game).</summary>
-    public bool TakesBack(CanvasSystem canvases) => BackButton(canvases) != null;
+    /// <summary>
+    /// Whether a back press now presses a back button; asked by the game before it acts on the back key itself.
+    /// When the answer is no, the press stays the game's for the rest of the frame.
+    /// </summary>
+    public bool TakesBack(CanvasSystem canvases)
+    {
+        if (BackButton(canvases) != null) return true;
+        _backLeftToGame = World.HasCurrent ? World.Current.Clock.FrameCount : -1;
+        return false;
+    }
 
     private Selectable? BackButton(CanvasSystem canvases)
     {
