@@ -10,8 +10,8 @@ public static class LevelParts
 {
     public const float BeamY = 7.45f, AnchorY = 7.1f, FloorY = -7.3f;
     public static readonly Vector2 ArcherAt = new(-3.4f, -5.0f);
-    /// <summary>Where the level may hold pieces: the width the camera shows, from the floor to the beam.</summary>
-    public const float PlayLeft = -5.25f, PlayRight = 5.25f, PlayBottom = FloorY, PlayTop = BeamY + 0.35f;
+    /// <summary>Where the level may hold pieces: the beam's width, from the floor to the beam.</summary>
+    public const float PlayLeft = -5.3f, PlayRight = 5.3f, PlayBottom = FloorY, PlayTop = BeamY + 0.35f;
 
     public const string PartsPath = "Prefabs/Parts/", PropPath = "Prefabs/Prop/", RolePath = "Prefabs/Role/";
     public const string AnchorPrefix = "Anchor_", Plank = "Plank", Stone = "Stone";

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Bowline.Game.Editor;
+
+/// <summary>What a lint rule finds wrong with a level.</summary>
+public enum LintRule
+{
+    RopeEndFree,
+    OutsidePlayBox,
+    Overlap,
+    UnderCoveredArea,
+    HoleWithoutExit,
+    TooManyPieces,
+}
+
+/// <summary>One fault, on the piece it concerns (and the other piece, for an overlap).</summary>
+public readonly record struct LintFault(LintRule Rule, int Piece, string Message, int Other = 0);
+
+/// <summary>
+/// "Level lint": the checks a level must pass before it is worth playing, the same for a level being edited and
+/// for the hundred built-in ones. Each rule looks at the layout only, never at physics, so it runs after every edit.
+/// </summary>
+public static class LevelLint
+{
+    /// <summary>
+    /// The most pieces a level may hold: the pools keep ready a rope-cut burst and a speech bubble for
+    /// <see cref="MaxRopes"/> ropes, and each piece is a few bodies the physics steps every frame.
+    /// </summary>
+    public const int MaxPieces = 48, MaxRopes = Battle.BattleManager.SPARE_EFFECTS;
+    /// <summary>Room for a piece's edge to touch the play box's edge.</summary>
+    private const float Edge = 0.01f;
+
+    public static List<LintFault> Check(LevelDesign design)
+    {
+        var faults = new List<LintFault>();
+        Check(design, faults);
+        return faults;
+    }
+
+    public static void Check(LevelDesign design, List<LintFault> faults)
+    {
+        faults.Clear();
+        var pieces = design.Pieces;
+        var prints = new Footprint[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++) prints[i] = Footprint.Of(pieces[i]);
+
+        CountPieces(design, faults);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.Kind == PieceKind.Anchor && (p.TiedTo is not int load || design.Find(load)?.CanHang != true))
+                faults.Add(new(LintRule.RopeEndFree, p.Id, "the rope's end is tied to nothing"));
+            if (p.IsProp(LevelParts.BlackHole) && (p.Exit is not int exit || design.Find(exit)?.IsProp(LevelParts.BlackHoleExit) != true))
+                faults.Add(new(LintRule.HoleWithoutExit, p.Id, "the black hole leads to no exit"));
+            var (min, max) = prints[i].Bounds;
+            if (min.X < LevelParts.PlayLeft - Edge || max.X > LevelParts.PlayRight + Edge || min.Y < LevelParts.PlayBottom - Edge || max.Y > LevelParts.PlayTop + Edge)
+                faults.Add(new(LintRule.OutsidePlayBox, p.Id, "it reaches out of the playable box"));
+            if (CoveringArea(p, design) is { } area)
+                faults.Add(new(LintRule.UnderCoveredArea, p.Id, $"it is hidden under the {area.Name} of the {(area.Panel == CoveredAreas.Start ? "start panel" : "in-level display")}"));
+        }
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+                if (Collide(pieces[i], pieces[j], prints[i], prints[j]))
+                    faults.Add(new(LintRule.Overlap, pieces[i].Id, $"it overlaps {pieces[j].TemplateName} at the start", pieces[j].Id));
+    }
+
+    private static void CountPieces(LevelDesign design, List<LintFault> faults)
+    {
+        var pieces = design.Pieces;
+        if (pieces.Count > MaxPieces)
+            faults.Add(new(LintRule.TooManyPieces, pieces[MaxPieces].Id, $"{pieces.Count} pieces; a level holds at most {MaxPieces}"));
+        int ropes = 0;
+        foreach (var p in pieces)
+            if (p.Kind == PieceKind.Anchor && ++ropes == MaxRopes + 1)
+                faults.Add(new(LintRule.TooManyPieces, p.Id, $"more than {MaxRopes} ropes"));
+    }
+
+    /// <summary>
+    /// Bodies that push into each other (fixed platforms may meet: walls are joined that way), or a trigger over
+    /// the middle of another (a hole on a ring hides one of them). A trigger before a body (a ring in front of a
+    /// rope) and an exit beside the ring it feeds are how levels are made; a rope and what it holds meet by design.
+    /// </summary>
+    private static bool Collide(Piece a, Piece b, Footprint fa, Footprint fb)
+    {
+        if (fa.Solid != fb.Solid) return false;
+        if (a.TiedTo == b.Id || b.TiedTo == a.Id) return false;
+        if (!fa.Solid) return fa.Contains(fb.Centre) || fb.Contains(fa.Centre);
+        return !(a.Kind == PieceKind.Platform && b.Kind == PieceKind.Platform) && fa.Overlaps(fb);
+    }
+
+    /// <summary>
+    /// The covered area a target lies under: a captive's body, a key or a gift, or the whole of a rope (a rope seen
+    /// anywhere along it can be cut).
+    /// </summary>
+    private static CoveredAreas.Area? CoveringArea(Piece p, LevelDesign design)
+    {
+        if (p.Kind == PieceKind.Captive) return CoveredAreas.Over(p.Position + Footprint.CaptiveBody);
+        if (p.IsProp(LevelParts.Key) || p.IsProp(LevelParts.Gift)) return CoveredAreas.Over(p.Position);
+        if (p.Kind != PieceKind.Anchor) return null;
+        var end = LevelDesign.RopeEnd(p);
+        CoveredAreas.Area? first = null;
+        for (float t = 0; t <= 1.0001f; t += 0.1f)
+        {
+            var area = CoveredAreas.Over(Vector2.Lerp(p.Position, end, t));
+            if (area == null) return null;
+            first ??= area;
+        }
+        return first;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.UI;
+using Bowline.Game.Battle;
+using Bowline.Game.Editor;
+
+namespace Bowline.Tests.Editor;
+
+public class LevelLintTests
+{
+    /// <summary>
+    /// What the lint finds in the built-in levels today. Their layouts stay as they are while their stored shots
+    /// prove them; a new fault in any level, or one of these mended, fails the test until this list says so.
+    /// </summary>
+    private static readonly string[] KnownFaults =
+    [
+        "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
+        "88 UnderCoveredArea Anchor_03",           // three short ropes under the key bar
+        "89 UnderCoveredArea Anchor_03",
+        "90 UnderCoveredArea Anchor_03",
+        "97 UnderCoveredArea Anchor_03",           // the ball's short rope under the start panel's ribbon
+    ];
+
+    [Fact]
+    public void The_built_in_levels_have_only_their_known_faults()
+    {
+        var found = new List<string>();
+        for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++)
+        {
+            var design = LevelReader.Read(LevelFileTests.BuiltInText(n));
+            foreach (var f in LevelLint.Check(design))
+                found.Add($"{n} {f.Rule} {design.Find(f.Piece)!.TemplateName}{(f.Other != 0 ? " " + design.Find(f.Other)!.TemplateName : "")}");
+        }
+        Assert.Equal(KnownFaults, found);
+    }
+
+    private static LevelDesign Roped(float x = 1.5f, int links = 6)
+    {
+        var d = new LevelDesign();
+        var anchor = d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(links), new(x, LevelParts.AnchorY));
+        var captive = d.Add(PieceKind.Captive, LevelParts.RoleTemplate("Role_201"), Vector2.Zero);
+        new TieEdit(anchor.Id, captive.Id).Apply(d);
+        return d;
+    }
+
+    private static Piece Prop(LevelDesign d, string name, float x, float y) => d.Add(PieceKind.Prop, LevelParts.PropTemplate(name), new(x, y));
+
+    private static Piece Block(LevelDesign d, float x, float y, float w, float h)
+    {
+        var b = d.Add(PieceKind.Platform, LevelParts.PlatformTemplate(LevelParts.Stone), new(x, y));
+        b.Scale = new(w, h, 1);
+        return b;
+    }
+
+    public static TheoryData<string, Action<LevelDesign>, LintRule?> Cases() => new()
+    {
+        { "a rope tied and a shelf apart", d => Block(d, -2, -2, 2, 0.4f), null },
+        { "a rope untied", d => d.Pieces[0].TiedTo = null, LintRule.RopeEndFree },
+        { "a rope tied to a bomb", d => d.Pieces[0].TiedTo = Prop(d, "Bomb", 0, 0).Id, LintRule.RopeEndFree },
+        { "a crate beyond the right edge", d => Prop(d, "WoodenBox", 5.2f, 0), LintRule.OutsidePlayBox },
+        { "a wall through the floor", d => Block(d, -2, -6, 0.5f, 3), LintRule.OutsidePlayBox },
+        { "a crate on a shelf, resting", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.4f); }, null },
+        { "a crate sunk into a shelf", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.6f); }, LintRule.Overlap },
+        { "a wall beside the captive", d => Block(d, 2.2f, 4.3f, 0.3f, 2), null },
+        { "that wall tipped over into the captive", d => Block(d, 2.2f, 4.3f, 0.3f, 2).Roll = 80, LintRule.Overlap },
+        { "two walls joined", d => { Block(d, -2, -2, 2, 0.4f); Block(d, -1, -1, 0.4f, 2); }, null },
+        { "a ring in front of the rope", d => Prop(d, "SpeedUp", 1.5f, 6), null },
+        { "a hole on a ring", d => { Prop(d, "SpeedUp", 0, 0); Prop(d, LevelParts.BlackHoleExit, 0.1f, 0); }, LintRule.Overlap },
+        { "a gift under the key bar", d => Prop(d, LevelParts.Gift, 0, 7), LintRule.UnderCoveredArea },
+        { "a short rope under the ribbon", d => { d.Pieces.Clear(); var a = d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(3), new(3, LevelParts.AnchorY)); a.TiedTo = Prop(d, LevelParts.Key, 3, 6.2f).Id; }, LintRule.UnderCoveredArea },
+        { "a hole without an exit", d => Prop(d, LevelParts.BlackHole, -1, -2), LintRule.HoleWithoutExit },
+        { "a hole led to a ring", d => Prop(d, LevelParts.BlackHole, -1, -2).Exit = Prop(d, "SpeedUp", 3, 3).Id, LintRule.HoleWithoutExit },
+        { "too many crates", d => { for (int i = 0; i < LevelLint.MaxPieces; i++) Prop(d, "WoodenBox", -4 + i % 10 * 0.9f, -6 + i / 10 * 0.9f); }, LintRule.TooManyPieces },
+        { "too many ropes", d => { d.Pieces.Clear(); for (int i = 0; i <= LevelLint.MaxRopes; i++) new TieEdit(d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(8), new(-4.5f + i, LevelParts.AnchorY)).Id,
+            d.Add(PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Key), Vector2.Zero).Id).Apply(d); }, LintRule.TooManyPieces },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void Each_rule_finds_its_fault_and_nothing_else(string layout, Action<LevelDesign> make, LintRule? expected)
+    {
+        var design = Roped();
+        make(design);
+        var rules = LevelLint.Check(design).Select(f => f.Rule).Distinct();
+        Assert.True((expected is { } r ? [r] : Array.Empty<LintRule>()).SequenceEqual(rules), $"{layout}: {string.Join(", ", rules)}");
+    }
+
+    [Fact]
+    public void The_covered_areas_are_where_the_panels_are()
+    {
+        using var content = new Bowline.Tests.Content.ContentWorld();
+        Screen.Width = 540;
+        Screen.Height = 960;
+        var canvas = content.Instance("Prefabs/UI/MainCanvas");
+        content.Run(0.1f);
+        foreach (var area in CoveredAreas.All)
+        {
+            var node = canvas.GetComponentsInChildren<RectNode>(true)
+                .First(r => r.SceneObject.Name == area.Name && HasAncestor(r.Node, area.Panel));
+            var box = node.WorldBounds();
+            float k = CoveredAreas.Canvas.X / Screen.Width;
+            var centre = new Vector2(box.Center.X * k, (Screen.Height - box.Center.Y) * k);
+            Assert.True(Vector2.Distance(centre, area.CanvasCentre) < 1 && Vector2.Distance(box.Size * k, area.CanvasSize) < 1,
+                $"{area.Panel}/{area.Name}: the panel has it at {centre} size {box.Size * k}");
+        }
+    }
+
+    private static bool HasAncestor(Node node, string name)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+            if (n.SceneObject.Name == name) return true;
+        return false;
+    }
+}
