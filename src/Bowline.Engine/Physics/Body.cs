@@ -110,6 +110,9 @@ public sealed class Body : Component
     public Matrix4x4 DrawCorrection(float fraction)
     {
         if (Host == null || _kinematic || fraction >= 1) return Matrix4x4.Identity;
+        // At rest exactly: a blend of a pose with itself is not always that pose to the last bit, and a body asleep
+        // must be drawn in one place every frame.
+        if (DrawFromPosition == DrawToPosition && DrawFromRotation == DrawToRotation) return Matrix4x4.Identity;
         var p = Vector3.Lerp(DrawFromPosition, DrawToPosition, fraction);
         var q = Quaternion.Slerp(DrawFromRotation, DrawToRotation, fraction);
         if (p == DrawToPosition && q == DrawToRotation) return Matrix4x4.Identity;

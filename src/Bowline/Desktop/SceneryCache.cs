@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bowline.Desktop;
 
 /// <summary>
-/// Scenery drawn once. Opaque meshes that ride no body and no animation and have looked the same for a while
-/// (the sky, the hills, a level's platforms once it has slid in) are drawn into a picture of their own, colour
+/// Scenery drawn once. Opaque meshes that ride no animation and no awake body and have looked the same for a while
+/// (the sky, the hills, a level's platforms once it has slid in, its props once they have fallen asleep) are drawn into a picture of their own, colour
 /// and depth, and each frame that picture is copied into the view in a single pass before anything else; the
 /// rest of the scene then draws in front of it or behind it as the depths say. The picture is drawn again only
 /// when one of its meshes changes or goes, a new one joins, or the camera, light or view size changes. With a
@@ -128,12 +128,17 @@ internal sealed class SceneryCache : IDisposable
         return true;
     }
 
-    /// <summary>A mesh on a body or under an animation moves at any moment: never scenery.</summary>
+    /// <summary>
+    /// A mesh under an animation moves at any moment, and one on an awake body with every step: never scenery.
+    /// A body asleep stays where it is until something wakes it, and every level falls asleep a few seconds in;
+    /// drawing the meshes of its props again each resting frame was half the 3D pass of a busy level. The frame
+    /// a body wakes, its meshes leave the picture before they are drawn, and are drawn on their own again.
+    /// </summary>
     private static bool Moves(Node node)
     {
         for (Node? n = node; n != null; n = n.Parent)
             foreach (var c in n.SceneObject.Components)
-                if (c is Body or AnimationController) return true;
+                if (c is AnimationController || c is Body { IsSimulated: true, IsSleeping: false }) return true;
         return false;
     }
 
@@ -141,7 +146,9 @@ internal sealed class SceneryCache : IDisposable
     {
         var mat = m.material;
         var mesh = m.Mesh;
-        return new Look(m.Node.LocalToWorld, mesh, mesh?.Version ?? 0, mat.mainTexture, mat.mainTexture?.Version ?? 0,
+        // Where it is drawn, not only where its node is: a body just fallen asleep is still drawn between its last
+        // two steps for a frame or two.
+        return new Look(DrawPose.WorldMatrix(m.Node), mesh, mesh?.Version ?? 0, mat.mainTexture, mat.mainTexture?.Version ?? 0,
             mat.color, mat.textureScale, mat.textureOffset, mat.rim, mat.unlit);
     }
 

@@ -65,4 +65,25 @@ public class DrawPoseTests
             last = angle;
         }
     }
+
+    [Fact]
+    public void A_body_asleep_is_drawn_exactly_at_its_node_in_every_frame()
+    {
+        // The window keeps meshes of sleeping bodies in its scenery picture only while they are drawn in one place,
+        // to the last bit: a blend of a pose with itself that rounds differently each frame would keep them out.
+        var world = Lab.NewWorld();
+        Lab.Floor();
+        var box = Lab.Box("Box", new Vector3(0.3f, 0.6f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
+        box.Node.EulerAngles = new Vector3(0, 0, 17);
+        var look = LookOn(box, new Vector3(0.1f, 0.3f, 0));
+        var body = box.GetComponent<Body>()!;
+        for (int i = 0; i < 1200 && !body.IsSleeping; i++) world.Frame(1 / 60.0);
+        Assert.True(body.IsSleeping, "the box never fell asleep");
+        world.Frames(2);
+        for (int i = 0; i < 12; i++)
+        {
+            world.Frame(1 / 60.0);
+            Assert.Equal(look.Node.LocalToWorld, DrawPose.WorldMatrix(look.Node));
+        }
+    }
 }

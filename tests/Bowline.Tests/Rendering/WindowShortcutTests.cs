@@ -11,16 +11,17 @@ namespace Bowline.Tests.Rendering;
 public class WindowShortcutTests(ITestOutputHelper output)
 {
     [SkippableTheory]
-    [InlineData(58)] // three captives, iron boxes and a ball, a gift, under the start panel
-    [InlineData(70)] // holes, ring, plank, paddle, bombs: most of the props at once
-    public async Task The_window_shows_the_same_picture_with_and_without_its_shortcuts(int level)
+    [InlineData(58, 150)] // three captives, iron boxes and a ball, a gift, under the start panel
+    [InlineData(70, 150)] // holes, ring, plank, paddle, bombs: most of the props at once
+    [InlineData(40, 780)] // the heaviest level once its bodies are asleep, their meshes in the scenery picture
+    public async Task The_window_shows_the_same_picture_with_and_without_its_shortcuts(int level, int frames)
     {
         WindowRun.SkipWithoutDisplay();
         var dir = Directory.CreateTempSubdirectory("bowline-shortcuts").FullName;
         try
         {
-            var fast = await Shoot(dir, level, plain: false);
-            var plain = await Shoot(dir, level, plain: true);
+            var fast = await Shoot(dir, level, frames, plain: false);
+            var plain = await Shoot(dir, level, frames, plain: true);
             var (width, height, a) = PngProbe.Pixels(fast);
             var (width2, height2, b) = PngProbe.Pixels(plain);
             Assert.Equal((width, height), (width2, height2));
@@ -34,13 +35,13 @@ public class WindowShortcutTests(ITestOutputHelper output)
         finally { Directory.Delete(dir, true); }
     }
 
-    private async Task<string> Shoot(string dir, int level, bool plain)
+    private async Task<string> Shoot(string dir, int level, int frames, bool plain)
     {
         string name = plain ? "plain" : "fast";
         var data = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
         File.WriteAllText(Path.Combine(data, "persistentInfo.json"), Determinism.GameProcess.SaveAt(level));
         var shot = Path.Combine(dir, name + ".png");
-        string[] args = ["--scene", "Main", "--frames", "150", "--screenshot", shot, "--data-dir", data];
+        string[] args = ["--scene", "Main", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data];
         await WindowRun.Run(output, dir, plain ? [.. args, "--plain-drawing"] : args);
         return shot;
     }
