@@ -15,7 +15,7 @@ public enum Key
 {
     None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, R, P, C, M, S,
     Tab, LeftShift, RightShift,
-    PadSouth, PadEast, PadWest, PadNorth, PadStart, PadUp, PadDown, PadLeft, PadRight,
+    PadSouth, PadEast, PadWest, PadNorth, PadStart, PadUp, PadDown, PadLeft, PadRight, PadSelect,
 }
 
 /// <summary>

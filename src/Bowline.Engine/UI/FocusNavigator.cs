@@ -5,11 +5,12 @@ namespace Bowline.Engine.UI;
 /// <summary>
 /// A focus for playing without a mouse. The controls it moves between are the ones a click could use right now:
 /// shown, interactable and not covered by anything above them, so whatever panel is on top scopes it by itself.
-/// Tab and Shift+Tab go through them in reading order; the arrow keys, a pad's D-pad and its stick go to the
-/// nearest one that way; Enter or the pad's south button press the focused one; Escape or the pad's east button
-/// press the back button of what is on top (<see cref="Selectable.backButton"/>).
-/// While the middle of the screen is open (the player is aiming), the arrow keys, the stick and the south button
-/// are left to the game; Tab and Enter still reach the controls at the edges.
+/// Tab (a pad's Select) goes through them in reading order, Shift+Tab back; the arrow keys, a pad's D-pad and its
+/// stick go to the nearest one that way; Enter or the pad's south button press the focused one; Escape or the
+/// pad's east button press the back button of what is on top (<see cref="Selectable.backButton"/>).
+/// While the middle of the screen is open (the player is aiming) the arrows, the stick and the south button are
+/// the game's, until Tab or Select brings the focus to the controls at the edges; then they work those controls,
+/// and Escape, East or Space gives them back to the aim.
 /// The focus is shown once a key or a pad has been used, and hidden again by a press of the pointer.
 /// </summary>
 public sealed class FocusNavigator
@@ -39,23 +40,24 @@ public sealed class FocusNavigator
     {
         if (input.PointerPressed) { _usingKeys = false; _focusInPlay = false; }
         bool covered = canvases.CoversCentre();
-        var direction = DirectionPressed(input, now, covered);
-        bool tab = input.GetKeyDown(Key.Tab);
+        bool tab = input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.PadSelect);
+        if (!covered && tab) _focusInPlay = true;
+        if (!covered && input.GetKeyDown(Key.Space)) _focusInPlay = false;
+        bool edges = !covered && _focusInPlay;
+        var direction = DirectionPressed(input, now, covered || edges);
         bool submit = (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
-                      || (covered && input.GetKeyDown(Key.PadSouth));
+                      || ((covered || edges) && input.GetKeyDown(Key.PadSouth));
         bool back = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadEast);
-
-        if (!covered)
-        {
-            if (tab || submit) _focusInPlay = true;
-            else if (AimedWithKeys(input)) _focusInPlay = false;
-        }
         if (tab || submit || direction != Vector2.Zero || back || AimedWithKeys(input)) _usingKeys = true;
 
         bool wasShown = Shown;
         Shown = false;
-        // A back press the game took (to open a panel, say) does not also close that panel.
-        if (back && _backLeftToGame != frame && BackButton(canvases) is { } b) { b.Submit(); return; }
+        // A back press the game took (to open a panel, say) does nothing more here.
+        if (back && _backLeftToGame != frame)
+        {
+            if (BackButton(canvases) is { } b) { b.Submit(); return; }
+            if (edges) { _focusInPlay = false; return; }
+        }
         if (!_usingKeys || (!covered && !_focusInPlay)) return;
 
         Gather(canvases, _candidates);
@@ -75,7 +77,7 @@ public sealed class FocusNavigator
     /// </summary>
     public bool TakesBack(CanvasSystem canvases)
     {
-        if (BackButton(canvases) != null) return true;
+        if (BackButton(canvases) != null || (Shown && _focusInPlay && !canvases.CoversCentre())) return true;
         _backLeftToGame = World.HasCurrent ? World.Current.Clock.FrameCount : -1;
         return false;
     }

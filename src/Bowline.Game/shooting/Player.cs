@@ -128,8 +128,10 @@ public sealed class Player : Component
             if (isKeyDrawn) { isKeyDrawn = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
             return;
         }
-        // While a panel is up the keys work the panel; a draw by the pointer keeps the bow.
-        if (isDown || CanvasSystem.OfCurrentWorld()?.CoversCentre() == true) return;
+        // While a panel is up, or the focus is on the buttons at the edges, the keys work those; a draw by the
+        // pointer keeps the bow.
+        var canvases = CanvasSystem.OfCurrentWorld();
+        if (isDown || (canvases != null && (canvases.CoversCentre() || canvases.Focus.Shown))) return;
         bool moved = keyAim.Update(input, World.Clock.TimeDouble, World.Clock.Delta);
         if (!isKeyDrawn && (moved || input.GetKeyDown(InputKey.Space) || input.GetKeyDown(InputKey.PadSouth)))
         {

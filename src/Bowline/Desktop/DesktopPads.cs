@@ -20,7 +20,7 @@ internal sealed class DesktopPads
     [
         (Key.PadSouth, GamepadButton.RightFaceDown), (Key.PadEast, GamepadButton.RightFaceRight),
         (Key.PadWest, GamepadButton.RightFaceLeft), (Key.PadNorth, GamepadButton.RightFaceUp),
-        (Key.PadStart, GamepadButton.MiddleRight),
+        (Key.PadStart, GamepadButton.MiddleRight), (Key.PadSelect, GamepadButton.MiddleLeft),
         (Key.PadUp, GamepadButton.LeftFaceUp), (Key.PadDown, GamepadButton.LeftFaceDown),
         (Key.PadLeft, GamepadButton.LeftFaceLeft), (Key.PadRight, GamepadButton.LeftFaceRight),
     ];
@@ -46,11 +46,8 @@ internal sealed class DesktopPads
             var s = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             if (s.Length() > DeadZone && s.Length() > stick.Length()) stick = s;
         }
-        for (int i = 0; i < Buttons.Length; i++)
-        {
-            // A button pressed and let go between two frames is still a press: it shows for one frame.
-            input.SetKey(Buttons[i].Key, held[i]);
-        }
+        // A button pressed and let go between two frames counts as held: it shows for one frame.
+        for (int i = 0; i < Buttons.Length; i++) input.SetKey(Buttons[i].Key, held[i]);
         input.SetStick(stick);
     }
 }

@@ -147,18 +147,20 @@ public class FocusTests
         p.Ui.Click(new Vector2(5, 5));
         Assert.Null(p.Focused);
 
-        // Without the backdrop the middle of the view is open: the player aims with the arrows there.
+        // Without the backdrop (nor a back button) the middle of the view is open: the player aims with the arrows there.
         p.Backdrop.SceneObject.GetComponent<Image>()!.raycastTarget = false;
+        p.Controls["Close"].SceneObject.SetActive(false);
         p.Ui.Frame();
-        p.Play("left right up down");
+        p.Play("left right up down south");
         Assert.Null(p.Focused);
-        // Tab reaches the controls at the edges of the play; aiming again hides the focus.
-        p.Play("tab");
-        Assert.Equal("A", p.Focused);
-        p.Play("right");
-        Assert.Null(p.Focused);
-        p.Play("tab tab enter");
+        // Tab brings the focus to the controls at the edges of the play, where the arrows and south work them;
+        // the back key gives the arrows back to the aim.
+        p.Play("tab right south");
         Assert.Equal("B", p.Focused);
+        Assert.Equal(["B"], p.Pressed);
+        Assert.True(p.Focus.TakesBack(p.Ui.System));
+        p.Play("esc left");
+        Assert.Null(p.Focused);
         Assert.Equal(["B"], p.Pressed);
     }
 }
