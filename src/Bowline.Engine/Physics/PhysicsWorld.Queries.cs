@@ -10,13 +10,21 @@ public sealed partial class PhysicsWorld
     /// The nearest collider on the straight segment <paramref name="from"/> → <paramref name="to"/> whose layer is
     /// in <paramref name="mask"/>. Triggers count when <see cref="QueriesHitTriggers"/> is on.
     /// </summary>
-    public bool LineCast(Vector3 from, Vector3 to, LayerMask mask, out PhysicsHit hit)
+    public bool LineCast(Vector3 from, Vector3 to, LayerMask mask, out PhysicsHit hit) => LineCast(from, to, mask, null, out hit);
+
+    /// <summary>
+    /// As <see cref="LineCast(Vector3, Vector3, LayerMask, out PhysicsHit)"/>, passing through every collider for
+    /// which <paramref name="accept"/> says no, as if it were not there.
+    /// </summary>
+    public bool LineCast(Vector3 from, Vector3 to, LayerMask mask, Func<Collider, bool>? accept, out PhysicsHit hit)
     {
         var dir = to - from;
         float length = dir.Length();
         hit = default;
         if (length < 1e-7f) return false;
-        return Cast(from, dir, 1f, length, mask, out hit);
+        _castAccept = accept;
+        try { return Cast(from, dir, 1f, length, mask, out hit); }
+        finally { _castAccept = null; }
     }
 
     public bool LineCast(Vector3 from, Vector3 to, out PhysicsHit hit) => LineCast(from, to, LayerMask.Everything, out hit);
@@ -35,10 +43,12 @@ public sealed partial class PhysicsWorld
     // aiming (up to 40 casts a frame) allocates nothing.
     private LayerMask _castMask;
     private bool _castTriggers;
+    private Func<Collider, bool>? _castAccept;
     private DynamicTree.RayCastFilterPre? _acceptProxy;
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s.ShapeId, out var c) && _castMask.Contains(c.Layer) && (_castTriggers || !c.IsTrigger);
+        proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s.ShapeId, out var c) && _castMask.Contains(c.Layer) && (_castTriggers || !c.IsTrigger)
+        && (_castAccept == null || _castAccept(c));
 
     private bool Cast(Vector3 origin, Vector3 dir, float maxLambda, float unit, LayerMask mask, out PhysicsHit hit)
     {

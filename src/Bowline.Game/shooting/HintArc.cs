@@ -87,7 +87,7 @@ public sealed class HintArc : Component
         {
             float t = i * step;
             var p = start + velocity * t + gravity * (0.5f * t * t);
-            if (physics.LineCast(points[^1], p, parabola.HitLayer, out var hit))
+            if (physics.LineCast(points[^1], p, parabola.PreviewLayers, Parabola.StopsPreview, out var hit))
             {
                 points.Add(hit.Point);
                 break;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Core;
 
 namespace Bowline.Game.Shooting;
 
@@ -81,12 +82,25 @@ public sealed class Parabola : Component
         return start + arcSpeed * t + g * (0.5f * t * t);
     }
 
+    /// <summary>
+    /// Whether the preview ends at <paramref name="c"/>: anything on the hit layers, and a prop that takes the arrow
+    /// off its arc (a black hole, a ring, a plate, a box); keys, gifts and bombs are flown through.
+    /// </summary>
+    public static bool StopsPreview(Collider c) =>
+        c.Layer != Tags.PropLayer || c.GetComponent<Prop>() is { EndsArc: true };
+
+    static readonly Func<Collider, bool> StopsPreviewCheck = StopsPreview;
+
+    /// <summary>The layers <see cref="GetHitTime"/> searches: the hit layers and the props'.</summary>
+    public LayerMask PreviewLayers => new(HitLayer.Value | (1 << Tags.PropLayer));
+
     /// <summary>Flight time of the first obstacle on the path, linear along the chord that meets it, or <see cref="NO_HIT"/>.</summary>
     public float GetHitTime(out PhysicsHit hit)
     {
         hit = default;
         if (segmentCount < 1) return NO_HIT;
         var physics = PhysicsWorld.Of(World);
+        var layers = PreviewLayers;
         float seg = Seg;
         Vector3 p0 = GetTimePosition(0);
         float t = 0;
@@ -94,7 +108,7 @@ public sealed class Parabola : Component
         {
             float t1 = t + seg;
             Vector3 p1 = GetTimePosition(t1);
-            if (physics.LineCast(p0, p1, HitLayer, out hit))
+            if (physics.LineCast(p0, p1, layers, StopsPreviewCheck, out hit))
             {
                 float length = Vector3.Distance(p0, p1);
                 return t + seg * (hit.Distance / length);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Core;
+using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Shooting;
 
@@ -62,6 +64,59 @@ public sealed class PreviewTests : IDisposable
         Aim(90, 20);
         Assert.Equal(float.MaxValue, range.Parabola.hitTime);
     }
+
+    private static SceneObject PropOnThePath(float x, Func<SceneObject, Prop> make)
+    {
+        var prop = new SceneObject("Prop") { Layer = Tags.PropLayer, Tag = Tags.Prop };
+        prop.Node.Position = new Vector3(x, 0, 0);
+        var box = prop.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 40, 2);
+        box.IsTrigger = true;
+        make(prop);
+        return prop;
+    }
+
+    public static TheoryData<string, bool> Props => new()
+    {
+        { "black hole with an exit", true },
+        { "black hole exit", false },
+        { "speed ring", true },
+        { "splitting ring", true },
+        { "plate", true },
+        { "wooden box", true },
+        { "key", false },
+        { "gift", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Props))]
+    public void The_preview_ends_at_a_prop_that_takes_the_arrow_off_its_arc_and_flies_through_one_it_collects(string kind, bool stops)
+    {
+        var exitHole = new SceneObject("Exit").AddComponent<BlackHole>();
+        var prop = PropOnThePath(6, o => kind switch
+        {
+            "black hole with an exit" => Attach(o.AddComponent<BlackHole>(), h => h.b = exitHole),
+            "black hole exit" => o.AddComponent<BlackHole>(),
+            "speed ring" => o.AddComponent<SpeedUp>(),
+            "splitting ring" => o.AddComponent<ClonedSpeedUp>(),
+            "plate" => o.AddComponent<Ricochet>(),
+            "wooden box" => o.AddComponent<WoodenBox>(),
+            "key" => o.AddComponent<Bowline.Game.Shooting.Key>(),
+            _ => o.AddComponent<Gift>(),
+        });
+        Wall(12);
+        Aim(90, 20);
+
+        float hit = range.Parabola.hitTime;
+        if (stops)
+        {
+            Assert.InRange(hit, 5.89f / 20, 5.91f / 20); // the prop's near face, 5.9 units along
+            Assert.Same(prop, range.Parabola.hitInfo.Collider.SceneObject);
+        }
+        else Assert.InRange(hit, 11.89f / 20, 12f / 20); // on to the wall behind it
+    }
+
+    private static T Attach<T>(T component, Action<T> set) { set(component); return component; }
 
     [Fact]
     public void Under_gravity_the_path_bends_and_without_it_runs_straight_along_the_aim()

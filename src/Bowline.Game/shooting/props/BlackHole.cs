@@ -10,6 +10,9 @@ public sealed class BlackHole : Prop
 {
     public BlackHole? b;
 
+    /// <summary>An exit lets arrows pass; a hole with an exit sends them on from there.</summary>
+    public override bool EndsArc => b != null;
+
     public override void Effect(Arrow arrow)
     {
         if (b == null) return;

@@ -6,6 +6,8 @@ namespace Bowline.Game.Shooting;
 /// <summary>A gift: the first arrow that reaches it sends it to the gift slot; the gift box opens after the level.</summary>
 public sealed class Gift : Prop
 {
+    public override bool EndsArc => false;
+
     public override void Effect(Arrow arrow)
     {
         Log.Info($"Gift '{Name}' collected");

@@ -8,6 +8,8 @@ public sealed class Key : Prop, IRopeLoad
 {
     [NotStored] public bool isOpen;
 
+    public override bool EndsArc => false;
+
     public override void Effect(Arrow arrow)
     {
         if (isOpen) return;

@@ -13,6 +13,8 @@ public sealed class Plank : Prop
 
     public override void Effect(Arrow arrow) { }
 
+    public override bool EndsArc => false;
+
     protected override void OnContactBegin(Contact contact)
     {
         var other = contact.OtherObject;
