@@ -13,7 +13,8 @@ namespace Bowline.Solver;
 public static class Program
 {
     public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N] [--full-trials]\n"
-        + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N] [--full-trials]";
+        + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N] [--full-trials]\n"
+        + "       Solver [LEVEL...] --hints [--out FOLDER]";
     /// <summary>Starts the program as one of the pool's workers (see <see cref="TrialPool"/>).</summary>
     public const string WorkerWord = "--worker";
     /// <summary>Plays every trial to the end of its last wait instead of stopping once its outcome is fixed.</summary>
@@ -31,7 +32,7 @@ public static class Program
 
         var levels = new List<int>();
         string? outDir = null, doc = null;
-        bool verifyOnly = false, difficulty = false;
+        bool verifyOnly = false, difficulty = false, hints = false;
         float wait = 2.5f;
         int jobs = Environment.ProcessorCount;
         for (int i = 0; i < args.Length; i++)
@@ -39,6 +40,7 @@ public static class Program
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--verify") verifyOnly = true;
             else if (args[i] == "--difficulty") difficulty = true;
+            else if (args[i] == "--hints") hints = true;
             else if (args[i] == FullTrialsWord) Trial.EndEarly = false;
             else if (args[i] == "--doc" && i + 1 < args.Length) doc = args[++i];
             else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
@@ -50,7 +52,7 @@ public static class Program
                 return 2;
             }
         }
-        if (levels.Count == 0 && !difficulty)
+        if (levels.Count == 0 && !difficulty && !hints)
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -62,6 +64,7 @@ public static class Program
             Console.Error.WriteLine($"Solver: no template for level {string.Join(", ", missing)} in {Assets.Root}; run the level generator and build again.");
             return 2;
         }
+        if (hints) return HintRecording.WriteAll(levels.Count > 0 ? levels : ExistingLevels(), outDir ?? HintFolder());
         outDir ??= Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources", "Solutions");
         doc ??= Path.Combine(RepositoryRoot(), "docs", "levels.md");
         var errors = new HashSet<string>();
@@ -88,6 +91,7 @@ public static class Program
                     string file = Path.Combine(outDir, Path.GetFileName(SolutionFile.ResourcePath(level)) + ".json");
                     SolutionFile.Save(file, solution);
                     Say("written " + file);
+                    Say(HintRecording.Write(level, solution, HintFolder()));
                     result = $"{solution.Shots.Count} shot(s)";
                 }
                 else result = "NOT SOLVED";
@@ -152,6 +156,8 @@ public static class Program
         say($"in place {both[0]}; after a slide {both[1]}");
         return both[0].Won && both[1].Won;
     }
+
+    private static string HintFolder() => Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources", "Hints");
 
     private static string RepositoryRoot()
     {

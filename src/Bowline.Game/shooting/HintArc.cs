@@ -6,8 +6,10 @@ using Bowline.Game.Battle;
 namespace Bowline.Game.Shooting;
 
 /// <summary>
-/// A free hint: the level's first stored shot drawn as a faint dashed arc from the archer, where that shot would
-/// fly until it meets something. It stays until the archer's next shot.
+/// A free hint: the level's first stored shot drawn as a faint dashed arc from the archer, along the flight a
+/// headless trial of it recorded (<see cref="HintPathFile"/>): through black holes, rings and off plates, one
+/// dashed piece for each stretch between jumps. A level without a recording gets the arc worked out until it meets
+/// something. It stays until the archer's next shot.
 /// </summary>
 public sealed class HintArc : Component
 {
@@ -16,7 +18,10 @@ public sealed class HintArc : Component
     const int POINTS = 60;
     static readonly Color GHOST = new(1f, 0.86f, 0.35f, 0.6f);
 
+    /// <summary>The first piece's line (the whole arc when nothing was recorded).</summary>
     [NotStored] public LineRenderer? line;
+    /// <summary>One line for each piece, the first being <see cref="line"/>; those not needed are switched off.</summary>
+    [NotStored] public readonly List<LineRenderer> lines = new();
     private Player? archer;
     private PlayerAnimState lastState;
 
@@ -29,16 +34,25 @@ public sealed class HintArc : Component
         var solution = SolutionFile.Load(battle.levelNumber);
         if (solution == null) return;
         var hint = archer.GetComponent<HintArc>() ?? archer.SceneObject.AddComponent<HintArc>();
-        hint.Show(archer, solution.Shots[0].PullVector);
+        var recorded = HintPathFile.Load(battle.levelNumber);
+        var pivot = archer.parabola.player.Position;
+        var pieces = recorded != null
+            ? Enumerable.Range(0, recorded.Pieces.Count).Select(i => recorded.Points(i, pivot)).ToList()
+            : [hint.Path(archer.parabola, solution.Shots[0].PullVector)];
+        hint.Show(archer, pieces);
     }
 
-    private void Show(Player player, Vector2 pull)
+    private void Show(Player player, List<List<Vector3>> pieces)
     {
         archer = player;
         lastState = player.state;
-        line ??= MakeLine();
-        line.SetPositions(Path(player.parabola!, pull));
-        line.Enabled = true;
+        while (lines.Count < pieces.Count) lines.Add(MakeLine());
+        line = lines[0];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            lines[i].Enabled = i < pieces.Count;
+            if (i < pieces.Count) lines[i].SetPositions(pieces[i]);
+        }
     }
 
     protected override void OnFrame()
@@ -46,13 +60,14 @@ public sealed class HintArc : Component
         if (line == null || !line.Enabled || archer == null) return;
         // The arrow leaves the bow when the archer turns to its shot pose.
         var state = archer.state;
-        if (state == PlayerAnimState.Attack && lastState != PlayerAnimState.Attack) line.Enabled = false;
+        if (state == PlayerAnimState.Attack && lastState != PlayerAnimState.Attack)
+            foreach (var l in lines) l.Enabled = false;
         lastState = state;
     }
 
     private LineRenderer MakeLine()
     {
-        var holder = new SceneObject(World, "HintArc");
+        var holder = new SceneObject(World, "HintArc_" + lines.Count);
         holder.Node.SetParent(Node, false);
         var l = holder.AddComponent<LineRenderer>();
         l.width = 0.09f;
