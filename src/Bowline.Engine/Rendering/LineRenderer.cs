@@ -24,6 +24,12 @@ public sealed class LineRenderer : Renderer, IColored
     public float tileLength = 1f;
     public float dashLength;
     public float gapLength;
+    /// <summary>
+    /// A band of <see cref="outlineColor"/> drawn under the line, <see cref="outlineWidth"/> wider on every side
+    /// (ends too), so that a light line still reads on a light sky. None while the colour is clear.
+    /// </summary>
+    public Color outlineColor = Color.Clear;
+    public float outlineWidth;
 
     public int positionCount
     {

@@ -16,7 +16,9 @@ public sealed class HintArc : Component
     /// <summary>Flight time the arc may cover, seconds.</summary>
     const float MAX_FLIGHT = 3f;
     const int POINTS = 60;
-    static readonly Color GHOST = new(1f, 0.86f, 0.35f, 0.6f);
+    static readonly Color GHOST = new(1f, 0.86f, 0.35f, 0.95f);
+    /// <summary>A dark edge, so that the pale gold reads on snow, sand and pale skies alike.</summary>
+    static readonly Color GHOST_OUTLINE = new(0.22f, 0.12f, 0.02f, 0.8f);
 
     /// <summary>The first piece's line (the whole arc when nothing was recorded).</summary>
     [NotStored] public LineRenderer? line;
@@ -75,6 +77,8 @@ public sealed class HintArc : Component
         l.material = new Material { color = GHOST, unlit = true };
         l.dashLength = 0.22f;
         l.gapLength = 0.16f;
+        l.outlineColor = GHOST_OUTLINE;
+        l.outlineWidth = 0.025f;
         return l;
     }
 

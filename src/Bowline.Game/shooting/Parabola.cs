@@ -15,6 +15,9 @@ public sealed class Parabola : Component
     public const float NO_HIT = float.MaxValue;
     /// <summary>How fast the dash pattern crawls, as a share of the game clock's pace.</summary>
     const float CRAWL_RATE = 0.2f;
+    /// <summary>The dark edge round each dash that keeps the white dashes readable on snow and pale skies.</summary>
+    static readonly Color DASH_OUTLINE = new(0.08f, 0.11f, 0.18f, 0.8f);
+    const float DASH_OUTLINE_WIDTH = 0.028f;
 
     /// <summary>The aim pivot; its forward axis is the launch direction. Its child "Arc" holds the dashes.</summary>
     public Node? player;
@@ -26,7 +29,7 @@ public sealed class Parabola : Component
     /// <summary>Launch speed, world units per second (0 to 30).</summary>
     public float startVelocity;
     public float segmentwidth = 0.1f;
-    /// <summary>Flight time the obstacle search covers.</summary>
+    /// <summary>Flight time the dashes cover, their gaps left out: each dash is this over <see cref="segmentCount"/>.</summary>
     public float arcDuration = 3f;
     public float arcTimeOffset;
     public float currentTimeOffset;
@@ -94,6 +97,12 @@ public sealed class Parabola : Component
     /// <summary>The layers <see cref="GetHitTime"/> searches: the hit layers and the props'.</summary>
     public LayerMask PreviewLayers => new(HitLayer.Value | (1 << Tags.PropLayer));
 
+    /// <summary>
+    /// Flight time the dashes can reach: every dash with its gap, and the crawl of one more. The obstacle search
+    /// covers all of it, or the last dashes would run on through whatever lies beyond it.
+    /// </summary>
+    public float PreviewSpan => segmentCount * (Seg + MathF.Max(0, segmentBreak)) + Seg;
+
     /// <summary>Flight time of the first obstacle on the path, linear along the chord that meets it, or <see cref="NO_HIT"/>.</summary>
     public float GetHitTime(out PhysicsHit hit)
     {
@@ -104,7 +113,8 @@ public sealed class Parabola : Component
         float seg = Seg;
         Vector3 p0 = GetTimePosition(0);
         float t = 0;
-        for (int k = 0; k < segmentCount; k++)
+        int chords = (int)MathF.Ceiling(PreviewSpan / seg);
+        for (int k = 0; k < chords; k++)
         {
             float t1 = t + seg;
             Vector3 p1 = GetTimePosition(t1);
@@ -152,6 +162,8 @@ public sealed class Parabola : Component
             line.startWidth = segmentwidth;
             line.endWidth = segmentwidth;
             line.material = LineMaterial;
+            line.outlineColor = DASH_OUTLINE;
+            line.outlineWidth = DASH_OUTLINE_WIDTH;
             line.Enabled = false;
             LineList.Add(line);
         }

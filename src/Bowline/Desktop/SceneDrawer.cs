@@ -174,6 +174,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         EngineColor ColourAt(float f) => EngineColor.Lerp(line.startColor, line.endColor, f) * tint;
         float WidthAt(float f) => line.startWidth + (line.endWidth - line.startWidth) * f;
         float tile = line.textureMode == LineTextureMode.Tile ? MathF.Max(line.tileLength, 1e-4f) : 0;
+        if (line.outlineColor.A > 0 && line.outlineWidth > 0) DrawOutline(line, camera, WidthAt);
         _strip.Clear();
         if (line.dashLength > 0)
             foreach (var dash in Ribbon.Dashes(_points, line.dashLength, line.gapLength))
@@ -185,6 +186,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
             for (int i = 0; i < _strip.Count; i++) _strip[i] = _strip[i] with { Uv = _strip[i].Uv * m.textureScale + m.textureOffset };
         }
         Submit(_gpu.Texture(line.material?.mainTexture), _strip);
+    }
+
+    /// <summary>The band under a line: each dash (or the whole line) wider by the outline and longer at both ends.</summary>
+    private void DrawOutline(LineRenderer line, Camera camera, Func<float, float> widthAt)
+    {
+        float extra = line.outlineWidth;
+        float WidthAt(float f) => widthAt(f) + 2 * extra;
+        EngineColor ColourAt(float f) => line.outlineColor;
+        _strip.Clear();
+        var pieces = line.dashLength > 0 ? Ribbon.Dashes(_points, line.dashLength, line.gapLength) : [new List<Vector3>(_points)];
+        foreach (var piece in pieces)
+        {
+            if (piece.Count < 2) continue;
+            piece[0] += Vector3.Normalize(piece[0] - piece[1]) * extra;
+            piece[^1] += Vector3.Normalize(piece[^1] - piece[^2]) * extra;
+            if (!float.IsFinite(piece[0].X) || !float.IsFinite(piece[^1].X)) continue; // a dash of no length
+            Ribbon.Build(piece, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
+        }
+        Submit(_gpu.Texture(null), _strip);
     }
 
     private void DrawTrail(TrailRenderer trail, Camera camera)

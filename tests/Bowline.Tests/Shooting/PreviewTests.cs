@@ -58,6 +58,18 @@ public sealed class PreviewTests : IDisposable
     }
 
     [Fact]
+    public void An_obstacle_reached_only_by_the_last_dashes_still_ends_them()
+    {
+        // Without gravity the dashes run straight: 40 dashes and gaps of 0.125 s at 20 u/s reach about 100 units.
+        range.Parabola.IsUseGravity = false;
+        Wall(80);
+        Aim(90, 20);
+
+        Assert.InRange(range.Parabola.hitTime, 79.89f / 20, 80f / 20);
+        Assert.All(range.Parabola.LineList.Where(l => l.Enabled), l => Assert.True(l.GetPosition(1).X < 79.9f));
+    }
+
+    [Fact]
     public void Layers_outside_the_hit_mask_do_not_stop_the_preview()
     {
         Wall(4, layer: ShootingRange.RopeLayer);
