@@ -92,8 +92,9 @@ public sealed class Player : Component
     }
 
     /// <summary>
-    /// Whether the pointer is the UI's this frame. A touch that began over the UI stays the UI's until it lifts,
-    /// even once the finger has slid off it; the mouse is the UI's whenever it is over it.
+    /// Whether the pointer is the UI's this frame: the mouse whenever it is over the UI, a finger while it is over
+    /// the UI and in the frame it lifts after that. A finger that began over the UI and slid off never pressed
+    /// the bow, so it draws nothing.
     /// </summary>
     bool MeantForUI(InputState input)
     {
@@ -103,6 +104,7 @@ public sealed class Player : Component
             return CanvasSystem.IsPointerOverUI();
         }
         var touch = input.Touches[0];
+        if (touch.Phase == TouchPhase.Began) isClickUI = false; // a new finger: what the last one did is over
         if (CanvasSystem.OfCurrentWorld()?.Raycast(touch.Position) != null)
         {
             isClickUI = true;
@@ -113,7 +115,7 @@ public sealed class Player : Component
             isClickUI = false;
             return true;
         }
-        return isClickUI;
+        return false;
     }
 
     /// <summary>

@@ -50,6 +50,30 @@ public class JoystickTests
     }
 
     [Fact]
+    public void A_finger_works_the_joystick_as_the_mouse_does()
+    {
+        var rig = Build();
+        var ui = rig.Ui;
+        var input = ui.World.Input;
+        var finger = new FirstFinger();
+        var centre = ui.ScreenOf(new Vector2(-200, 0));
+        void Touch(Vector2 at, TouchPhase phase)
+        {
+            input.SetTouches([new Touch(0, at, phase)]);
+            finger.Feed(input, input.Touches);
+            ui.Frame();
+        }
+        Touch(centre, TouchPhase.Began);
+        for (int i = 1; i <= 5; i++) Touch(centre + new Vector2(0, 40 * i), TouchPhase.Moved);
+        Assert.Equal(new Vector2(0, 100), Round(rig.Knob.AnchoredPosition));
+
+        Touch(centre + new Vector2(0, 200), TouchPhase.Ended);
+        Assert.Equal([Vector2.Zero, Vector2.Zero], rig.Reports[^2..]);
+        ui.Frames(60);
+        Assert.Equal(Vector2.Zero, Round(rig.Knob.AnchoredPosition));
+    }
+
+    [Fact]
     public void AfterStopEndingTheDragReportsNothing()
     {
         var rig = Build();
