@@ -23,6 +23,11 @@ public static class Boot
         bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(options);
         ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
+        if (!Game.Editor.EditorSession.OpenFromOptions(options, out var editProblem))
+        {
+            Console.Error.WriteLine($"Bowline: {editProblem}");
+            return null;
+        }
         var world = new World { CatchComponentErrors = !options.Headless };
         if (!canSave) world.AddSystem(new NoSaveNotice());
         World.Current = world;

@@ -14,7 +14,8 @@ public static class CommandLine
     private static readonly Option<bool> Headless = Flag("--headless", "no window; every frame is 1/60 s, run as fast as the machine goes");
     private static readonly Option<int> Frames = Whole("--frames", "N", "quit after N frames", min: 0);
     private static readonly Option<string> DataDir = Text("--data-dir", "DIR", "keep the save, the settings and log.txt in DIR");
-    private static readonly Option<string> Scene = Text("--scene", "NAME", "start in Main, Gallery, UiGallery, PhysicsLab, RopeLab or PropLab");
+    private static readonly Option<string> Scene = Text("--scene", "NAME", "start in Main, Editor, Gallery, UiGallery, PhysicsLab, RopeLab or PropLab");
+    private static readonly Option<string> Edit = Text("--edit", "FILE", "open the level FILE in the level editor (a new level when there is none)");
     private static readonly Option<int> Seed = Whole("--seed", "N", "seed of the game's random numbers (1 when not given)", byDefault: new HostOptions().Seed);
     private static readonly Option<string> Screenshot = Text("--screenshot", "FILE.png", "save the last frame drawn as a picture (with --frames)");
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "the game plays itself with each level's stored shots");
@@ -71,6 +72,12 @@ public static class CommandLine
         foreach (var flag in new[] { Autoplay, Shop, Uncapped, Plain, Stats })
             if (result.GetValue(flag)) o.Extra.Add(flag.Name);
         if (result.GetResult(Levels) != null) { o.Extra.Add(Levels.Name); o.Extra.Add(result.GetValue(Levels).ToString()); }
+        if (result.GetValue(Edit) is { } file)
+        {
+            o.Extra.Add(Edit.Name);
+            o.Extra.Add(file);
+            o.Scene ??= Game.Editor.LevelEditor.SceneName;
+        }
         return o;
     }
 
@@ -78,7 +85,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Bowline, an archery puzzle game");
         root.Options.Clear(); // our own help, with the keys; no version option
-        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Seed, Screenshot, Autoplay, Levels, Shop, Record, Replay, Uncapped, Plain, Stats, Help })
+        foreach (var option in new Option[] { Headless, Frames, DataDir, Scene, Edit, Seed, Screenshot, Autoplay, Levels, Shop, Record, Replay, Uncapped, Plain, Stats, Help })
             root.Options.Add(option);
         root.Directives.Clear();
         return root;

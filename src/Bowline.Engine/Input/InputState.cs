@@ -16,6 +16,8 @@ public enum Key
     None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, R, P, C, M, S,
     Tab, LeftShift, RightShift,
     PadSouth, PadEast, PadWest, PadNorth, PadStart, PadUp, PadDown, PadLeft, PadRight, PadSelect,
+    // The level editor's keys.
+    LeftControl, RightControl, Delete, Backspace, F1, Z, Y, V, G, Q, E, Minus, Equal,
 }
 
 /// <summary>

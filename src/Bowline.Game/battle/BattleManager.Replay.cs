@@ -23,7 +23,7 @@ public sealed partial class BattleManager
     public void RestartLevel()
     {
         if (!CanRestart) return;
-        var template = Assets.Load<Template>(LevelPath(levelNumber));
+        var template = Editor.MadeLevelPlay.Current?.Template ?? Assets.Load<Template>(LevelPath(levelNumber));
         if (template == null) return;
         var player = GameData.Instance.PlayerInfo;
         if (player.KeyCount > keysAtStart) player.KeyCount = keysAtStart;
@@ -50,6 +50,7 @@ public sealed partial class BattleManager
     public void ReturnToCurrentLevel()
     {
         if (!GameData.Instance.IsReplaying) return;
+        if (Editor.MadeLevelPlay.End(World)) return;
         GameData.Instance.EndReplay();
         isStartLevel = false;
         isGiftBox = false;

@@ -129,7 +129,9 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void NextLevel()
     {
-        var template = LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay), out int number);
+        var made = Editor.MadeLevelPlay.Current;
+        int number = 1; // a made level shows in the first chapter's scenery
+        var template = made?.Template ?? LoadLevelTemplate(LevelNumberFor(GameData.Instance.LevelInPlay), out number);
         if (template == null) return;
         levelNumber = number;
         isLevelOver = false;

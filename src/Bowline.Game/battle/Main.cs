@@ -28,6 +28,8 @@ public sealed class Main : Component
     {
         var input = World.Input;
         bool back = input.GetKeyDown(Key.Escape) && CanvasSystem.OfCurrentWorld()?.Focus.TakesBack(CanvasSystem.OfCurrentWorld()!) != true;
-        if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.Open();
+        // A level tried from the editor is left for the editor, as it was before the play.
+        if (back && Editor.MadeLevelPlay.Current is { ReturnToEditor: true }) Editor.MadeLevelPlay.End(World);
+        else if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.Open();
     }
 }

@@ -19,7 +19,8 @@ public sealed class GameData : Singleton2<GameData>
 
     /// <summary>A won level the player chose to play again, or 0. Never saved: a new run starts at the current level.</summary>
     public int ReplayLevel { get; private set; }
-    public bool IsReplaying => ReplayLevel > 0;
+    /// <summary>A won level or a made one is on the table: it pays nothing.</summary>
+    public bool IsReplaying => ReplayLevel > 0 || Editor.MadeLevelPlay.Current != null;
     /// <summary>The number of the level on the table: the replayed one, or else the player's current one.</summary>
     public int LevelInPlay => IsReplaying ? ReplayLevel : PlayerInfo.Level;
 

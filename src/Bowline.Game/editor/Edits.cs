@@ -206,3 +206,25 @@ public static class Grid
     public static Vector2 Snap(Vector2 p, float step) =>
         step <= 0 ? p : new Vector2(MathF.Round(p.X / step) * step, MathF.Round(p.Y / step) * step);
 }
+
+/// <summary>
+/// Gives a rope another length or a captive another role: the same piece from another template of its kind. What
+/// the rope holds moves up or down to its new end.
+/// </summary>
+public sealed class SwapEdit(int id, string template) : IEdit
+{
+    public string Name => "swap";
+
+    public bool Apply(LevelDesign design)
+    {
+        if (design.Find(id) is not { } p || p.Template == template) return false;
+        var swapped = p.Clone();
+        swapped.Template = template;
+        bool sameKind = p.Kind == PieceKind.Anchor ? LevelParts.RopeLengths.Contains(swapped.Links)
+            : p.Kind == PieceKind.Captive && LevelParts.Roles.Contains(swapped.TemplateName);
+        if (!sameKind) return false;
+        p.Template = template;
+        if (p.TiedTo is int t && design.Find(t) is { } load) load.Position = LevelDesign.RopeEnd(p) - load.TieOffset;
+        return true;
+    }
+}

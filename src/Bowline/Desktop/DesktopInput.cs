@@ -17,6 +17,10 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.S, KeyboardKey.S),
         (Key.Tab, KeyboardKey.Tab), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl), (Key.Delete, KeyboardKey.Delete),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.F1, KeyboardKey.F1), (Key.Z, KeyboardKey.Z), (Key.Y, KeyboardKey.Y),
+        (Key.V, KeyboardKey.V), (Key.G, KeyboardKey.G), (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E),
+        (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
     ];
 
     private readonly Dictionary<int, Vector2> _lastTouches = new();

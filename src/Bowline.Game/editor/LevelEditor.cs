@@ -1,0 +1,137 @@
+using System.Numerics;
+using Bowline.Engine;
+
+namespace Bowline.Game.Editor;
+
+/// <summary>
+/// The editor scene's brain: it shows the session's level, turns the mouse and the keys into edits, and plays,
+/// saves or leaves. Its world takes no physics steps while it runs, so every piece stands where the file puts it.
+/// </summary>
+public sealed partial class LevelEditor : Component
+{
+    public const string SceneName = "Editor";
+
+    private EditorSession _session = null!;
+    private PieceViews _views = null!;
+    private readonly HashSet<int> _selected = new();
+    private readonly List<Piece> _clipboard = new();
+    private int _shownVersion = -1;
+    private float _timeScaleBefore = 1;
+
+    /// <summary>The palette entry the next click in the level places, if any.</summary>
+    public PaletteEntry? Tool { get; private set; }
+    public bool GridOn { get; private set; } = true;
+    public bool HelpShown { get; private set; }
+    /// <summary>The last thing the editor has to say (saved, refused ...), shown on the status line.</summary>
+    public string Status { get; private set; } = "";
+
+    public EditorSession Session => _session;
+    public IReadOnlyCollection<int> Selected => _selected;
+    public float GridStep => GridOn ? Grid.Step : 0;
+
+    protected override void OnCreated()
+    {
+        _session = EditorSession.Current ??= EditorSession.Empty();
+        _timeScaleBefore = World.Clock.Scale;
+        World.Clock.Scale = 0;
+        _views = new PieceViews(World);
+        World.GetSystem<EditorOverlay>().Editor = this;
+        Status = _session.ReadOnly ? "A built-in level: Save writes a copy" : _session.Path != null ? System.IO.Path.GetFileName(_session.Path) : "A new level";
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Clock.Scale = _timeScaleBefore;
+        var overlay = World.GetSystem<EditorOverlay>();
+        if (overlay.Editor == this) overlay.Editor = null;
+    }
+
+    protected override void OnFrame()
+    {
+        HandleKeys(World.Input);
+        HandlePointer(World.Input);
+        if (_shownVersion != _session.History.Version || _drag == DragKind.Move)
+        {
+            _views.Sync(_session.Design, _drag == DragKind.Move ? _dragOffsets : null);
+            _shownVersion = _session.History.Version;
+        }
+    }
+
+    /// <summary>Applies an edit through the history; the view follows on this frame.</summary>
+    public bool Do(IEdit edit)
+    {
+        bool changed = _session.History.Do(edit);
+        _selected.RemoveWhere(id => _session.Design.Find(id) == null);
+        return changed;
+    }
+
+    public void Undo() { if (_session.History.Undo()) Tidy("Undone"); }
+    public void Redo() { if (_session.History.Redo()) Tidy("Redone"); }
+
+    private void Tidy(string status)
+    {
+        _selected.RemoveWhere(id => _session.Design.Find(id) == null);
+        Status = status;
+    }
+
+    public void ChooseTool(PaletteEntry? entry) => Tool = Tool == entry ? null : entry;
+
+    public void Select(int id, bool add)
+    {
+        if (!add) _selected.Clear();
+        if (!_selected.Add(id) && add) _selected.Remove(id);
+    }
+
+    public void ClearSelection() => _selected.Clear();
+
+    public void Copy()
+    {
+        _clipboard.Clear();
+        foreach (var p in _session.Design.Pieces)
+            if (_selected.Contains(p.Id)) _clipboard.Add(p.Clone());
+        Status = _clipboard.Count == 0 ? "Nothing selected to copy" : $"Copied {_clipboard.Count}";
+    }
+
+    public void Paste()
+    {
+        var paste = new PasteEdit(_clipboard, new Vector2(0.5f, -0.5f));
+        if (!Do(paste)) return;
+        _selected.Clear();
+        _selected.UnionWith(paste.Pasted);
+        // A second paste lands beside the first, not on it.
+        for (int i = 0; i < _clipboard.Count; i++) _clipboard[i] = _session.Design.Find(paste.Pasted[i])!.Clone();
+    }
+
+    public void ToggleGrid() { GridOn = !GridOn; Status = GridOn ? "Grid on" : "Grid off"; }
+    public void ToggleHelp() => HelpShown = !HelpShown;
+
+    public void Act(EditorAction action)
+    {
+        switch (action)
+        {
+            case EditorAction.Play: Play(); break;
+            case EditorAction.Save: Save(); break;
+            case EditorAction.Grid: ToggleGrid(); break;
+            case EditorAction.Help: ToggleHelp(); break;
+            case EditorAction.Back: World.LoadScene("Main"); break;
+        }
+    }
+
+    /// <summary>Plays the level as it stands under the game's rules; Escape or the win comes back here.</summary>
+    public void Play()
+    {
+        var faults = _session.History.Faults;
+        if (!MadeLevelPlay.Start(_session.Design, returnToEditor: true, out var why))
+        {
+            Status = why;
+            return;
+        }
+        _ = faults;
+        World.LoadScene("Main");
+    }
+
+    public void Save()
+    {
+        Status = MadeLevels.Save(_session, out _);
+    }
+}

@@ -1,0 +1,113 @@
+using Bowline.Engine;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.Editor;
+
+/// <summary>A file of the folder of made levels: its level, or why it cannot be played.</summary>
+public sealed record MadeLevelFile(string Path, string Name, LevelDesign? Design, string? Problem)
+{
+    public bool Playable => Design != null;
+}
+
+/// <summary>
+/// The made levels: level templates in the "levels" folder of the player's data folder, written whole through a
+/// temporary file like the save. A file that cannot be used is listed with its reason and left as it is: the
+/// game never deletes or rewrites a file it did not write.
+/// </summary>
+public static class MadeLevels
+{
+    public const string FolderName = "levels";
+    /// <summary>A level file is a few kilobytes; anything far larger is not one.</summary>
+    public const int MaxBytes = 256 * 1024;
+    /// <summary>How many files of the folder are looked at; a folder with more is listed as far as this.</summary>
+    public const int MaxFiles = 500;
+
+    public static string Folder => Path.Combine(DataFolder.Path, FolderName);
+
+    /// <summary>The folder's levels by file name; an empty list when there is no folder yet.</summary>
+    public static List<MadeLevelFile> List()
+    {
+        var found = new List<MadeLevelFile>();
+        string[] files;
+        try { files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.json") : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return found; }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files.Take(MaxFiles)) found.Add(Read(file));
+        return found;
+    }
+
+    /// <summary>
+    /// Reads a level file as strictly as the game reads its own: a link, a huge file, text that is not UTF-8, an
+    /// unknown piece, a path out of the resource folder, a number out of range or too many pieces is refused.
+    /// </summary>
+    public static MadeLevelFile Read(string path)
+    {
+        string name = System.IO.Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null) return new(path, name, null, "it is a link, not a level file");
+            if (!info.Exists) return new(path, name, null, "there is no such file");
+            var bytes = WholeFile.ReadAtMost(path, MaxBytes);
+            if (bytes == null) return new(path, name, null, $"it is larger than {MaxBytes / 1024} KiB");
+            string text;
+            try { text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+            catch (System.Text.DecoderFallbackException) { return new(path, name, null, "it is not UTF-8 text"); }
+            var design = LevelReader.Read(text);
+            if (design.Pieces.Count > LevelLint.MaxPieces) return new(path, name, null, $"{design.Pieces.Count} pieces; a level holds at most {LevelLint.MaxPieces}");
+            if (Template.FromText(System.IO.Path.GetFileName(path), text, out var fault) == null) return new(path, name, null, fault);
+            return new(path, name, design, null);
+        }
+        catch (LevelFileError e) { return new(path, name, null, e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(path, name, null, "it could not be read: " + e.Message); }
+    }
+
+    /// <summary>Opens a level for editing: a made level as it is, a built-in one read-only.</summary>
+    public static EditorSession? Open(string path, out string? problem)
+    {
+        var file = Read(path);
+        problem = file.Problem;
+        if (file.Design == null) return null;
+        bool builtIn = IsBuiltIn(path);
+        return new EditorSession(file.Design, builtIn ? null : System.IO.Path.GetFullPath(path), readOnly: builtIn);
+    }
+
+    /// <summary>A level of the game's own resources, which the editor never writes over.</summary>
+    public static bool IsBuiltIn(string path) =>
+        System.IO.Path.GetFullPath(path).StartsWith(System.IO.Path.GetFullPath(Assets.Root) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Writes the session's level: over its own file, or (new or built-in) as a new file in the folder. Says what
+    /// happened, for the status line; a failed write loses nothing and leaves the old file.
+    /// </summary>
+    public static string Save(EditorSession session, out bool saved)
+    {
+        saved = false;
+        string path = session.Path ?? FreePath(session.ReadOnly ? session.Design.Name + "_copy" : session.Design.Name);
+        try
+        {
+            WholeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(LevelWriter.Write(session.Design)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "Not saved: " + e.Message;
+        }
+        session.Path = path;
+        session.ReadOnly = false;
+        session.SavedVersion = session.History.Version;
+        saved = true;
+        return $"Saved as {FolderName}/{System.IO.Path.GetFileName(path)}";
+    }
+
+    /// <summary>A file name in the folder that no file has yet: "name.json", else "name_2.json" and so on.</summary>
+    public static string FreePath(string name)
+    {
+        string safe = string.Concat(name.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+        if (safe.Length == 0) safe = "level";
+        for (int i = 1; ; i++)
+        {
+            string path = System.IO.Path.Combine(Folder, i == 1 ? safe + ".json" : $"{safe}_{i}.json");
+            if (!File.Exists(path)) return path;
+        }
+    }
+}
