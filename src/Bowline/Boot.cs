@@ -29,8 +29,9 @@ public static class Boot
             return null;
         }
         var world = new World { CatchComponentErrors = !options.Headless };
-        if (!canSave) world.AddSystem(new NoSaveNotice());
         World.Current = world;
+        Game.Languages.GameLanguage.Follow(world);
+        if (!canSave) world.AddSystem(new NoSaveNotice(world));
         string scene = options.Scene ?? (Assets.Exists<Template>("Scenes/" + FirstScene) ? FirstScene : FallbackScene);
         if (!world.LoadSceneNow(scene))
         {

@@ -7,9 +7,10 @@ namespace Bowline;
 /// One small line along the bottom of the window while the data folder cannot keep files, so a player knows the
 /// progress of this run will not be there next time. Drawn over everything else; it takes no input.
 /// </summary>
-internal sealed class NoSaveNotice : IWorldSystem, IScreenPass
+internal sealed class NoSaveNotice(World world) : IWorldSystem, IScreenPass
 {
-    public const string Text = "Progress is not saved: the data folder cannot be written";
+    /// <summary>The line in the game's own words; the table of words has it in English too.</summary>
+    public const string Text = "进度不会保存：数据文件夹无法写入";
 
     private static readonly Color Strip = new(0f, 0f, 0f, 0.6f);
     private static readonly Color Letters = new(1f, 0.85f, 0.6f, 1f);
@@ -20,11 +21,12 @@ internal sealed class NoSaveNotice : IWorldSystem, IScreenPass
     public void Draw(IPainter2D painter)
     {
         float size = 20 * ScreenOverlay.Scale;
-        var text = painter.MeasureText(null, Text, size);
+        string words = Game.Languages.GameLanguage.Words(world, Text);
+        var text = painter.MeasureText(null, words, size);
         float height = text.Y * 1.6f;
         Quad(0, 0, Screen.Width, height);
         painter.DrawTriangles(null, _strip);
-        painter.DrawText(null, Text, new Vector2((Screen.Width - text.X) / 2f, (height - text.Y) / 2f), size, Letters);
+        painter.DrawText(null, words, new Vector2((Screen.Width - text.X) / 2f, (height - text.Y) / 2f), size, Letters);
     }
 
     private void Quad(float x0, float y0, float x1, float y1)

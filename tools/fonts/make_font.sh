@@ -1,6 +1,7 @@
 #!/bin/sh
 # Builds the game's font: WenQuanYi Micro Hei (Apache-2.0) cut down to printable
-# ASCII plus the characters listed in chars.txt.
+# ASCII plus the characters listed in chars.txt and those of the table of words
+# (src/Bowline.Game/Resources/Config/Strings.json).
 # Needs the Debian packages fonttools and fonts-wqy-microhei.
 # usage: make_font.sh [OUTPUT_FOLDER]   (default: the game's Resources/Fonts)
 set -eu
@@ -10,8 +11,17 @@ src=${WQY_FONT:-/usr/share/fonts/truetype/wqy/wqy-microhei.ttc}
 out=${1:-"$root/src/Bowline.Game/Resources/Fonts"}
 mkdir -p "$out"
 
-# Characters of chars.txt without comment lines and whitespace.
-text=$(grep -v '^#' "$here/chars.txt" | tr -d ' \t\r\n')
+# Characters of chars.txt without comment lines and whitespace, and every character of the table of words in
+# both languages, so a word added to the table never lacks its glyphs.
+table="$root/src/Bowline.Game/Resources/Config/Strings.json"
+words=$(python3 - "$table" <<'PY'
+import json, sys
+with open(sys.argv[1], encoding="utf-8") as f:
+    rows = json.loads("".join(line for line in f if not line.lstrip().startswith("//")))
+print("".join(sorted({ch for row in rows for text in (row["zh"], row["en"]) for ch in text if not ch.isspace()})))
+PY
+)
+text=$(grep -v '^#' "$here/chars.txt" | tr -d ' \t\r\n')$words
 
 pyftsubset "$src" --font-number=0 \
   --unicodes="U+0020-007E,U+00A0,U+3000" \
@@ -31,7 +41,8 @@ pyftsubset "$src" --font-number=0 \
   echo "1990-2003, Wada Laboratory, the University of Tokyo."
   echo
   echo "Modification: the glyph set was reduced to the characters the game shows"
-  echo "(tools/fonts/chars.txt and printable ASCII); outlines are unchanged."
+  echo "(tools/fonts/chars.txt, the game's table of words and printable ASCII);"
+  echo "outlines are unchanged."
   echo
   cat /usr/share/common-licenses/Apache-2.0
 } > "$out/LICENSE-GameFont.txt"

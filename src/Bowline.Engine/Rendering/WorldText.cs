@@ -10,5 +10,10 @@ public sealed class WorldText : Renderer, IColored
     public Color color = Color.Black;
     public TextAlign alignment = TextAlign.MiddleCenter;
 
+    private UI.ShownText _shown;
+
     public Color Color { get => color; set => color = value; }
+
+    /// <summary>The words the player reads: <see cref="text"/> in the world's language.</summary>
+    public string Shown => _shown.Of(World, text);
 }

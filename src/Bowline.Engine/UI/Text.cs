@@ -24,6 +24,11 @@ public class Text : Graphic
     public Text() { raycastTarget = false; }
 
     public string Value { get => text; set => text = value ?? ""; }
+
+    private ShownText _shown;
+
+    /// <summary>The words the player reads: <see cref="text"/> in the world's language (docs/ui.md, "Words on screen").</summary>
+    public string Shown => _shown.Of(World, text);
     public FontAsset? Font => font ??= DefaultFont;
 
     public static FontAsset? DefaultFont
@@ -51,10 +56,11 @@ public class Text : Graphic
     {
         painter ??= CanvasSystem.MeasuringPainter;
         float width = wrap ? Rect.Width : float.PositiveInfinity;
-        var key = (text, width, fontSize, Font, painter);
+        var shown = Shown;
+        var key = (shown, width, fontSize, Font, painter);
         if (_laidOut != key)
         {
-            _lines = TextLayout.Break(text, width, s => painter.MeasureText(Font, s, fontSize).X);
+            _lines = TextLayout.Break(shown, width, s => painter.MeasureText(Font, s, fontSize).X);
             _laidOut = key;
         }
         return _lines;

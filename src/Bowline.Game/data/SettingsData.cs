@@ -21,9 +21,12 @@ public sealed class SettingsData : Singleton2<SettingsData>
 
     public bool Music => Info.Music;
     public bool Effects => Info.Effects;
+    /// <summary>The language kept (see <see cref="Languages.GameLanguage"/>); null when the player has chosen none.</summary>
+    public string? Language => Info.Language;
 
     public void SetMusic(bool on) => Change(s => s.Music = on);
     public void SetEffects(bool on) => Change(s => s.Effects = on);
+    public void SetLanguage(string code) => Change(s => s.Language = code);
     public void ToggleMusic() => SetMusic(!Music);
     public void ToggleEffects() => SetEffects(!Effects);
 
@@ -49,7 +52,8 @@ public sealed class SettingsData : Singleton2<SettingsData>
 
     private static bool SameAs(SettingsInfo a, SettingsInfo b) =>
         a.Music == b.Music && a.Effects == b.Effects && a.Fullscreen == b.Fullscreen && a.WindowWidth == b.WindowWidth
-        && a.WindowHeight == b.WindowHeight && a.WindowX == b.WindowX && a.WindowY == b.WindowY;
+        && a.WindowHeight == b.WindowHeight && a.WindowX == b.WindowX && a.WindowY == b.WindowY
+        && a.Language == b.Language;
 
     /// <summary>Forgets the settings so the next access reads the file again. Tests only.</summary>
     internal void ForgetForTests()

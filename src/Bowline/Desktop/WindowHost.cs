@@ -316,10 +316,11 @@ internal sealed class WindowHost : IDisposable
         var p = camera.WorldToScreenPoint(label.Node.Position);
         if (p.Z <= 0 || label.text.Length == 0) return;
         float size = label.fontSize * ScreenOverlay.Scale;
-        var m = _painter.MeasureText(label.font, label.text, size);
+        string shown = label.Shown;
+        var m = _painter.MeasureText(label.font, shown, size);
         int a = (int)label.alignment;
         float x = p.X - m.X * (a % 3) / 2f, y = p.Y - m.Y * (2 - a / 3) / 2f;
-        _screen.DrawText(label.font, label.text, new Vector2(x, y), size, label.color);
+        _screen.DrawText(label.font, shown, new Vector2(x, y), size, label.color);
     }
 
     /// <summary>Fits the game view to the window and makes its texture match its size in real pixels.</summary>
