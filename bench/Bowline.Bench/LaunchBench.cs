@@ -21,16 +21,12 @@ public sealed class LaunchBench : IBenchmark
         for (int round = 0; round < 3; round++)
         {
             var data = Directory.CreateTempSubdirectory("bowline-launch").FullName;
-            bool console = Log.ToConsole;
-            Log.ToConsole = false;
             try
             {
-                Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-                Game.Core.SceneSingletons.ForgetAll();
-                Game.Data.StaticData.Instance.ForgetForTests();
-                Game.Data.GameData.Instance.ForgetForTests();
-                Application.Reset();
                 var options = CommandLine.Parse(["--headless", "--data-dir", data], out _)!;
+                // Each round boots a world of its own, as a new process would.
+                World.Current = new World();
+                Log.ToConsole = false;
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 var world = Boot.Start(options) ?? throw new InvalidOperationException("the game did not boot");
                 double bootMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -54,7 +50,6 @@ public sealed class LaunchBench : IBenchmark
             }
             finally
             {
-                Log.ToConsole = console;
                 Log.CloseFile();
                 Directory.Delete(data, true);
             }

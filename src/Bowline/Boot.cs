@@ -9,9 +9,25 @@ public static class Boot
     public const string FirstScene = "Splash";
     public const string FallbackScene = "Main";
 
-    /// <summary>A world with the start scene loaded, or null (and a message) when it cannot start.</summary>
+    /// <summary>
+    /// The game's world, ready before anything else happens (the window opens within it, as it reads the settings
+    /// from the world's data folder); nothing is loaded yet. It is the world current on this thread when there is
+    /// one (a test or a benchmark that runs the program in its own world), else a new one, made current.
+    /// </summary>
+    public static World WorldFor(HostOptions options)
+    {
+        var world = World.CurrentOrNull ?? (World.Current = new World());
+        world.CatchComponentErrors = !options.Headless;
+        world.Options = options;
+        world.Data.Override = options.DataDir;
+        return world;
+    }
+
+    /// <summary>The game's world (<see cref="WorldFor"/>) with the start scene loaded, or null (and a message) when
+    /// it cannot start.</summary>
     public static World? Start(HostOptions options)
     {
+        var world = WorldFor(options);
         GameRandom.Reseed(options.Seed);
         if (options.Scene == null)
         {
@@ -21,15 +37,13 @@ public static class Boot
             Game.Battle.Splash.BeforeLoadingMain = () => warmup.Join();
         }
         bool canSave = OpenDataFolder(options);
-        Game.GameSetup.Register(options);
-        ComponentRegistry.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
+        Game.GameSetup.Register(world, options);
+        world.Components.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
         if (!Game.Editor.EditorSession.OpenFromOptions(options, out var editProblem))
         {
             Console.Error.WriteLine($"Bowline: {editProblem}");
             return null;
         }
-        var world = new World { CatchComponentErrors = !options.Headless };
-        World.Current = world;
         Game.Languages.GameLanguage.Follow(world);
         if (!canSave) world.AddSystem(new NoSaveNotice(world));
         string scene = options.Scene ?? (Assets.Exists<Template>("Scenes/" + FirstScene) ? FirstScene : FallbackScene);

@@ -5,7 +5,7 @@ namespace Bowline;
 
 /// <summary>
 /// A small scene of the bodies, colliders and joints levels are made of, built and stepped on the warm-up thread
-/// in a world of its own that nothing else sees (it never becomes the current world and is never framed). The
+/// in a world of its own that nothing else sees (current on that thread alone, and never framed). The
 /// first steps of the first level otherwise compiled the simulation's broad phase, contact solving and joint code
 /// in the frames a player sees (some 40 ms each); stepped here often enough, that code is also past its first,
 /// slow version by then. The game's own physics, its random numbers and its objects are not touched.
@@ -17,7 +17,9 @@ internal static class PhysicsRehearsal
 
     public static void Run()
     {
+        var before = World.CurrentOrNull;
         var world = new World();
+        World.Current = world; // on this thread only, for the rehearsal's length
         var physics = PhysicsWorld.Of(world);
         try
         {
@@ -73,7 +75,11 @@ internal static class PhysicsRehearsal
                 ((IWorldSystem)physics).PhysicsStep(Clock.FixedStep);
             }
         }
-        finally { physics.Dispose(); }
+        finally
+        {
+            physics.Dispose();
+            World.Current = before;
+        }
     }
 
     private static SceneObject Thing(World world, string name, Vector3 at)

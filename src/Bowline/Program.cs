@@ -22,6 +22,7 @@ public static class Program
             Console.Error.WriteLine($"Bowline: {error} (see --help)");
             return 2;
         }
+        Boot.WorldFor(options);
         InputReplay? replay = null;
         if (options.Replay != null)
         {
@@ -82,7 +83,6 @@ public static class Program
     {
         // The window opens first, so the sound device is there when the start scene starts its sources. It opens as
         // the settings in the data folder remember it.
-        DataFolder.Override = options.DataDir;
         using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
         if (window == null)
         {

@@ -50,6 +50,7 @@ public static class Program
             }
         }
 
+        World.Current = new World();
         Log.ToConsole = false; // thousands of refusals are expected; the figures say how many
         Game.GameSetup.Register();
         var work = Directory.CreateTempSubdirectory("bowline-fuzz").FullName;

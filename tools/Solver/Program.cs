@@ -22,6 +22,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        World.Current = new World();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Log.ToConsole = false;
         if (args is [WorkerWord, ..] && args.Skip(1).All(a => a == FullTrialsWord))

@@ -4,50 +4,83 @@ namespace Bowline.Engine;
 public readonly record struct AssetFile(string ResourcePath, string FullPath);
 
 /// <summary>
-/// The game's resources: files under one root folder, loaded by path without extension
+/// The resource folder a world reads from. What is read from it is kept once for the whole process
+/// (<see cref="Assets"/>), shared read-only by every world that reads the same folder.
+/// </summary>
+public sealed class ResourceFolder
+{
+    private string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The root with its own links followed, found on first need.</summary>
+    private string? _realRoot;
+    /// <summary>Real paths of the folders resources were found in, so each folder is resolved once.</summary>
+    internal readonly Dictionary<string, string?> RealFolders = new(StringComparer.Ordinal);
+
+    /// <summary>The resource root folder (Resources/ beside the executable unless set).</summary>
+    public string Root
+    {
+        get => _root;
+        set { _root = Path.GetFullPath(value); _realRoot = null; lock (RealFolders) RealFolders.Clear(); }
+    }
+
+    internal string RealRoot => _realRoot ??= RealPath.Of(_root) ?? _root;
+}
+
+/// <summary>
+/// The game's resources: files under the current world's root folder, loaded by path without extension
 /// ("Prefabs/Level/Level_007", "Config/RoleInfo"). Each asset type has a loader for its file endings.
 /// A missing resource loads as null; a path that would leave the root, or a symbolic link that leads out of it,
-/// is refused and logged.
+/// is refused and logged. Loaded assets are kept for the process, by root and path, and shared by every world:
+/// none may change one.
 /// </summary>
 public static class Assets
 {
     private sealed record Loader(string[] Extensions, Func<AssetFile, object?> Load, bool Cache);
 
+    // How each type is read: the engine's code and the game's, the same for every world.
     private static readonly Dictionary<Type, Loader> Loaders = new();
-    private static readonly Dictionary<(Type, string), object> Cache = new();
-    /// <summary>The kept assets in the order they were first loaded (guarded by the cache's lock).</summary>
-    private static readonly List<object> LoadOrder = new();
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
-    /// <summary>The root with its own links followed, found on first need.</summary>
-    private static string? _realRoot;
-    /// <summary>Real paths of the folders resources were found in, so each folder is resolved once.</summary>
-    private static readonly Dictionary<string, string?> RealFolders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string Root, Type, string), object> Cache = new();
+    /// <summary>The kept assets in the order they were first loaded, with their roots (guarded by the cache's lock).</summary>
+    private static readonly List<(string Root, object Asset)> LoadOrder = new();
 
     static Assets() => BuiltInAssetLoaders.RegisterAll();
 
-    /// <summary>The resource root folder (Resources/ beside the executable unless set).</summary>
+    private static ResourceFolder Folder => World.Current.Resources;
+    private static string CurrentRoot => Folder.Root;
+
+    /// <summary>The current world's resource root folder (Resources/ beside the executable unless set).</summary>
     public static string Root
     {
-        get => _root;
-        set { _root = Path.GetFullPath(value); _realRoot = null; ClearCache(); }
+        get => Folder.Root;
+        set => Folder.Root = value;
     }
 
     /// <summary>Registers how to read an asset type from files with the given endings (".png"), tried in order.</summary>
-    public static void RegisterLoader<T>(string[] extensions, Func<AssetFile, T?> load, bool cache = true) where T : class =>
-        Loaders[typeof(T)] = new Loader(extensions, f => load(f), cache);
+    public static void RegisterLoader<T>(string[] extensions, Func<AssetFile, T?> load, bool cache = true) where T : class
+    {
+        lock (Loaders) Loaders[typeof(T)] = new Loader(extensions, f => load(f), cache);
+    }
 
     public static bool HasLoader(Type t) => FindLoader(t) != null;
 
+    private static int _generation;
+
     /// <summary>Counts the clearings of the cache, so a holder of a loaded asset can tell it may be stale.</summary>
-    internal static int CacheGeneration { get; private set; }
+    internal static int CacheGeneration => Volatile.Read(ref _generation);
 
     /// <summary>Whether loads of <paramref name="t"/> are kept, so loading a path again gives the same object.</summary>
     internal static bool KeepsLoads(Type t) => FindLoader(t)?.Loader.Cache ?? false;
 
+    /// <summary>Forgets what was read from the current world's root (its files changed); other roots keep theirs.</summary>
     public static void ClearCache()
     {
-        lock (Cache) { Cache.Clear(); LoadOrder.Clear(); CacheGeneration++; }
-        lock (RealFolders) RealFolders.Clear();
+        var folder = Folder;
+        lock (Cache)
+        {
+            foreach (var key in Cache.Keys.Where(k => k.Root == folder.Root).ToList()) Cache.Remove(key);
+            LoadOrder.RemoveAll(e => e.Root == folder.Root);
+            Interlocked.Increment(ref _generation);
+        }
+        lock (folder.RealFolders) folder.RealFolders.Clear();
     }
 
     /// <summary>Loads the asset at <paramref name="path"/>, or null when there is none (or it is not readable as T).</summary>
@@ -57,8 +90,9 @@ public static class Assets
     {
         var (loaderType, loader) = FindLoader(type) ?? throw new ArgumentException($"No loader for assets of type {type.Name}.");
         if (!TryNormalise(path, out var clean)) return null;
+        string root = CurrentRoot;
         lock (Cache)
-            if (Cache.TryGetValue((loaderType, clean), out var cached)) return cached;
+            if (Cache.TryGetValue((root, loaderType, clean), out var cached)) return cached;
         foreach (var ext in loader.Extensions)
         {
             var full = FindFile(clean + ext);
@@ -74,8 +108,10 @@ public static class Assets
             if (loader.Cache)
                 lock (Cache)
                 {
-                    if (Cache.TryAdd((loaderType, clean), asset)) LoadOrder.Add(asset);
-                    else Cache[(loaderType, clean)] = asset;
+                    // Two worlds may read the same file at once: the first one kept is the one everybody gets.
+                    if (Cache.TryGetValue((root, loaderType, clean), out var first)) return first;
+                    Cache.Add((root, loaderType, clean), asset);
+                    LoadOrder.Add((root, asset));
                 }
             return asset;
         }
@@ -83,16 +119,19 @@ public static class Assets
     }
 
     /// <summary>
-    /// The kept assets loaded since <paramref name="cursor"/> last moved, in the order they were loaded, added to
-    /// <paramref name="into"/>; the cursor moves past them (start from default). A drawing host readies textures with
-    /// it before they are first drawn. After the cache is cleared the cursor starts again from the first.
+    /// The kept assets of the current world's root loaded since <paramref name="cursor"/> last moved, in the order
+    /// they were loaded, added to <paramref name="into"/>; the cursor moves past them (start from default). A drawing
+    /// host readies textures with it before they are first drawn. After the cache is cleared the cursor starts
+    /// again from the first.
     /// </summary>
     public static void TakeLoadedSince(ref (int Generation, int Seen) cursor, List<object> into)
     {
+        string root = CurrentRoot;
         lock (Cache)
         {
             if (cursor.Generation != CacheGeneration) cursor = (CacheGeneration, 0);
-            for (; cursor.Seen < LoadOrder.Count; cursor.Seen++) into.Add(LoadOrder[cursor.Seen]);
+            for (; cursor.Seen < LoadOrder.Count; cursor.Seen++)
+                if (LoadOrder[cursor.Seen].Root == root) into.Add(LoadOrder[cursor.Seen].Asset);
         }
     }
 
@@ -102,7 +141,7 @@ public static class Assets
         var result = new List<T>();
         var found = FindLoader(typeof(T)) ?? throw new ArgumentException($"No loader for assets of type {typeof(T).Name}.");
         if (!TryNormalise(folder, out var clean)) return result;
-        var dir = clean.Length == 0 ? _root : FindDirectory(clean);
+        var dir = clean.Length == 0 ? CurrentRoot : FindDirectory(clean);
         if (dir == null) return result;
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(dir))
@@ -132,10 +171,10 @@ public static class Assets
 
     private static string? FindFileByName(string relative)
     {
-        var exact = Path.Combine(_root, relative);
+        var exact = Path.Combine(CurrentRoot, relative);
         if (File.Exists(exact)) return exact;
         int slash = relative.LastIndexOf('/');
-        var dir = slash < 0 ? _root : FindDirectory(relative[..slash]);
+        var dir = slash < 0 ? CurrentRoot : FindDirectory(relative[..slash]);
         if (dir == null) return null;
         return MatchEntry(dir, slash < 0 ? relative : relative[(slash + 1)..], directories: false);
     }
@@ -146,8 +185,9 @@ public static class Assets
     /// </summary>
     internal static bool IsInsideRoot(string fullPath, bool log = true)
     {
-        var root = _realRoot ??= RealPath.Of(_root) ?? _root;
-        var real = RealPath.Of(fullPath, RealFolders);
+        var folder = Folder;
+        var root = folder.RealRoot;
+        var real = RealPath.Of(fullPath, folder.RealFolders);
         if (real != null && RealPath.IsUnder(real, root)) return true;
         if (log)
             Log.Error(real == null
@@ -158,9 +198,9 @@ public static class Assets
 
     private static string? FindDirectory(string relative)
     {
-        var exact = Path.Combine(_root, relative);
+        var exact = Path.Combine(CurrentRoot, relative);
         if (Directory.Exists(exact)) return exact;
-        string current = _root;
+        string current = CurrentRoot;
         foreach (var part in relative.Split('/'))
         {
             var next = MatchEntry(current, part, directories: true);
@@ -213,8 +253,8 @@ public static class Assets
         if (!bad)
         {
             clean = string.Join('/', parts);
-            var full = Path.GetFullPath(Path.Combine(_root, clean));
-            var root = Path.GetFullPath(_root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            var full = Path.GetFullPath(Path.Combine(CurrentRoot, clean));
+            var root = Path.GetFullPath(CurrentRoot).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
             if (!(full + Path.DirectorySeparatorChar).StartsWith(root, StringComparison.Ordinal)) bad = true;
         }
         if (bad)
@@ -228,8 +268,11 @@ public static class Assets
 
     private static (Type, Loader Loader)? FindLoader(Type t)
     {
-        if (Loaders.TryGetValue(t, out var l)) return (t, l);
-        foreach (var (k, v) in Loaders) if (t.IsAssignableFrom(k)) return (k, v);
-        return null;
+        lock (Loaders)
+        {
+            if (Loaders.TryGetValue(t, out var l)) return (t, l);
+            foreach (var (k, v) in Loaders) if (t.IsAssignableFrom(k)) return (k, v);
+            return null;
+        }
     }
 }

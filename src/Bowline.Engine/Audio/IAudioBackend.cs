@@ -85,10 +85,13 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 /// <summary>The world's sound service: owns the backend and advances it every frame.</summary>
 public sealed class AudioSystem : IWorldSystem
 {
-    /// <summary>Made for each new world; the desktop host sets one that reaches the sound device.</summary>
-    public static Func<IAudioBackend>? CreateBackend { get; set; }
+    private static readonly WorldSlot<Func<IAudioBackend>> Maker = new();
 
-    public IAudioBackend Backend { get; set; } = CreateBackend?.Invoke() ?? new HeadlessAudioBackend();
+    /// <summary>Makes the current world's backend; the desktop host sets one that reaches the sound device for the
+    /// world it shows. Other worlds (a proof run beside the game) stay silent.</summary>
+    public static Func<IAudioBackend>? CreateBackend { get => Maker.Value; set => Maker.Value = value; }
+
+    public IAudioBackend Backend { get; set; } = (World.HasCurrent ? CreateBackend?.Invoke() : null) ?? new HeadlessAudioBackend();
 
     public void Frame(float dt) => Backend.Advance(dt);
 }

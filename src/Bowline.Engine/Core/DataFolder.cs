@@ -1,13 +1,12 @@
 namespace Bowline.Engine;
 
-/// <summary>The per-user folder that keeps the save file and the log.</summary>
-public static class DataFolder
+/// <summary>The per-user folder that keeps a world's save file and log.</summary>
+public sealed class DataLocation
 {
-    public const string EnvironmentVariable = "BOWLINE_DATA_DIR";
-    private static string? _override;
+    private string? _override;
 
     /// <summary>Set by the command line (--data-dir); wins over the environment variable.</summary>
-    public static string? Override
+    public string? Override
     {
         get => _override;
         set
@@ -18,17 +17,17 @@ public static class DataFolder
     }
 
     /// <summary>Why the folder cannot keep files, as found by <see cref="Prepare"/>; null while it can.</summary>
-    public static string? Problem { get; private set; }
+    public string? Problem { get; private set; }
 
     /// <summary>Files can be kept: nothing is known to stop them.</summary>
-    public static bool CanSave => Problem == null;
+    public bool CanSave => Problem == null;
 
-    public static string Path
+    public string Path
     {
         get
         {
             if (_override != null) return _override;
-            var fromEnv = Environment.GetEnvironmentVariable(EnvironmentVariable);
+            var fromEnv = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
             if (!string.IsNullOrWhiteSpace(fromEnv)) return System.IO.Path.GetFullPath(fromEnv);
             return PlatformDefault();
         }
@@ -38,7 +37,7 @@ public static class DataFolder
     /// Creates the folder when missing and checks that a file can be written in it. Returns true when it can;
     /// otherwise <see cref="Problem"/> says why (a file in the way, too long a name, no permission, a full disk).
     /// </summary>
-    public static bool Prepare()
+    public bool Prepare()
     {
         string folder = "";
         try
@@ -77,6 +76,22 @@ public static class DataFolder
         var dataHome = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg) ? xdg : System.IO.Path.Combine(home, ".local", "share");
         return System.IO.Path.Combine(dataHome, "Bowline");
     }
+}
+
+/// <summary>Shortcuts to the current world's data folder.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "BOWLINE_DATA_DIR";
+    private static DataLocation Of => World.Current.Data;
+
+    /// <inheritdoc cref="DataLocation.Override"/>
+    public static string? Override { get => Of.Override; set => Of.Override = value; }
+    /// <inheritdoc cref="DataLocation.Problem"/>
+    public static string? Problem => Of.Problem;
+    public static bool CanSave => Of.CanSave;
+    public static string Path => Of.Path;
+    /// <inheritdoc cref="DataLocation.Prepare"/>
+    public static bool Prepare() => Of.Prepare();
 }
 
 public enum RuntimePlatform { Desktop, Android }

@@ -1,34 +1,49 @@
 namespace Bowline.Engine;
 
-/// <summary>The game's one source of randomness, seeded so that runs replay exactly.</summary>
-public static class GameRandom
+/// <summary>A world's one source of randomness, seeded so that runs replay exactly.</summary>
+public sealed class RandomNumbers
 {
-    private static Random _random = new(1);
+    private Random _random = new(1);
+    private readonly Random _aside = new(0);
 
-    public static int Seed { get; private set; } = 1;
+    public int Seed { get; private set; } = 1;
 
-    public static void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
+    public void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="maxExclusive"/> - 1.</summary>
-    public static int Range(int min, int maxExclusive) => _random.Next(min, maxExclusive);
+    public int Range(int min, int maxExclusive) => _random.Next(min, maxExclusive);
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
-    public static float Value => (float)_random.NextDouble();
-
-    private static readonly Random Aside = new(0);
+    public float Value => (float)_random.NextDouble();
 
     /// <summary>
     /// Runs <paramref name="work"/> with the numbers drawn from a stream of its own, leaving the game's stream
     /// where it was: work done ahead of time (spare copies for a pool, whose effects play once as they are made)
     /// must not change what the game draws next.
     /// </summary>
-    public static void DrawAside(Action work)
+    public void DrawAside(Action work)
     {
         var game = _random;
-        _random = Aside;
+        _random = _aside;
         try { work(); }
         finally { _random = game; }
     }
+}
+
+/// <summary>Shortcuts to the current world's random numbers.</summary>
+public static class GameRandom
+{
+    private static RandomNumbers Of => World.Current.Random;
+
+    public static int Seed => Of.Seed;
+    public static void Reseed(int seed) => Of.Reseed(seed);
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="maxExclusive"/> - 1.</summary>
+    public static int Range(int min, int maxExclusive) => Of.Range(min, maxExclusive);
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static float Range(float min, float max) => Of.Range(min, max);
+    public static float Value => Of.Value;
+    /// <inheritdoc cref="RandomNumbers.DrawAside"/>
+    public static void DrawAside(Action work) => Of.DrawAside(work);
 }

@@ -5,11 +5,14 @@ namespace Bowline.Engine;
 /// <summary>
 /// Owns the loaded scenes and drives the frame loop: creation and first-enable steps, fixed physics steps,
 /// frame steps, routines, systems, late steps, then destruction and scene loads at the end of the frame.
-/// One world runs at a time on the game thread (<see cref="Current"/>).
+/// A world owns the services the code inside it reaches through the static shortcuts (resources, random numbers,
+/// data folder, component types, log, host options, screen, quitting), so several worlds can run at once on
+/// threads of their own. The world a thread runs is <see cref="Current"/>.
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? _current;
+    // Flows with the thread and with the tasks and threads it starts, so each runs within the world it came from.
+    private static readonly AsyncLocal<World?> _current = new();
 
     private readonly StepList _frameList = new(), _lateList = new(), _stepList = new();
     private readonly List<Component> _startQueue = new();
@@ -25,19 +28,85 @@ public sealed partial class World : IDisposable
     {
         ActiveScene = new Scene("Untitled");
         SurvivorScene = new Scene("Survivors");
+        Components = new ComponentTypes();
     }
 
-    /// <summary>The world the game thread is running. Setting a new world makes it current.</summary>
+    /// <summary>The world this thread runs. Setting a world makes it current for this thread and what it starts
+    /// from now on; setting null leaves none current.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static World Current
     {
-        get => _current ?? throw new InvalidOperationException("No world is running.");
-        set => _current = value;
+        get => _current.Value ?? throw new InvalidOperationException("No world is running.");
+        set => _current.Value = value;
     }
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => _current.Value != null;
 
-    /// <summary>Leaves no world current (after a host's own short-lived world, before the game's exists).</summary>
-    internal static void ClearCurrent() => _current = null;
+    /// <summary>The current world, or null when this thread runs none.</summary>
+    public static World? CurrentOrNull => _current.Value;
+
+    // ---- the world's services ----
+    /// <summary>Where this world's resources are read from; what is read is shared by every world.</summary>
+    public ResourceFolder Resources { get; } = new();
+    /// <summary>The world's own stream of random numbers.</summary>
+    public RandomNumbers Random { get; } = new();
+    /// <summary>The folder that keeps this world's save, settings and log.</summary>
+    public DataLocation Data { get; } = new();
+    /// <summary>The component types this world's templates may name.</summary>
+    public ComponentTypes Components { get; }
+    /// <summary>Where this world's log lines go.</summary>
+    public LogSink LogSink { get; } = new();
+    /// <summary>What the host was asked for on its command line.</summary>
+    public HostOptions Options { get; set; } = new();
+    /// <summary>The view's size and the display's sleep rule.</summary>
+    public ScreenState Screen { get; } = new();
+    /// <summary>Quitting: the request and what runs before the host ends.</summary>
+    public ApplicationState Application { get; } = new();
+
+    // What this world keeps in each WorldSlot. Read without a lock; changed under one, as threads the world's
+    // own thread starts (a singleton's first use from several at once) may reach them too.
+    private object?[] _slots = [];
+    private readonly object _slotGate = new();
+    // Slot numbers handed out so far: one per kind of state, the same in every world.
+    private static int _slotNumbers;
+
+    internal static int TakeSlotNumber() => Interlocked.Increment(ref _slotNumbers) - 1;
+
+    /// <summary>The value this world keeps in <paramref name="slot"/>, null while none is kept.</summary>
+    internal object? SlotValue(int slot)
+    {
+        var slots = Volatile.Read(ref _slots);
+        return slot < slots.Length ? slots[slot] : null;
+    }
+
+    internal void SetSlotValue(int slot, object? value)
+    {
+        lock (_slotGate)
+        {
+            var slots = _slots;
+            if (slot >= slots.Length)
+            {
+                var larger = new object?[Math.Max(slot + 1, slots.Length * 2)];
+                Array.Copy(slots, larger, slots.Length);
+                slots = larger;
+            }
+            slots[slot] = value;
+            Volatile.Write(ref _slots, slots);
+        }
+    }
+
+    /// <summary>The value in <paramref name="slot"/>, made once by <paramref name="make"/> even when several threads ask first.</summary>
+    internal object GetOrMakeSlotValue(int slot, Func<object> make)
+    {
+        if (SlotValue(slot) is { } kept) return kept;
+        lock (_slotGate)
+        {
+            if (SlotValue(slot) is { } raced) return raced;
+            var made = make();
+            SetSlotValue(slot, made);
+            return made;
+        }
+    }
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -90,11 +159,12 @@ public sealed partial class World : IDisposable
     /// </summary>
     public void Dispose()
     {
-        var previous = _current;
-        _current = this;
+        var previous = _current.Value;
+        if (previous != this) _current.Value = this;
         foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
         foreach (var root in SurvivorScene.Roots.ToArray()) DestroyNow(root);
-        _current = previous;
+        if (previous != this) _current.Value = previous;
+        LogSink.CloseFile();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
     }
 
@@ -102,8 +172,8 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
-        var previous = _current;
-        _current = this;
+        var previous = _current.Value;
+        if (previous != this) _current.Value = this;
         Clock.BeginFrame(realSeconds);
         RunStarts();
         RunPhysicsSteps();
@@ -116,7 +186,7 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(Clock.Delta);
         EndOfFrame();
         Input.EndFrame();
-        _current = previous == null || previous == this ? this : previous;
+        if (previous != null && previous != this) _current.Value = previous;
     }
 
     private void RunPhysicsSteps()
@@ -446,18 +516,11 @@ public sealed partial class World : IDisposable
     /// <summary>Which frame-loop steps a component type overrides, so the loop visits only those.</summary>
     private sealed record Overrides(bool Frame, bool Late, bool Step)
     {
-        private static readonly Dictionary<Type, Overrides> Cache = new();
+        // What a type's code declares, the same for every world.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Overrides> Cache = new();
 
-        public static Overrides Of(Type t)
-        {
-            lock (Cache)
-            {
-                if (Cache.TryGetValue(t, out var o)) return o;
-                o = new Overrides(Declares(t, nameof(Component.OnFrame)), Declares(t, nameof(Component.OnLateFrame)), Declares(t, nameof(Component.OnPhysicsStep)));
-                Cache[t] = o;
-                return o;
-            }
-        }
+        public static Overrides Of(Type t) => Cache.GetOrAdd(t, static t =>
+            new Overrides(Declares(t, nameof(Component.OnFrame)), Declares(t, nameof(Component.OnLateFrame)), Declares(t, nameof(Component.OnPhysicsStep))));
 
         private static bool Declares(Type t, string method) =>
             t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);

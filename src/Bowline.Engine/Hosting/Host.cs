@@ -64,24 +64,37 @@ public sealed class HeadlessHost
     }
 }
 
-/// <summary>Application-wide requests: quitting, and what runs before the process ends.</summary>
-public static class Application
+/// <summary>A world's requests to its host: quitting, and what runs before the host ends.</summary>
+public sealed class ApplicationState
 {
-    public static bool QuitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Raised once when an orderly exit begins (window closed, quit confirmed, frame limit reached).</summary>
-    public static event Action? Quitting;
+    public event Action? Quitting;
 
-    public static void Quit() => QuitRequested = true;
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Called by the host as it shuts down in order.</summary>
-    public static void NotifyQuitting()
+    public void NotifyQuitting()
     {
         var handlers = Quitting;
         Quitting = null;
         handlers?.Invoke();
     }
+}
 
-    /// <summary>For tests and hosts that run several sessions in one process.</summary>
-    public static void Reset() { QuitRequested = false; Quitting = null; }
+/// <summary>Shortcuts to the current world's <see cref="ApplicationState"/>.</summary>
+public static class Application
+{
+    private static ApplicationState Of => World.Current.Application;
+
+    public static bool QuitRequested => Of.QuitRequested;
+
+    /// <summary>Raised once when an orderly exit begins (window closed, quit confirmed, frame limit reached).</summary>
+    public static event Action? Quitting { add => Of.Quitting += value; remove => Of.Quitting -= value; }
+
+    public static void Quit() => Of.Quit();
+
+    /// <summary>Called by the host as it shuts down in order.</summary>
+    public static void NotifyQuitting() => Of.NotifyQuitting();
 }

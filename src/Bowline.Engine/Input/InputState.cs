@@ -186,12 +186,22 @@ public static class GameInput
     public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
 }
 
-/// <summary>The game view's size in pixels and the display's sleep rule.</summary>
+/// <summary>A world's view size in pixels and the display's sleep rule.</summary>
+public sealed class ScreenState
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    /// <summary>Seconds of inactivity before the display may sleep; <see cref="Screen.NeverSleep"/> keeps it awake.</summary>
+    public int SleepTimeout { get; set; } = -2;
+}
+
+/// <summary>Shortcuts to the current world's view size and sleep rule.</summary>
 public static class Screen
 {
     public const int NeverSleep = -1;
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
+    private static ScreenState Of => World.Current.Screen;
+    public static int Width { get => Of.Width; set => Of.Width = value; }
+    public static int Height { get => Of.Height; set => Of.Height = value; }
     /// <summary>Seconds of inactivity before the display may sleep; <see cref="NeverSleep"/> keeps it awake.</summary>
-    public static int SleepTimeout { get; set; } = -2;
+    public static int SleepTimeout { get => Of.SleepTimeout; set => Of.SleepTimeout = value; }
 }

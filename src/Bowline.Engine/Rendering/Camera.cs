@@ -25,11 +25,18 @@ public class Camera : Component
     /// <summary>Lower first; the highest depth draws last, on top.</summary>
     public float Depth;
 
-    // Running cameras in the order they started, so finding the main one each frame allocates nothing.
-    private static readonly List<Camera> RunningCameras = new();
+    // Each world's running cameras in the order they started, so finding the main one each frame allocates nothing.
+    private static readonly WorldSlot<List<Camera>> Running = new();
 
-    protected internal override void OnEnabled() => RunningCameras.Add(this);
-    protected internal override void OnDisabled() => RunningCameras.Remove(this);
+    private static List<Camera> RunningIn(World world)
+    {
+        var list = Running.In(world);
+        if (list == null) Running.Set(world, list = new List<Camera>());
+        return list;
+    }
+
+    protected internal override void OnEnabled() => RunningIn(SceneObject.World).Add(this);
+    protected internal override void OnDisabled() => RunningIn(SceneObject.World).Remove(this);
 
     /// <summary>The camera tagged "MainCamera", else the first running camera; null when there is none.</summary>
     public static Camera? Main
@@ -38,10 +45,12 @@ public class Camera : Component
         {
             if (!World.HasCurrent) return null;
             var world = World.Current;
+            var running = Running.In(world);
+            if (running == null) return null;
             Camera? first = null;
-            for (int i = 0; i < RunningCameras.Count; i++)
+            for (int i = 0; i < running.Count; i++)
             {
-                var c = RunningCameras[i];
+                var c = running[i];
                 if (c.SceneObject.World != world || c.IsDestroyed) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;

@@ -11,56 +11,96 @@ public sealed class FieldAttribute : Attribute { }
 public sealed class NotStoredAttribute : Attribute { }
 
 /// <summary>
-/// The component types that data files may name. Only concrete component classes of registered assemblies
+/// The component types a world's data files may name. Only concrete component classes of registered assemblies
 /// (or registered one by one) can be created from a file: a file can never make an arbitrary type.
 /// </summary>
-public static class ComponentRegistry
+public sealed class ComponentTypes
 {
-    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Ambiguous = new(StringComparer.Ordinal);
-    private static readonly HashSet<Assembly> Registered = new();
-    private static readonly object Gate = new();
+    private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
+    private readonly HashSet<Assembly> _registered = new();
+    private readonly List<Type> _single = new();
+    private readonly object _gate = new();
 
-    static ComponentRegistry() => RegisterAssembly(typeof(Component).Assembly);
+    public ComponentTypes() => RegisterAssembly(typeof(Component).Assembly);
 
-    public static void RegisterAssembly(Assembly assembly)
+    public void RegisterAssembly(Assembly assembly)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (!Registered.Add(assembly)) return;
-            foreach (var t in assembly.GetTypes())
-                if (IsCreatable(t)) Add(t);
+            if (!_registered.Add(assembly)) return;
+            foreach (var t in ComponentRegistry.CreatableTypes(assembly)) Add(t);
         }
     }
 
-    public static void Register<T>() where T : Component, new()
+    public void Register(Type t)
     {
-        lock (Gate) Add(typeof(T));
+        lock (_gate)
+        {
+            _single.Add(t);
+            Add(t);
+        }
+    }
+
+    /// <summary>Registers every type <paramref name="other"/> knows, in the order it learnt them.</summary>
+    public void RegisterAll(ComponentTypes other)
+    {
+        List<Assembly> assemblies;
+        List<Type> single;
+        lock (other._gate) { assemblies = other._registered.ToList(); single = other._single.ToList(); }
+        foreach (var a in assemblies) RegisterAssembly(a);
+        foreach (var t in single) Register(t);
     }
 
     /// <summary>The registered type for a short name ("Level") or a full name ("Bowline.Game.Battle.Level").</summary>
-    public static Type? Find(string name)
+    public Type? Find(string name)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (Ambiguous.Contains(name)) return null;
-            return ByName.TryGetValue(name, out var t) ? t : null;
+            if (_ambiguous.Contains(name)) return null;
+            return _byName.TryGetValue(name, out var t) ? t : null;
         }
     }
 
-    public static bool IsAmbiguous(string name) { lock (Gate) return Ambiguous.Contains(name); }
+    public bool IsAmbiguous(string name) { lock (_gate) return _ambiguous.Contains(name); }
+
+    private void Add(Type t)
+    {
+        _byName[t.FullName!] = t;
+        if (_byName.TryGetValue(t.Name, out var other) && other != t) { _ambiguous.Add(t.Name); _byName.Remove(t.Name); }
+        else if (!_ambiguous.Contains(t.Name)) _byName[t.Name] = t;
+    }
+}
+
+/// <summary>
+/// Shortcuts to the current world's <see cref="ComponentTypes"/>, and what every world reads the same from a
+/// type: which classes can be made from a file, and the members a template may set.
+/// </summary>
+public static class ComponentRegistry
+{
+    // What an assembly's code holds does not change: each is looked through once for the process.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Type[]> Creatable = new();
+
+    internal static Type[] CreatableTypes(Assembly assembly) =>
+        Creatable.GetOrAdd(assembly, static a => a.GetTypes().Where(IsCreatable).ToArray());
+
+    private static ComponentTypes Of => World.Current.Components;
+
+    public static void RegisterAssembly(Assembly assembly) => Of.RegisterAssembly(assembly);
+
+    public static void Register<T>() where T : Component, new() => Of.Register(typeof(T));
+
+    /// <summary>The registered type for a short name ("Level") or a full name ("Bowline.Game.Battle.Level").</summary>
+    public static Type? Find(string name) => Of.Find(name);
+
+    public static bool IsAmbiguous(string name) => Of.IsAmbiguous(name);
 
     public static Component Create(Type t) => (Component)Activator.CreateInstance(t)!;
 
     private static bool IsCreatable(Type t) =>
         typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null;
 
-    private static void Add(Type t)
-    {
-        ByName[t.FullName!] = t;
-        if (ByName.TryGetValue(t.Name, out var other) && other != t) { Ambiguous.Add(t.Name); ByName.Remove(t.Name); }
-        else if (!Ambiguous.Contains(t.Name)) ByName[t.Name] = t;
-    }
+    private static readonly object Gate = new();
 
     // ---- settable members ----
     private static readonly Dictionary<Type, Dictionary<string, MemberInfo>> Members = new();

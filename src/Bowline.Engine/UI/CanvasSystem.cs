@@ -14,8 +14,13 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
     private readonly FocusFrame _focusFrame = new();
     private readonly List<(Graphic Graphic, UiRect? Clip)> _targets = new();
 
-    /// <summary>The painter texts measure with outside drawing: the last one that drew, headless until then.</summary>
-    public static IPainter2D MeasuringPainter { get; private set; } = new HeadlessPainter();
+    private static readonly HeadlessPainter Headless = new();
+    private IPainter2D? _lastPainter;
+
+    /// <summary>The painter texts of the current world measure with outside drawing: the last one that drew its
+    /// canvases, headless until then.</summary>
+    public static IPainter2D MeasuringPainter =>
+        World.CurrentOrNull?.FindSystem<CanvasSystem>()?._lastPainter ?? Headless;
 
     public int Order => 100;
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -90,7 +95,7 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
 
     public void Draw(IPainter2D painter)
     {
-        MeasuringPainter = painter;
+        _lastPainter = painter;
         Layout();
         foreach (var c in InDrawOrder()) DrawTree(c.Node, painter, 1f);
         if (_focus.Shown && _focus.Focused?.GetComponent<RectNode>() is { } focused)

@@ -18,8 +18,8 @@ public class Text : Graphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing = 1.15f;
 
-    private static FontAsset? _defaultFont;
-    private static bool _defaultLooked;
+    private sealed class DefaultLook { public FontAsset? Font; }
+    private static readonly WorldSlot<DefaultLook> Default = new();
 
     public Text() { raycastTarget = false; }
 
@@ -35,12 +35,10 @@ public class Text : Graphic
     {
         get
         {
-            if (!_defaultLooked || (_defaultFont == null && Assets.Exists<FontAsset>(DefaultFontPath)))
-            {
-                _defaultLooked = true;
-                _defaultFont = Assets.Load<FontAsset>(DefaultFontPath);
-            }
-            return _defaultFont;
+            var look = Default.Value;
+            if (look == null || (look.Font == null && Assets.Exists<FontAsset>(DefaultFontPath)))
+                Default.Value = look = new DefaultLook { Font = Assets.Load<FontAsset>(DefaultFontPath) };
+            return look.Font;
         }
     }
 

@@ -8,22 +8,24 @@ namespace Bowline.Game.Autoplay;
 /// <summary>
 /// One headless run of the main scene in this process with a chosen level in play and a chosen solution
 /// replayed through the autoplay, for the solver, the tests and the benchmarks. Each run starts from nothing:
-/// a fresh world, an empty data folder of its own, the random numbers reseeded, so a run is repeatable.
+/// a fresh world with services of its own (an empty data folder, its own random numbers, singletons and log), so
+/// a run is repeatable, and runs on different threads do not meet. The world is current on the thread that
+/// started it until the run is disposed; its log lines are passed on to the world that was current before.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
     public const string MainScene = "Main";
 
     private readonly string _dataDir;
-    private readonly string? _previousDataDir;
+    private readonly World? _previous;
 
-    private LevelRun(World world, AutoplayDirector director, string dataDir, string? previousDataDir)
+    private LevelRun(World world, AutoplayDirector director, string dataDir, World? previous)
     {
         World = world;
         Director = director;
         Host = new HeadlessHost(world);
         _dataDir = dataDir;
-        _previousDataDir = previousDataDir;
+        _previous = previous;
     }
 
     public World World { get; }
@@ -38,24 +40,30 @@ public sealed class LevelRun : IDisposable
     /// Boots the main scene with <paramref name="level"/> as the level to play. With <paramref name="slideIn"/>
     /// the level is loaded a second time once the first copy stands, so it slides in from the right as every
     /// level after the first of a run does. Without <paramref name="autoplay"/> only the director's pointer is
-    /// attached, for a caller that scripts the gestures itself. Null (with a log line) when the scene cannot be loaded.
+    /// attached, for a caller that scripts the gestures itself. The resources are read from
+    /// <paramref name="resourceRoot"/>, else from the current world's root, else from those beside the program.
+    /// Null (with a log line) when the scene cannot be loaded.
     /// </summary>
-    public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true)
+    public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true,
+        string? resourceRoot = null)
     {
-        SceneSingletons.ForgetAll();
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        Application.Reset();
-        GameRandom.Reseed(seed);
-        string? previous = DataFolder.Override;
-        string dir = Directory.CreateTempSubdirectory("bowline-run").FullName;
-        DataFolder.Override = dir;
-        GameSetup.Register();
-        Screen.Width = (int)Solution.ReferenceView.X;
-        Screen.Height = (int)Solution.ReferenceView.Y;
-
+        var previous = World.CurrentOrNull;
         var world = new World();
+        world.Resources.Root = resourceRoot ?? previous?.Resources.Root ?? world.Resources.Root;
+        if (previous != null)
+        {
+            // The run's lines go into the log of the world that started it (and its listeners), once.
+            world.LogSink.ToConsole = false;
+            world.LogSink.Written += previous.LogSink.Write;
+        }
+        world.Random.Reseed(seed);
+        string dir = Directory.CreateTempSubdirectory("bowline-run").FullName;
+        world.Data.Override = dir;
+        GameSetup.Register(world);
+        world.Screen.Width = (int)Solution.ReferenceView.X;
+        world.Screen.Height = (int)Solution.ReferenceView.Y;
         World.Current = world;
+
         var director = new AutoplayDirector(1, solutions: n => solution);
         var run = new LevelRun(world, director, dir, previous);
         if (!world.LoadSceneNow(MainScene))
@@ -115,11 +123,7 @@ public sealed class LevelRun : IDisposable
         // The run's objects go with it (a camera left running stays listed, holding on to its whole world), and the
         // simulation gives back what it holds.
         World.Dispose();
-        SceneSingletons.ForgetAll();
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        Application.Reset();
-        DataFolder.Override = _previousDataDir;
+        if (World.CurrentOrNull == World) World.Current = _previous;
         try { Directory.Delete(_dataDir, true); } catch (IOException) { } // a log file still open elsewhere
     }
 }

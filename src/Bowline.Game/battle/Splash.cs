@@ -41,7 +41,9 @@ public sealed class Splash : Component
     public void LoadMain() => CallLater(LoadScene, DelayBeforeLoad);
 
     /// <summary>Run before the main scene is loaded: the host's preparation on a thread of its own is waited for.</summary>
-    public static Action? BeforeLoadingMain;
+    private static readonly WorldSlot<Action> Before = new();
+
+    public static Action? BeforeLoadingMain { get => Before.Value; set => Before.Value = value; }
 
     public void LoadScene()
     {

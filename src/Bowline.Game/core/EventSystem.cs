@@ -11,8 +11,14 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
     public const string LOG_CALLBACK_NULL = "Event callback {0} is null.";
     public const string LOG_GET = "Can't find out event callback:{0}.";
 
-    /// <summary>Hears every broadcast, of every id, before it is delivered.</summary>
-    public static event Action<int, object?>? onBroadcastEvent;
+    private Action<int, object?>? _onBroadcast;
+
+    /// <summary>Hears every broadcast of the current world, of every id, before it is delivered.</summary>
+    public static event Action<int, object?>? onBroadcastEvent
+    {
+        add => Instance._onBroadcast += value;
+        remove => Instance._onBroadcast -= value;
+    }
 
     private readonly Dictionary<int, EventObject> m_CallbackMap = new();
 
@@ -27,7 +33,7 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
 
     public static void Broadcast(int id, object? msg)
     {
-        onBroadcastEvent?.Invoke(id, msg);
+        Instance._onBroadcast?.Invoke(id, msg);
         if (!Map.TryGetValue(id, out var entry))
         {
             Log.Info(string.Format(LOG_GET, id));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Bowline.Engine;
 
@@ -9,8 +10,9 @@ namespace Bowline.Game.Core;
 /// </summary>
 internal static class PoolHandlers
 {
-    private static readonly Dictionary<Type, Action<Component>?> Spawn = new();
-    private static readonly Dictionary<Type, Action<Component>?> Unspawn = new();
+    // What a type declares, the same for every world on every thread.
+    private static readonly ConcurrentDictionary<Type, Action<Component>?> Spawn = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component>?> Unspawn = new();
     private static readonly MethodInfo MakeCaller = typeof(PoolHandlers).GetMethod(nameof(Caller), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void CallSpawn(SceneObject obj) => CallAll(obj, Spawn, "OnSpawn", call: true);
@@ -24,7 +26,7 @@ internal static class PoolHandlers
         CallAll(obj, Unspawn, "OnUnspawn", call: false);
     }
 
-    private static void CallAll(SceneObject obj, Dictionary<Type, Action<Component>?> cache, string name, bool call)
+    private static void CallAll(SceneObject obj, ConcurrentDictionary<Type, Action<Component>?> cache, string name, bool call)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

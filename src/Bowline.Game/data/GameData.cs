@@ -134,13 +134,4 @@ public sealed class GameData : Singleton2<GameData>
     {
         if (hasUnsavedGains) Save();
     }
-
-    /// <summary>Forgets the kept record so the next access asks <see cref="StaticData"/> again. Tests only.</summary>
-    internal void ForgetForTests()
-    {
-        playerInfo = null;
-        hasUnsavedGains = false;
-        LevelsPassed = 0;
-        ReplayLevel = 0;
-    }
 }

@@ -19,16 +19,19 @@ internal static class SaveFileStore
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Saves whose old content could not be kept aside: they are never written over in this run.</summary>
-    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
+    /// <summary>Each world's saves whose old content could not be kept aside: they are never written over in its run.</summary>
+    private static readonly WorldSlot<HashSet<string>> LeftAloneSlot = new();
+    private static HashSet<string> LeftAlone => LeftAloneSlot.GetOrMake(() => new HashSet<string>(StringComparer.Ordinal));
+
+    private static readonly WorldSlot<BackgroundWrites> BackgroundSlot = new();
 
     /// <summary>
-    /// Set by the window, where a save's flush to disk took milliseconds in the frame that wins a level: saves are
-    /// then written on a thread of their own. Null (the default, and headless) writes them at once.
+    /// Set by the window, where a save's flush to disk took milliseconds in the frame that wins a level: the world's
+    /// saves are then written on a thread of their own. Null (the default, and headless) writes them at once.
     /// </summary>
-    internal static BackgroundWrites? Background { get; private set; }
+    internal static BackgroundWrites? Background => World.HasCurrent ? BackgroundSlot.Value : null;
 
-    public static void WriteInBackground() => Background ??= new BackgroundWrites(WriteNow);
+    public static void WriteInBackground() => BackgroundSlot.GetOrMake(() => new BackgroundWrites(WriteNow));
 
     /// <summary>Waits for the saves handed to the background to be written; quitting must not lose the last.</summary>
     public static void WaitUntilWritten() => Background?.WaitUntilWritten();

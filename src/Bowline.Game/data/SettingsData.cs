@@ -54,11 +54,4 @@ public sealed class SettingsData : Singleton2<SettingsData>
         a.Music == b.Music && a.Effects == b.Effects && a.Fullscreen == b.Fullscreen && a.WindowWidth == b.WindowWidth
         && a.WindowHeight == b.WindowHeight && a.WindowX == b.WindowX && a.WindowY == b.WindowY
         && a.Language == b.Language;
-
-    /// <summary>Forgets the settings so the next access reads the file again. Tests only.</summary>
-    internal void ForgetForTests()
-    {
-        info = null;
-        Changed = null;
-    }
 }

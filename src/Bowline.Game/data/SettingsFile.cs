@@ -22,7 +22,9 @@ internal static class SettingsFile
         AllowTrailingCommas = true,
     };
 
-    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
+    // Each world's settings files that could not be kept aside: never written over in its run.
+    private static readonly WorldSlot<HashSet<string>> LeftAloneSlot = new();
+    private static HashSet<string> LeftAlone => LeftAloneSlot.GetOrMake(() => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
     public static SettingsInfo? Load(string path)

@@ -133,12 +133,4 @@ public sealed class StaticData : Singleton2<StaticData>
     public List<ArrowInfo> GetArrowInfoList() => arrowInfoDic.GetValueList();
     public RoleInfo? GetRoleInfo(int id) => roleInfoDic.TryGet(id);
     public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.TryGet(id);
-
-    /// <summary>Forgets the record and the tables, as before start-up. Tests only.</summary>
-    internal void ForgetForTests()
-    {
-        playerInfo = null;
-        roleInfoDic.Clear();
-        arrowInfoDic.Clear();
-    }
 }

@@ -10,8 +10,15 @@ public sealed partial class UseLineRenderer : Component
 {
     public const string BrokenChainsHolderName = "Broken Chains Holder";
 
-    /// <summary>Whether a piece has made the "Broken Chains Holder" during this run.</summary>
-    public static bool brokenChainsHolderCreated;
+    private static readonly WorldSlot<object> HolderMade = new();
+    private static readonly object Made = new();
+
+    /// <summary>Whether a piece has made the "Broken Chains Holder" during the current world's run.</summary>
+    public static bool brokenChainsHolderCreated
+    {
+        get => HolderMade.Value != null;
+        set => HolderMade.Value = value ? Made : null;
+    }
 
     [NotStored] public LineRenderer? lineRend;
     public Material? ropeMaterial;

@@ -6,7 +6,10 @@ namespace Bowline.Game.UI;
 public class UIButton : Button
 {
     /// <summary>Plays the button sound; set by the sound code.</summary>
-    public static Action? ClickSound;
+    private static readonly Bowline.Engine.WorldSlot<Action> Sound = new();
+
+    /// <summary>Played by every button of the current world when it is clicked (set by the battle manager).</summary>
+    public static Action? ClickSound { get => Sound.Value; set => Sound.Value = value; }
 
     public override void OnPointerClick(PointerEventData e)
     {

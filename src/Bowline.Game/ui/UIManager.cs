@@ -10,7 +10,7 @@ namespace Bowline.Game.UI;
 /// </summary>
 public class UIManager : Component
 {
-    private static UIManager? m_instance;
+    private static readonly WorldSlot<UIManager> Kept = new();
 
     // Every panel of the canvas, assigned in the layout.
     public StartPanel? startPanel;
@@ -32,19 +32,20 @@ public class UIManager : Component
     {
         get
         {
-            // A manager of a world no longer running counts as gone too.
-            if (m_instance == null || m_instance.SceneObject.World != World.Current)
+            var kept = Kept.Value;
+            if (kept == null)
             {
                 var obj = new SceneObject("UIManager");
-                m_instance = obj.AddComponent<UIManager>();
+                kept = obj.AddComponent<UIManager>();
+                Kept.Value = kept;
             }
-            return m_instance!;
+            return kept;
         }
     }
 
     protected override void OnCreated()
     {
-        m_instance = this;
+        Kept.Set(World, this);
         canvas = GetComponent<Canvas>();
     }
 

@@ -23,7 +23,7 @@ internal static class DrawingRehearsal
     /// <summary>Draws stage <paramref name="stage"/> (0 up to <see cref="Stages"/>) into <paramref name="view"/>.</summary>
     public static void Run(SceneDrawer drawer, RenderTexture2D view, int stage)
     {
-        var game = World.HasCurrent ? World.Current : null;
+        var game = World.CurrentOrNull;
         var world = new World();
         World.Current = world;
         try
@@ -41,8 +41,7 @@ internal static class DrawingRehearsal
         {
             drawer.Plain = false;
             world.Dispose();
-            if (game != null) World.Current = game;
-            else World.ClearCurrent();
+            World.Current = game;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class AnimationControllerTests
     [Fact]
     public void Floats_read_back_what_was_set_and_zero_when_never_set()
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         var anim = new SceneObject(world, "Archer").AddComponent<AnimationController>();
         anim.SetFloat("Blend", 0.25f);
         anim.SetFloat("Blend", 0.5f);
@@ -25,7 +25,7 @@ public sealed class AnimationControllerTests
     [Fact]
     public void A_trigger_stays_set_until_consumed_once_or_reset()
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         var anim = new SceneObject(world, "Archer").AddComponent<AnimationController>();
         anim.SetTrigger("Hold");
         anim.SetTrigger("Hold");
@@ -40,7 +40,7 @@ public sealed class AnimationControllerTests
     [Fact]
     public void Listeners_hear_each_trigger_in_order_and_destroyed_or_deaf_ones_are_passed_over()
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         var archer = new SceneObject(world, "Archer");
         var anim = archer.AddComponent<AnimationController>();
         var model = new SceneObject(world, "Model").AddComponent<TriggerLog>();

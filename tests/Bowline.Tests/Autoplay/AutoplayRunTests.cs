@@ -14,11 +14,7 @@ public class AutoplayRunTests
     private static JsonElement Play(string? save, params string[] args)
     {
         string dir = Directory.CreateTempSubdirectory("bowline-autoplay").FullName;
-        string? previous = DataFolder.Override;
-        SceneSingletons.ForgetAll();
-        Bowline.Game.Data.StaticData.Instance.ForgetForTests();
-        Bowline.Game.Data.GameData.Instance.ForgetForTests();
-        Application.Reset();
+        TestWorld.New();
         Screen.Width = 540;
         Screen.Height = 960;
         try
@@ -33,11 +29,7 @@ public class AutoplayRunTests
         }
         finally
         {
-            SceneSingletons.ForgetAll();
-            Bowline.Game.Data.StaticData.Instance.ForgetForTests();
-            Bowline.Game.Data.GameData.Instance.ForgetForTests();
-            Application.Reset();
-            DataFolder.Override = previous;
+            Log.CloseFile();
             Directory.Delete(dir, true);
         }
     }

@@ -13,7 +13,7 @@ public class LevelRunReleaseTests
     [Fact]
     public void A_finished_run_leaves_its_world_to_the_collector()
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         var first = PlayBriefly();
         // A second run takes over whatever the game keeps of the run in play (the sound of a click, say).
         PlayBriefly();

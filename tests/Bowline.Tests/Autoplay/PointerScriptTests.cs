@@ -8,9 +8,7 @@ public class PointerScriptTests
 {
     private readonly record struct Seen(bool Pressed, bool Held, bool Released, Vector2 Position);
 
-    private readonly World world = new();
-
-    public PointerScriptTests() => World.Current = world;
+    private readonly World world = TestWorld.New();
 
     /// <summary>What the world's input shows on each of <paramref name="frames"/> frames driven by the script.</summary>
     private List<Seen> Drive(PointerScript script, int frames)

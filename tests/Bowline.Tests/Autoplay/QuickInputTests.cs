@@ -11,7 +11,7 @@ public class QuickInputTests
     [Fact]
     public void A_quick_escape_opens_the_quit_panel_and_a_quick_tap_on_its_quit_button_quits()
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         using var run = LevelRun.Start(1, null, autoplay: false);
         Assert.NotNull(run);
         run!.Host.Input = null; // the test alone feeds the input

@@ -10,7 +10,7 @@ public class SkipFallbackTests
     [Fact]
     public void A_level_its_shots_do_not_win_is_skipped_with_the_skip_button_and_still_passed()
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         // Straight into the ground in front of the archer.
         var miss = new Solution { Shots = [SolutionShot.Of(new Vector2(270, 400), new Vector2(0, 200), 0.4f, 1f)] };
         using var run = LevelRun.Start(1, miss);

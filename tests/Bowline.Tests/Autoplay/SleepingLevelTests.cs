@@ -22,7 +22,7 @@ public class SleepingLevelTests
     public void A_resting_level_sleeps_and_its_stored_shots_still_win_it(int level)
     {
         Skip.If(StoredSolutionTests.OutOfReach.ContainsKey(level), $"level {level} cannot be won");
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         using var run = LevelRun.Start(level, SolutionFile.Load(level), autoplay: false);
         Assert.NotNull(run);
         Assert.True(run!.Settle());

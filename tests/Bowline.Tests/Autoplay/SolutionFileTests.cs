@@ -24,6 +24,7 @@ public class SolutionFileTests
     [InlineData("null", "empty")]
     public void A_broken_solution_is_refused_with_a_message_naming_the_file(string json, string problem)
     {
+        TestWorld.New();
         var lines = new List<string>();
         void Capture(LogLevel level, string message) => lines.Add(message);
         Log.Written += Capture;

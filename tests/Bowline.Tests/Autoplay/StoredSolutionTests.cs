@@ -42,7 +42,7 @@ public class StoredSolutionTests
     public void The_stored_solution_wins_the_level_in_place_and_after_a_slide(int level, bool slideIn)
     {
         Skip.If(OutOfReach.TryGetValue(level, out var why), $"level {level} cannot be won: {why}");
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         Assert.True(Assets.Exists<Template>(BattleManager.LevelPath(level)), $"level {level} has no template");
         var solution = SolutionFile.Load(level);
         Assert.NotNull(solution);
@@ -70,7 +70,7 @@ public class StoredSolutionTests
     [MemberData(nameof(KeyLevels))]
     public void A_level_with_a_key_is_won_by_its_stored_shots_whatever_keys_are_already_held(int level)
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        TestWorld.New(); // over the game's own resources
         // Two keys held: the third flies to the last free spot of the display, on another path than the first.
         using var run = LevelRun.Start(level, SolutionFile.Load(level));
         Assert.NotNull(run);

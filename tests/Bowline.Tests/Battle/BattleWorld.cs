@@ -19,8 +19,6 @@ internal sealed class BattleWorld : IDisposable
     public readonly GameWorld Game = new();
     public readonly string Resources = Directory.CreateTempSubdirectory("bowline-res").FullName;
     public readonly string Data = Directory.CreateTempSubdirectory("bowline-data").FullName;
-    private readonly string previousRoot = Assets.Root;
-    private readonly string? previousData = DataFolder.Override;
 
     public UIManager Ui = null!;
     public StartPanel StartPanel = null!;
@@ -32,7 +30,6 @@ internal sealed class BattleWorld : IDisposable
 
     public BattleWorld(int levels = 3, string? arrowTable = null)
     {
-        Application.Reset();
         GameRandom.Reseed(7);
         var real = Path.Combine(AppContext.BaseDirectory, "Resources");
         // Copied, not linked: the game follows no link out of its resource folder.
@@ -48,8 +45,6 @@ internal sealed class BattleWorld : IDisposable
 
         Assets.Root = Resources;
         DataFolder.Override = Data;
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
         GameSetup.Register();
         ComponentRegistry.Register<SpawnLog>();
         SpawnLog.Spawned.Clear();
@@ -134,11 +129,6 @@ internal sealed class BattleWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Application.Reset();
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        Assets.Root = previousRoot;
-        DataFolder.Override = previousData;
         Directory.Delete(Resources, true);
         Directory.Delete(Data, true);
     }
@@ -147,6 +137,8 @@ internal sealed class BattleWorld : IDisposable
 /// <summary>Notes every hand-out of the pooled object it sits on, with the object's name.</summary>
 public sealed class SpawnLog : Component
 {
-    public static readonly List<string> Spawned = new();
+    private static readonly WorldSlot<List<string>> Kept = new();
+    /// <summary>The current world's hand-outs.</summary>
+    public static List<string> Spawned => Kept.GetOrMake(() => new List<string>());
     public void OnSpawn() => Spawned.Add(Name);
 }

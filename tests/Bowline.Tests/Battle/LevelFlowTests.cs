@@ -21,6 +21,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Past_the_last_level_every_load_draws_anew_from_all_levels()
     {
+        TestWorld.New();
         GameRandom.Reseed(3);
         var drawn = Enumerable.Range(0, 2000).Select(_ => BattleManager.LevelNumberFor(101)).ToList();
 

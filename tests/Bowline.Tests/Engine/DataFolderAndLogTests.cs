@@ -7,12 +7,11 @@ namespace Bowline.Tests.Engine;
 public sealed class DataFolderAndLogTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("bowline-folder").FullName;
-    private readonly string? previousOverride = DataFolder.Override;
+    private readonly World world = TestWorld.New();
 
     public void Dispose()
     {
         Log.CloseFile();
-        DataFolder.Override = previousOverride;
         Directory.Delete(root, true);
     }
 
@@ -74,20 +73,13 @@ public sealed class DataFolderAndLogTests : IDisposable
     public void A_run_whose_folder_cannot_keep_files_says_so_in_one_line_and_plays_on_without_saving()
     {
         File.WriteAllText(Path.Combine(root, "file"), "in the way");
-        Bowline.Game.Data.StaticData.Instance.ForgetForTests();
-        Bowline.Game.Data.GameData.Instance.ForgetForTests();
+        TestWorld.New();
         var err = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
         int code;
         try { code = Bowline.Program.Main(["--headless", "--frames", "30", "--scene", "Main", "--data-dir", Path.Combine(root, "file", "data")]); }
-        finally
-        {
-            Console.SetError(err);
-            Application.Reset();
-            Bowline.Game.Data.StaticData.Instance.ForgetForTests();
-            Bowline.Game.Data.GameData.Instance.ForgetForTests();
-        }
+        finally { Console.SetError(err); }
 
         Assert.Equal(0, code);
         var line = Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -121,7 +113,7 @@ public sealed class DataFolderAndLogTests : IDisposable
         try
         {
             // A buffered stream: the failure comes only when the file is closed, on the way out.
-            Log.Attach(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite), "/dev/full");
+            World.Current.LogSink.Attach(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite), "/dev/full");
             Log.Info("does not fit");
             Log.Info("still heard");
             Log.CloseFile();

@@ -3,16 +3,14 @@ using Bowline.Engine;
 
 namespace Bowline.Tests.Engine;
 
-/// <summary>A resource root in a temp folder for one test; puts the old root back on dispose.</summary>
+/// <summary>A resource root in a temp folder for the test's world (made when there is none yet).</summary>
 public sealed class TempResources : IDisposable
 {
-    private readonly string _oldRoot = Assets.Root;
-
     public TempResources()
     {
         Folder = Path.Combine(Path.GetTempPath(), "bowline-res-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Assets.Root = Folder;
+        TestWorld.Current.Resources.Root = Folder;
     }
 
     public string Folder { get; }
@@ -28,42 +26,28 @@ public sealed class TempResources : IDisposable
 
     public void Dispose()
     {
-        Assets.Root = _oldRoot;
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }
 
-/// <summary>Collects log lines while alive.</summary>
+/// <summary>Collects the log lines of the test's world (made when there is none yet) while alive.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly bool _oldConsole = Log.ToConsole;
+    private readonly LogSink _sink = TestWorld.Current.LogSink;
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
 
-    public LogCapture()
-    {
-        Log.ToConsole = false;
-        Log.Written += OnWritten;
-    }
+    public LogCapture() => _sink.Written += OnWritten;
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
     private void OnWritten(LogLevel level, string text) { lock (Lines) Lines.Add((level, text)); }
 
-    public void Dispose()
-    {
-        Log.Written -= OnWritten;
-        Log.ToConsole = _oldConsole;
-    }
+    public void Dispose() => _sink.Written -= OnWritten;
 }
 
 public static class EngineTest
 {
-    public static World NewWorld()
-    {
-        var world = new World();
-        World.Current = world;
-        return world;
-    }
+    public static World NewWorld() => TestWorld.New();
 
     public static void Frames(this World world, int count, double seconds = 1.0 / 60.0)
     {

@@ -34,6 +34,7 @@ public sealed class BackgroundWritesTests
         var written = new List<string>();
         var told = new List<string>();
         void Tell(LogLevel level, string message) { lock (told) if (message.Contains("broken-disk")) told.Add(message); }
+        TestWorld.New();
         Log.Written += Tell;
         try
         {

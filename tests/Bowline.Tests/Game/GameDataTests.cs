@@ -38,7 +38,6 @@ public sealed class GameDataTests : IDisposable
         Data.AddKey(1, false);
         Assert.Equal((100, 0), (OnDisk().Gold, OnDisk().KeyCount));
 
-        Data.ForgetForTests();
         Data.AddGold(5, false);
         Data.AddKey(2, false);
         Assert.True(Saves(() => Data.AddGold(0, true)));

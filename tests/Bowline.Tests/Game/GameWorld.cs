@@ -3,18 +3,16 @@ using Bowline.Game.Core;
 
 namespace Bowline.Tests.Game;
 
-/// <summary>A fresh world with no remembered scene singletons, frames of a chosen length, and the log captured.</summary>
+/// <summary>A fresh world (singletons of its own), frames of a chosen length, and the log captured.</summary>
 internal sealed class GameWorld : IDisposable
 {
-    public readonly World World = new();
+    public readonly World World = TestWorld.New();
     public readonly List<(LogLevel Level, string Message)> Lines = new();
 
     public GameWorld()
     {
-        SceneSingletons.ForgetAll();
-        World.Current = World;
         World.Clock.MaxFrameDelta = 10f; // let a test frame advance game time as far as it asks
-        Log.Written += Capture;
+        World.LogSink.Written += Capture;
     }
 
     private void Capture(LogLevel level, string message) => Lines.Add((level, message));
@@ -26,9 +24,5 @@ internal sealed class GameWorld : IDisposable
         for (int i = 0; i < frames; i++) World.Frame(seconds);
     }
 
-    public void Dispose()
-    {
-        Log.Written -= Capture;
-        SceneSingletons.ForgetAll();
-    }
+    public void Dispose() => World.LogSink.Written -= Capture;
 }

@@ -21,8 +21,7 @@ public sealed class ReusableProbe : ReusbleObject
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly string resources = Directory.CreateTempSubdirectory("pool-res").FullName;
-    private readonly string previousRoot = Assets.Root;
-    private readonly GameWorld g;
+    private readonly GameWorld g = new();
     private readonly ObjectPool pool;
 
     public ObjectPoolTests()
@@ -34,7 +33,6 @@ public sealed class ObjectPoolTests : IDisposable
         Write("Prefabs/Effect/Spark.json", """{ "name": "Spark", "components": [ { "type": "Bowline.Tests.Game.PoolProbe" }, { "type": "DestroyMe" } ] }""");
         Write("Prefabs/Coin.json", """{ "name": "Coin" }""");
         Assets.Root = resources;
-        g = new GameWorld();
         pool = ObjectPool.Instance;
     }
 
@@ -48,7 +46,6 @@ public sealed class ObjectPoolTests : IDisposable
     public void Dispose()
     {
         g.Dispose();
-        Assets.Root = previousRoot;
         Directory.Delete(resources, true);
     }
 

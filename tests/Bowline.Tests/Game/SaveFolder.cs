@@ -4,7 +4,7 @@ using Bowline.Game.Data;
 
 namespace Bowline.Tests.Game;
 
-/// <summary>An empty data folder and the game's own resources, with the progress singletons forgotten.</summary>
+/// <summary>An empty data folder and the game's own resources for the test's world (made when there is none yet).</summary>
 internal sealed class SaveFolder : IDisposable
 {
     public const string NewSave =
@@ -12,17 +12,15 @@ internal sealed class SaveFolder : IDisposable
 
     public readonly string Folder = Directory.CreateTempSubdirectory("bowline-save").FullName;
     public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly string? previousOverride = DataFolder.Override;
-    private readonly string previousRoot = Assets.Root;
+    private readonly LogSink log;
 
     public SaveFolder()
     {
-        DataFolder.Override = Folder;
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        SettingsData.Instance.ForgetForTests();
-        Log.Written += Capture;
+        var world = TestWorld.Current;
+        world.Data.Override = Folder;
+        world.Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        log = world.LogSink;
+        log.Written += Capture;
     }
 
     private void Capture(LogLevel level, string message) => Lines.Add((level, message));
@@ -35,23 +33,16 @@ internal sealed class SaveFolder : IDisposable
     public string ReadSave() => File.ReadAllText(SavePath);
     public byte[] SaveBytes() => File.ReadAllBytes(SavePath);
 
-    /// <summary>As if the game were started again: the records in memory are forgotten and the data set up anew.</summary>
+    /// <summary>As if the game were started again: a new world over the same folders, its data set up anew.</summary>
     public void Restart()
     {
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        SettingsData.Instance.ForgetForTests();
+        TestWorld.New();
         StaticData.Instance.InitInfo();
     }
 
     public void Dispose()
     {
-        Log.Written -= Capture;
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        SettingsData.Instance.ForgetForTests();
-        DataFolder.Override = previousOverride;
-        Assets.Root = previousRoot;
+        log.Written -= Capture;
         Directory.Delete(Folder, true);
     }
 }

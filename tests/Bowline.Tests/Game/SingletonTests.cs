@@ -50,7 +50,6 @@ public sealed class SingletonTests
     {
         using var g = new GameWorld();
         var placed = new SceneObject("Keeper").AddComponent<Keeper>();
-        SceneSingletons.ForgetAll(); // as if the component had been loaded but never asked for
         Assert.Same(placed, Keeper.Instance);
 
         SceneObject.Destroy(placed.SceneObject);
@@ -74,6 +73,7 @@ public sealed class SingletonTests
     [Fact]
     public void Depose_makes_the_next_access_build_a_new_instance_with_Init_run_once()
     {
+        TestWorld.New();
         var a = Counted.Instance;
         Counted.Depose();
         var b = Counted.Instance;
@@ -89,6 +89,7 @@ public sealed class SingletonTests
     [Fact]
     public void Concurrent_first_access_constructs_one_instance()
     {
+        TestWorld.New();
         Counted.Depose();
         Counted.Constructed = 0;
         var seen = new Counted[8];
@@ -110,6 +111,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_failing_constructor_reaches_the_caller_and_stores_nothing()
     {
+        TestWorld.New();
         Assert.Throws<InvalidOperationException>(() => Failing.Instance);
         Failing.Fail = false;
         Assert.NotNull(Failing.Instance);

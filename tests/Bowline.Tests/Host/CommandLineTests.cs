@@ -75,14 +75,14 @@ public class CommandLineTests
         using var res = new TempResources();
         res.Write("Scenes/Boom.json", """{ "roots": [ { "name": "Bug", "components": [ { "type": "FrameThrower" } ] } ] }""");
         ComponentRegistry.Register<FrameThrower>();
+        Log.ToConsole = true; // as in a process of its own: the failure is told on stderr
         var dataDir = Path.Combine(res.Folder, "data");
         var err = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
-        var oldOverride = DataFolder.Override;
         int code;
         try { code = Program.Main(["--headless", "--frames", "5", "--scene", "Boom", "--data-dir", dataDir]); }
-        finally { Console.SetError(err); DataFolder.Override = oldOverride; Application.Reset(); }
+        finally { Console.SetError(err); Log.CloseFile(); }
         Assert.NotEqual(0, code);
         Assert.Contains("the arrow fell off the world", captured.ToString());
         Assert.True(File.Exists(Path.Combine(dataDir, "log.txt")));
@@ -121,13 +121,12 @@ public class DataFolderTests : IDisposable
 {
     private readonly string? _env = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-    private readonly string? _override = DataFolder.Override;
+    private readonly World _world = TestWorld.New();
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, _env);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
-        DataFolder.Override = _override;
     }
 
     [Fact]

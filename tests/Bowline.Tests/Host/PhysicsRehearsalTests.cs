@@ -7,8 +7,7 @@ public class PhysicsRehearsalTests
     [Fact]
     public void The_warm_up_scene_steps_in_a_world_of_its_own_and_leaves_the_game_as_it_was()
     {
-        var game = new World();
-        World.Current = game;
+        var game = TestWorld.New();
         var own = new SceneObject("Crate").AddComponent<BoxCollider>();
         var systems = game.Systems.Count;
         GameRandom.Reseed(11);

@@ -22,12 +22,7 @@ public sealed class EventLog : Component
 /// <summary>Builds small physics scenes in a fresh world.</summary>
 internal static class Lab
 {
-    public static World NewWorld()
-    {
-        var world = new World();
-        World.Current = world;
-        return world;
-    }
+    public static World NewWorld() => TestWorld.New();
 
     public static void Frames(this World world, int count)
     {

@@ -7,9 +7,8 @@ public class PhysicsLabTests
     [Fact]
     public void The_lab_scene_loads_from_its_template_and_passes_its_own_checks_for_ten_seconds()
     {
-        Bowline.Game.GameSetup.Register();
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         var world = Lab.NewWorld();
+        Bowline.Game.GameSetup.Register();
         Assert.True(world.LoadSceneNow("PhysicsLab"));
         world.Frames(600); // the checker throws on any fault
         var zone = world.FindComponent<Bowline.Game.Lab.TriggerCounter>()!;

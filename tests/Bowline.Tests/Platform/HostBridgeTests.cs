@@ -13,6 +13,7 @@ internal sealed class FakeActivity : IHostActivity
 
 public sealed class HostBridgeTests : IDisposable
 {
+    private readonly World _world = TestWorld.New();
     private readonly List<string> _log = new();
     private readonly FakeActivity _host = new();
 
@@ -56,7 +57,6 @@ public sealed class HostBridgeTests : IDisposable
         HostActivity.ForceAndroidForTests = true;
         var ran = new List<string>();
         AdControl.Instance.ShowRwAd("gold_video", Count(ran, "complete"), Count(ran, "close"), Count(ran, "fail"));
-        World.Current = new World();
         var helper = new SceneObject("AndroidHelper").AddComponent<AndroidHelper>();
 
         helper.Deliver("AdCompleteCallback");
@@ -122,7 +122,6 @@ public sealed class HostBridgeTests : IDisposable
     public void An_extra_params_answer_runs_its_callback_and_logs_the_message_after_it()
     {
         HostActivity.ForceAndroidForTests = true;
-        World.Current = new World();
         var helper = new SceneObject("AndroidHelper").AddComponent<AndroidHelper>();
         AdControl.Instance.GetServerMessage("pos", () => _log.Add("succ"), null);
 
@@ -134,7 +133,6 @@ public sealed class HostBridgeTests : IDisposable
     [Fact]
     public void A_message_that_is_not_an_answer_reaches_nothing()
     {
-        World.Current = new World();
         var helper = new SceneObject("AndroidHelper").AddComponent<AndroidHelper>();
         Assert.False(helper.Deliver("OnDestroyed"));
     }

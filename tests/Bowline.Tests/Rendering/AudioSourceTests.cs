@@ -6,7 +6,7 @@ public class AudioSourceTests
 {
     private static (World, AudioSource, HeadlessAudioBackend) Setup(bool playOnEnable = false)
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         var obj = new SceneObject("Speaker");
         obj.SetActive(false);
         var source = obj.AddComponent<AudioSource>();

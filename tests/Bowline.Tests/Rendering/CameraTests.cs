@@ -7,7 +7,7 @@ public class CameraTests
 {
     private static Camera MakeCamera(bool ortho, Vector3 position, Vector3 euler)
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         Screen.Width = 540; Screen.Height = 960;
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.Orthographic = ortho;

@@ -6,7 +6,7 @@ namespace Bowline.Tests.Rendering;
 
 public class RendererDataTests
 {
-    private static World NewWorld() { var w = new World(); World.Current = w; return w; }
+    private static World NewWorld() => TestWorld.New();
 
     [Fact]
     public void Two_copies_of_one_template_keep_their_own_material_so_tinting_one_tints_no_other()

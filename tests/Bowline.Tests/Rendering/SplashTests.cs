@@ -9,7 +9,7 @@ public class SplashTests
     /// <summary>Runs the splash scene from the resources and reports when "Main" took over.</summary>
     private static (float? MainAt, ScreenPicture Logo, ScreenLabel Line, List<float> LogoAlphas) RunSplash(float? time, bool? showText, float seconds)
     {
-        var world = new World(); World.Current = world;
+        var world = TestWorld.New();
         Bowline.Game.GameSetup.Register();
         Assert.True(world.LoadSceneNow("Splash"));
         var splash = world.FindComponent<Splash>()!;

@@ -7,15 +7,14 @@ namespace Bowline.Tests.Rope;
 /// <summary>A world for rope tests: the game's link templates, kinematic points, a camera, 1/60 s frames and the log.</summary>
 internal sealed class RopeWorld : IDisposable
 {
-    public readonly World World = new();
+    public readonly World World = TestWorld.New();
     public readonly List<(LogLevel Level, string Message)> Lines = new();
 
     public RopeWorld()
     {
         Bowline.Game.GameSetup.Register();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        World.Current = World;
-        Log.Written += Capture;
+        World.LogSink.Written += Capture;
     }
 
     public static Template Chain => Assets.Load<Template>("Prefabs/Rope/Chain")!;
@@ -63,5 +62,5 @@ internal sealed class RopeWorld : IDisposable
     public static List<SceneObject> Links(SceneObject holder) =>
         Enumerable.Range(0, holder.Node.ChildCount).Select(i => holder.Node.GetChild(i).SceneObject).ToList();
 
-    public void Dispose() => Log.Written -= Capture;
+    public void Dispose() => World.LogSink.Written -= Capture;
 }

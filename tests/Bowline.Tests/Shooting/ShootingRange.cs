@@ -20,10 +20,8 @@ internal sealed class ShootingRange : IDisposable
     public const float Frame = 1 / 60f;
 
     private readonly string resources = Directory.CreateTempSubdirectory("shooting-res").FullName;
-    private readonly string previousRoot = Assets.Root;
     private readonly string saves = Directory.CreateTempSubdirectory("shooting-save").FullName;
-    private readonly string? previousSaves = DataFolder.Override;
-    public readonly GameWorld G;
+    public readonly GameWorld G = new();
     public World World => G.World;
     public readonly SceneObject Level;
     public readonly Player Player;
@@ -54,9 +52,6 @@ internal sealed class ShootingRange : IDisposable
         Write("Prefabs/Effect/effect_baodian.json", """{ "name": "effect_baodian" }""");
         Assets.Root = resources;
         DataFolder.Override = saves;
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        G = new GameWorld();
         G.World.Clock.MaxFrameDelta = 0.1f;
         StaticData.Instance.InitInfo();
 
@@ -147,10 +142,6 @@ internal sealed class ShootingRange : IDisposable
     public void Dispose()
     {
         G.Dispose();
-        StaticData.Instance.ForgetForTests();
-        GameData.Instance.ForgetForTests();
-        DataFolder.Override = previousSaves;
-        Assets.Root = previousRoot;
         Directory.Delete(resources, true);
         Directory.Delete(saves, true);
     }

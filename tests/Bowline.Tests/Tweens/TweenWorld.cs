@@ -6,11 +6,10 @@ namespace Bowline.Tests.Tweening;
 /// <summary>A fresh world whose frames advance exactly the game time a test asks for.</summary>
 internal sealed class TweenWorld
 {
-    public readonly World World = new();
+    public readonly World World = TestWorld.New();
 
     public TweenWorld()
     {
-        World.Current = World;
         World.Clock.MaxFrameDelta = 10f;
     }
 

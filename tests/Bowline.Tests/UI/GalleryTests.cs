@@ -10,6 +10,7 @@ public class GalleryTests
     [Fact]
     public void GalleryLoadsAndItsPanelsAnswerThePointerAndTheBackKey()
     {
+        var world = TestWorld.New();
         Bowline.Game.GameSetup.Register();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Screen.Width = 540;
@@ -19,8 +20,6 @@ public class GalleryTests
         Log.Written += Collect;
         try
         {
-            var world = new World();
-            World.Current = world;
             Assert.True(world.LoadSceneNow("UiGallery"));
             for (int i = 0; i < 3; i++) world.Frame(1.0 / 60);
             var painter = new RecordingPainter();

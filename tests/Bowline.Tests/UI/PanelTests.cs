@@ -92,16 +92,11 @@ public class PanelTests
     [Fact]
     public void YesQuits()
     {
-        Application.Reset();
         var ui = new UiFixture();
         var panel = MakeExitPanel(ui, out _, out _);
         panel.Show();
-        try
-        {
-            ui.Click(ui.ScreenOf(new Vector2(-100, 0)));
-            Assert.True(Application.QuitRequested);
-        }
-        finally { Application.Reset(); }
+        ui.Click(ui.ScreenOf(new Vector2(-100, 0)));
+        Assert.True(Application.QuitRequested);
     }
 
     [Fact]

@@ -13,10 +13,9 @@ internal sealed class UiFixture
 
     public UiFixture(int width = 720, int height = 1280)
     {
+        World = TestWorld.New();
         Screen.Width = width;
         Screen.Height = height;
-        World = new World();
-        World.Current = World;
         var root = new SceneObject(World, "Canvas");
         root.AddComponent<RectNode>();
         Canvas = root.AddComponent<Canvas>();
