@@ -6,8 +6,10 @@ namespace Bowline.Game.Editor;
 /// </summary>
 public sealed class EditorSession
 {
-    /// <summary>The session of this process's editor; a new one for each level opened.</summary>
-    public static EditorSession? Current { get; set; }
+    private static readonly Engine.WorldSlot<EditorSession> Kept = new();
+
+    /// <summary>The session of the current world's editor; a new one for each level opened.</summary>
+    public static EditorSession? Current { get => Kept.Value; set => Kept.Value = value; }
 
     public EditorSession(LevelDesign design, string? path = null, bool readOnly = false)
     {

@@ -8,8 +8,10 @@ namespace Bowline.Game.Editor;
 /// </summary>
 public sealed class MadeLevelPlay
 {
-    /// <summary>The made level the main scene plays, or null for the player's own level.</summary>
-    public static MadeLevelPlay? Current { get; set; }
+    private static readonly Engine.WorldSlot<MadeLevelPlay> Kept = new();
+
+    /// <summary>The made level the current world's main scene plays, or null for the player's own level.</summary>
+    public static MadeLevelPlay? Current { get => Kept.Value; set => Kept.Value = value; }
 
     private MadeLevelPlay(Template template, string label, bool returnToEditor)
     {

@@ -16,7 +16,7 @@ public sealed class PadRecordingTests
     [Fact]
     public void A_pads_buttons_and_stick_are_recorded_and_played_back_and_version_1_files_still_read()
     {
-        var world = new World();
+        var world = TestWorld.New();
         world.Input.SetKey(Key.PadSouth, true);
         world.Input.SetKey(Key.Tab, true);
         world.Input.SetStick(new Vector2(0.25f, -0.5f));
