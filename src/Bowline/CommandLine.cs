@@ -58,6 +58,11 @@ public static class CommandLine
             error = result.Errors[0].Message;
             return null;
         }
+        if (result.GetValue(DataDir) == null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { } fromEnv && NotUtf8(fromEnv))
+        {
+            error = $"{DataFolder.EnvironmentVariable}: '{fromEnv}' is not valid UTF-8 text, so it would name another folder";
+            return null;
+        }
         var o = new HostOptions
         {
             Headless = result.GetValue(Headless),
@@ -117,9 +122,16 @@ public static class CommandLine
             // "--data-dir --headless" lacks its folder rather than naming one "--headless".
             if (string.IsNullOrWhiteSpace(word) || word.StartsWith("--", StringComparison.Ordinal))
                 r.AddError($"{name} takes {valueName}" + (word.Length > 0 ? $", not '{word}'" : ""));
+            else if (NotUtf8(word)) r.AddError($"{name}: '{word}' is not valid UTF-8 text, so it would name another file or folder");
         });
         return option;
     }
+
+    /// <summary>
+    /// The system hands the arguments over as UTF-8 and puts U+FFFD for bytes that are not: the text then names a file
+    /// that is not the one meant (a folder of that name would be made, and the real save never found).
+    /// </summary>
+    private static bool NotUtf8(string word) => word.Contains('\uFFFD');
 
     private static string HelpText()
     {

@@ -97,6 +97,12 @@ public static class Assets
         {
             var full = FindFile(clean + ext);
             if (full == null) continue;
+            // A FIFO or a device would hold the frame (and the game) until something wrote to it, or forever.
+            if (RegularFile.WhatElse(full) is { } what)
+            {
+                Log.Error($"Resource '{clean}{ext}' could not be read: it is {what}, not a regular file.");
+                return null;
+            }
             object? asset;
             try { asset = loader.Load(new AssetFile(clean, full)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -47,7 +47,7 @@ internal static class BuiltInAssetLoaders
         Vector2[]? outline = null;
         int[]? triangles = null;
         var meta = Path.ChangeExtension(f.FullPath, null) + ".sprite.json";
-        if (File.Exists(meta) && Assets.IsInsideRoot(meta))
+        if (File.Exists(meta) && RegularFile.WhatElse(meta) == null && Assets.IsInsideRoot(meta))
         {
             try
             {

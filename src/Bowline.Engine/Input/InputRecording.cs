@@ -74,45 +74,120 @@ public static class InputRecording
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The seed and frames of a recording, or null with what is wrong and where.</summary>
+    /// <summary>Far more than any recording: some hours of frames at a high frame rate.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>Far longer than any frame line, which holds a frame's keys and touches.</summary>
+    public const int MaxLineBytes = 16 * 1024;
+
+    /// <summary>
+    /// The seed and frames of a recording, or null with what is wrong and where. The file is read a line at a time and
+    /// no further than <see cref="MaxBytes"/>, so a device that never ends or a file of one endless line is refused
+    /// once it passes the limit, not held in memory whole; a FIFO or a device is not opened at all.
+    /// </summary>
     public static (int Seed, List<InputFrame> Frames)? Read(string path, out string? problem)
     {
         problem = null;
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try
+        {
+            if (RegularFile.WhatElse(path) is { } what)
+            {
+                problem = $"'{path}' is {what}, not a recording file";
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 64 * 1024);
+            return Read(stream, path, out problem);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"'{path}' cannot be read: {e.Message}";
             return null;
         }
-        int seed;
-        try
+    }
+
+    private static (int Seed, List<InputFrame> Frames)? Read(Stream stream, string path, out string? problem)
+    {
+        problem = null;
+        var lines = new LineReader(stream);
+        int seed = 0;
+        var frames = new List<InputFrame>();
+        for (int number = 1; ; number++)
         {
-            if (lines.Length == 0) throw new FormatException("the file is empty");
-            using var header = JsonDocument.Parse(lines[0]);
-            var h = header.RootElement;
-            if (h.ValueKind != JsonValueKind.Object || !h.TryGetProperty("format", out var format) || format.GetString() != Format)
-                throw new FormatException("this is not an input recording");
-            if (!h.TryGetProperty("version", out var v) || v.GetInt32() is < 1 or > Version) throw new FormatException($"only versions 1 to {Version} are read");
-            seed = h.GetProperty("seed").GetInt32();
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
-        {
-            problem = $"'{path}' line 1: {e.Message}";
-            return null;
-        }
-        var frames = new List<InputFrame>(lines.Length);
-        for (int i = 1; i < lines.Length; i++)
-        {
-            if (lines[i].Length == 0) continue;
-            try { frames.Add(ReadFrame(lines[i])); }
+            string? line;
+            try { line = lines.Next(); }
+            catch (FormatException e)
+            {
+                problem = $"'{path}' line {number}: {e.Message}";
+                return null;
+            }
+            if (line == null)
+            {
+                if (number == 1) problem = $"'{path}' line 1: the file is empty";
+                return number == 1 ? null : (seed, frames);
+            }
+            try
+            {
+                if (number == 1) seed = ReadHeader(line);
+                else if (line.Length > 0) frames.Add(ReadFrame(line));
+            }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
             {
-                problem = $"'{path}' line {i + 1}: {e.Message}";
+                problem = $"'{path}' line {number}: {e.Message}";
                 return null;
             }
         }
-        return (seed, frames);
+    }
+
+    private static int ReadHeader(string line)
+    {
+        using var header = JsonDocument.Parse(line);
+        var h = header.RootElement;
+        if (h.ValueKind != JsonValueKind.Object || !h.TryGetProperty("format", out var format) || format.GetString() != Format)
+            throw new FormatException("this is not an input recording");
+        if (!h.TryGetProperty("version", out var v) || v.GetInt32() is < 1 or > Version) throw new FormatException($"only versions 1 to {Version} are read");
+        return h.GetProperty("seed").GetInt32();
+    }
+
+    /// <summary>A recording's lines as UTF-8 text, each and all of them within the limits.</summary>
+    private sealed class LineReader(Stream stream)
+    {
+        private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+        private readonly byte[] _buffer = new byte[64 * 1024];
+        private readonly MemoryStream _line = new();
+        private int _start, _end;
+        private long _total;
+
+        /// <summary>The next line without its line break, or null at the end; a FormatException past a limit or for bytes that are not UTF-8.</summary>
+        public string? Next()
+        {
+            _line.SetLength(0);
+            while (true)
+            {
+                if (_start == _end)
+                {
+                    _start = 0;
+                    _end = stream.Read(_buffer, 0, _buffer.Length);
+                    _total += _end;
+                    if (_total > MaxBytes) throw new FormatException($"the file is larger than {MaxBytes / (1024 * 1024)} MiB, more than any recording");
+                    if (_end == 0) return _line.Length == 0 ? null : Text();
+                }
+                int newline = Array.IndexOf(_buffer, (byte)'\n', _start, _end - _start);
+                int stop = newline < 0 ? _end : newline;
+                _line.Write(_buffer, _start, stop - _start);
+                if (_line.Length > MaxLineBytes) throw new FormatException($"the line is longer than {MaxLineBytes} bytes, more than any frame");
+                _start = newline < 0 ? _end : newline + 1;
+                if (newline >= 0) return Text();
+            }
+        }
+
+        private string Text()
+        {
+            var bytes = _line.GetBuffer().AsSpan(0, (int)_line.Length);
+            if (bytes.EndsWith((ReadOnlySpan<byte>)[(byte)'\r'])) bytes = bytes[..^1];
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+            try { return StrictUtf8.GetString(bytes); }
+            catch (System.Text.DecoderFallbackException) { throw new FormatException("not UTF-8 text"); }
+        }
     }
 
     private static InputFrame ReadFrame(string line)

@@ -88,6 +88,13 @@ public sealed class Template : Asset
     }
 
     /// <summary>Name of the (first) root object.</summary>
+    /// <summary>
+    /// The resource paths of the templates nested in the template at <paramref name="path"/>, in the order they appear,
+    /// without loading any; none when there is no such template or it cannot be read (its load says why).
+    /// </summary>
+    public static List<string> NestedPaths(string path) =>
+        Assets.FileOf<Template>(path) is { } file ? TemplateReader.NestedPaths(file) : [];
+
     public string RootName => Roots.Count > 0 ? Roots[0].Name : "";
 
     /// <summary>Builds a copy under <paramref name="parent"/> (null: scene root) at the template's own local placement.</summary>

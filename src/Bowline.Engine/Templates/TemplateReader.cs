@@ -67,6 +67,26 @@ internal static class TemplateReader
     /// <summary>Parses template text; throws <see cref="TemplateError"/> with the place of the fault.</summary>
     public static Template Parse(string resourcePath, string text, string fullPath = "")
     {
+        var doc = ParseJson(text);
+        var template = new Template { ResourcePath = resourcePath, FullPath = fullPath, Document = doc };
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new TemplateError("$", "a template is a JSON object");
+        if (root.TryGetProperty("roots", out var roots))
+        {
+            if (roots.ValueKind != JsonValueKind.Array || roots.GetArrayLength() == 0) throw new TemplateError("$.roots", "expected a non-empty array of objects");
+            foreach (var p in root.EnumerateObject())
+                if (p.Name != "roots") throw new TemplateError($"$.{p.Name}", "a scene file holds nothing beside \"roots\"");
+            int i = 0;
+            foreach (var r in roots.EnumerateArray()) template.Roots.Add(ReadObject(r, $"$.roots[{i++}]", template));
+        }
+        else template.Roots.Add(ReadObject(root, "$", template));
+        Validate(template);
+        return template;
+    }
+
+    /// <summary>The JSON of template text, its strings checked to be whole text; throws <see cref="TemplateError"/> with the place of the fault.</summary>
+    private static JsonDocument ParseJson(string text)
+    {
         JsonDocument doc;
         try
         {
@@ -80,21 +100,48 @@ internal static class TemplateReader
             if (cut > 0) reason = reason[..cut].TrimEnd();
             throw new TemplateError($"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", $"not valid JSON ({reason})");
         }
-        var template = new Template { ResourcePath = resourcePath, FullPath = fullPath, Document = doc };
-        var root = doc.RootElement;
-        if (text.Contains("\\u", StringComparison.Ordinal)) CheckEscapes(root, "$");
-        if (root.ValueKind != JsonValueKind.Object) throw new TemplateError("$", "a template is a JSON object");
-        if (root.TryGetProperty("roots", out var roots))
+        try
         {
-            if (roots.ValueKind != JsonValueKind.Array || roots.GetArrayLength() == 0) throw new TemplateError("$.roots", "expected a non-empty array of objects");
-            foreach (var p in root.EnumerateObject())
-                if (p.Name != "roots") throw new TemplateError($"$.{p.Name}", "a scene file holds nothing beside \"roots\"");
-            int i = 0;
-            foreach (var r in roots.EnumerateArray()) template.Roots.Add(ReadObject(r, $"$.roots[{i++}]", template));
+            if (text.Contains("\\u", StringComparison.Ordinal)) CheckEscapes(doc.RootElement, "$");
         }
-        else template.Roots.Add(ReadObject(root, "$", template));
-        Validate(template);
-        return template;
+        catch (TemplateError)
+        {
+            doc.Dispose();
+            throw;
+        }
+        return doc;
+    }
+
+    /// <summary>
+    /// The resource paths of the templates the file at <paramref name="fullPath"/> nests, in the order they appear,
+    /// found the way a load finds them; none when the file cannot be read (its load says why).
+    /// </summary>
+    public static List<string> NestedPaths(string fullPath)
+    {
+        var found = new List<string>();
+        if (RegularFile.WhatElse(fullPath) != null) return found;
+        try
+        {
+            using var doc = ParseJson(ReadText(fullPath));
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("roots", out var roots) && roots.ValueKind == JsonValueKind.Array)
+                foreach (var r in roots.EnumerateArray()) CollectNested(r, found);
+            else CollectNested(root, found);
+        }
+        catch (Exception e) when (e is TemplateError or IOException or UnauthorizedAccessException) { }
+        return found;
+    }
+
+    private static void CollectNested(JsonElement e, List<string> into)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return;
+        if (e.TryGetProperty("template", out var nested))
+        {
+            if (nested.ValueKind == JsonValueKind.String) into.Add(nested.GetString()!);
+            return;
+        }
+        if (e.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var child in children.EnumerateArray()) CollectNested(child, into);
     }
 
     private static TemplateObject ReadObject(JsonElement e, string where, Template template)

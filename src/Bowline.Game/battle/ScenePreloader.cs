@@ -54,7 +54,7 @@ public sealed class ScenePreloader
             _steps.RemoveFirst();
             var path = first.Value();
             if (path == null || !Assets.Exists<Template>(path)) return;
-            if (_expanded.Add(path) && NestedIn(path) is { Count: > 0 } nested)
+            if (_expanded.Add(path) && Template.NestedPaths(path) is { Count: > 0 } nested)
             {
                 // Read this one after its parts; the parts' own parts come before them in turn.
                 _steps.AddFirst(() => path);
@@ -71,38 +71,6 @@ public sealed class ScenePreloader
     }
 
     private readonly HashSet<string> _expanded = new(StringComparer.Ordinal);
-
-    /// <summary>The templates a template file names as nested ones, in the order they appear; none when it cannot be read.</summary>
-    private static List<string> NestedIn(string path)
-    {
-        var found = new List<string>();
-        var file = Assets.FileOf<Template>(path);
-        if (file == null) return found;
-        try
-        {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
-            Collect(doc.RootElement, found);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { } // the load reports it
-        return found;
-    }
-
-    private static void Collect(System.Text.Json.JsonElement e, List<string> into)
-    {
-        switch (e.ValueKind)
-        {
-            case System.Text.Json.JsonValueKind.Object:
-                foreach (var p in e.EnumerateObject())
-                {
-                    if (p.Name == "template" && p.Value.ValueKind == System.Text.Json.JsonValueKind.String) into.Add(p.Value.GetString()!);
-                    else Collect(p.Value, into);
-                }
-                break;
-            case System.Text.Json.JsonValueKind.Array:
-                foreach (var x in e.EnumerateArray()) Collect(x, into);
-                break;
-        }
-    }
 
     private static string? FirstLevel()
     {

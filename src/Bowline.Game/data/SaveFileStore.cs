@@ -40,7 +40,7 @@ internal static class SaveFileStore
     public static PlayerInfo? Load(string path)
     {
         WaitUntilWritten();
-        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason));
+        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason), what => NotAFile(path, what));
         if (bytes == null || bytes.Length == 0) return null;
         var info = PlayerInfoJson.Read(bytes, out var problem);
         if (info == null) KeepAside(path, problem ?? "unknown fault");
@@ -101,6 +101,13 @@ internal static class SaveFileStore
             Log.Error($"{what} but could not be kept aside ({e.Message}); it is left as it is and this run does not save.");
             LeaveAlone(path);
         }
+    }
+
+    /// <summary>A FIFO, a device, a folder or a link to one where the save should be: never opened, moved or replaced.</summary>
+    private static void NotAFile(string path, string what)
+    {
+        Log.Error($"The save file {path} is not a regular file ({what}); it is left as it is and this run does not save.");
+        LeaveAlone(path);
     }
 
     private static void LeaveAlone(string path)

@@ -29,8 +29,19 @@ internal static class SettingsFile
     /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
     public static SettingsInfo? Load(string path)
     {
-        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason));
+        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason), what =>
+        {
+            Log.Error($"The settings file {path} is not a regular file ({what}); it is left as it is and this run keeps its settings in memory.");
+            LeaveAlone(path);
+        });
         if (bytes == null || bytes.Length == 0) return null;
+        // The reader would skip an unknown key without looking at its text; a file with a broken one is as damaged as
+        // a broken save and is kept the same way, not written over.
+        if (JsonText.Fault(bytes) is { } fault)
+        {
+            KeepAside(path, fault);
+            return null;
+        }
         try
         {
             var settings = JsonSerializer.Deserialize<SettingsInfo>(bytes, Options);
@@ -70,7 +81,12 @@ internal static class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run keeps its settings in memory.");
-            lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
+            LeaveAlone(path);
         }
+    }
+
+    private static void LeaveAlone(string path)
+    {
+        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
     }
 }

@@ -40,13 +40,29 @@ public sealed class StaticData : Singleton2<StaticData>
     internal static PlayerInfo Archive(string path, PlayerInfo? held)
     {
         var info = held ?? SaveFileStore.Load(path);
-        if (info != null && info.FileVersion == FileVersion) return info;
+        if (info != null && info.FileVersion == FileVersion) return held == null ? InRange(path, info) : info;
         if (info != null)
         {
             Log.Info("存档版本不一样，重新存档");
             KeepReplacedSave(path, info.FileVersion);
         }
         info = NewPlayerInfo();
+        if (DataFolder.CanSave) SaveFileStore.Save(path, info);
+        return info;
+    }
+
+    /// <summary>
+    /// The record with any value play cannot reach brought into range (each change logged), the file as it was copied
+    /// aside first and the mended record written; a record in range is returned as it is and its file left alone.
+    /// </summary>
+    private static PlayerInfo InRange(string path, PlayerInfo info)
+    {
+        var tables = Instance;
+        if (tables.roleInfoDic.Count == 0) tables.LoadInfo();
+        var changes = SaveRanges.Mend(info, tables.roleInfoDic.Keys, tables.arrowInfoDic.Keys, NewPlayerInfo());
+        if (changes.Count == 0) return info;
+        foreach (var change in changes) Log.Warning($"The save file {path}: {change}.");
+        SaveFileStore.KeepCopy(path, "out-of-range", "values play cannot reach were brought into range");
         if (DataFolder.CanSave) SaveFileStore.Save(path, info);
         return info;
     }

@@ -1,3 +1,5 @@
+using Bowline.Engine;
+
 namespace Bowline.Game.Data;
 
 /// <summary>
@@ -8,10 +10,16 @@ internal static class WholeFile
 {
     /// <summary>
     /// The file's bytes; null when there is no file, or when it cannot be used, in which case
-    /// <paramref name="unusable"/> is told why.
+    /// <paramref name="unusable"/> is told why, or when the path names something other than a regular file (a FIFO,
+    /// a device, a folder, a link to one), which is never opened: <paramref name="notAFile"/> is told what it is.
     /// </summary>
-    public static byte[]? Read(string path, int limit, Action<string> unusable)
+    public static byte[]? Read(string path, int limit, Action<string> unusable, Action<string> notAFile)
     {
+        if (RegularFile.WhatElse(path) is { } what)
+        {
+            notAFile(new FileInfo(path).LinkTarget is { } target ? $"it is a link to {target}, which is {what}" : $"it is {what}");
+            return null;
+        }
         byte[]? bytes;
         try
         {
@@ -52,10 +60,14 @@ internal static class WholeFile
 
     /// <summary>
     /// Writes the bytes to a temporary file beside <paramref name="path"/> and moves it over the old file, so a failed
-    /// write leaves the old content. Throws what the file system throws, after tidying the temporary file.
+    /// write leaves the old content. A symbolic link is written through: the file it leads to is replaced, from a
+    /// temporary file in that file's own folder, and the link stays. Throws what the file system throws, after tidying
+    /// the temporary file, and an IOException for a path (or a link's end) that is not a regular file.
     /// </summary>
     public static void Write(string path, byte[] bytes)
     {
+        path = LinkEnd(path);
+        if (RegularFile.WhatElse(path) is { } what) throw new IOException($"{path} is {what}, not a regular file; it is left as it is");
         string temp = path + ".tmp";
         try
         {
@@ -73,5 +85,13 @@ internal static class WholeFile
             try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to tidy */ }
             throw;
         }
+    }
+
+    /// <summary>The file a chain of symbolic links ends at (the path itself when it is no link).</summary>
+    private static string LinkEnd(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null) return path;
+        // Throws an IOException for links that go round in a loop, which the caller reports as a failed write.
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
     }
 }

@@ -61,6 +61,11 @@ internal sealed class WindowHost : IDisposable
             problem = "no display is available (DISPLAY is not set)";
             return null;
         }
+        if (X11Display.Unreachable() is { } unreachable)
+        {
+            problem = unreachable;
+            return null;
+        }
         var host = new WindowHost(uncapped);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
