@@ -8,7 +8,8 @@ namespace Bowline.Game.Battle;
 
 /// <summary>
 /// A pooled speech bubble that follows a captive on the in-level display: a face or a few words that fade in,
-/// stay, fade out and go back to the pool 3 seconds after showing.
+/// stay, fade out and go back to the pool 3 seconds after showing. While the archer draws the bow every bubble
+/// all but vanishes, so none hides a rope, key or gift being aimed at; it comes back when the bow is let go.
 /// </summary>
 public sealed class PhizItem : Component
 {
@@ -16,6 +17,10 @@ public sealed class PhizItem : Component
     private const float FADE_SECONDS = 0.5f;
     private const float FADE_OUT_AFTER = 2.5f;
     private const float LIFE_SECONDS = 3f;
+    /// <summary>A bubble's opacity, as a share of its own, while the bow is drawn.</summary>
+    public const float AIMING_OPACITY = 0.12f;
+    /// <summary>Seconds to fade out as the draw begins and back in after it.</summary>
+    private const float AIM_FADE_SECONDS = 0.15f;
 
     private static readonly Color ClearWhite = new(1, 1, 1, 0);
     private static readonly Color ClearBlack = new(0, 0, 0, 0);
@@ -29,6 +34,8 @@ public sealed class PhizItem : Component
     /// than by tweens and a delayed call, which a bubble shown in the frame of a rope cut paid for in garbage.</summary>
     private double _shownAt = double.NaN;
     private Fading _first, _second;
+    /// <summary>0 while the bow is at rest, 1 once it has been drawn for <see cref="AIM_FADE_SECONDS"/>.</summary>
+    private float _aimFade;
 
     /// <summary>One graphic's fade: from <paramref name="Clear"/> to <paramref name="Opaque"/>, and back after a while.</summary>
     private readonly record struct Fading(Graphic? Graphic, Color Clear, Color Opaque);
@@ -58,20 +65,33 @@ public sealed class PhizItem : Component
         _shownAt = World.Clock.TimeDouble;
         _first = first;
         _second = second;
+        // A bubble that shows while the bow is drawn starts faded.
+        _aimFade = BowDrawn() ? 1 : 0;
         // Fades in at once and out again after a while; a fade left from an earlier use is dropped.
-        Fade(_first, 0);
-        Fade(_second, 0);
+        Fade(_first, 0, Opacity());
+        Fade(_second, 0, Opacity());
     }
 
-    /// <summary>The graphic's colour <paramref name="seconds"/> after the showing, eased as a tween would be.</summary>
-    private static void Fade(Fading f, double seconds)
+    /// <summary>
+    /// The graphic's colour <paramref name="seconds"/> after the showing, eased as a tween would be, its alpha
+    /// times <paramref name="opacity"/>.
+    /// </summary>
+    private static void Fade(Fading f, double seconds, float opacity)
     {
         if (f.Graphic == null) return;
-        if (seconds < FADE_SECONDS) f.Graphic.color = Color.Lerp(f.Clear, f.Opaque, Eased(seconds / FADE_SECONDS));
-        else if (seconds < FADE_OUT_AFTER) f.Graphic.color = f.Opaque;
-        else if (seconds < FADE_OUT_AFTER + FADE_SECONDS) f.Graphic.color = Color.Lerp(f.Opaque, f.Clear, Eased((seconds - FADE_OUT_AFTER) / FADE_SECONDS));
-        else f.Graphic.color = f.Clear;
+        Color c;
+        if (seconds < FADE_SECONDS) c = Color.Lerp(f.Clear, f.Opaque, Eased(seconds / FADE_SECONDS));
+        else if (seconds < FADE_OUT_AFTER) c = f.Opaque;
+        else if (seconds < FADE_OUT_AFTER + FADE_SECONDS) c = Color.Lerp(f.Opaque, f.Clear, Eased((seconds - FADE_OUT_AFTER) / FADE_SECONDS));
+        else c = f.Clear;
+        f.Graphic.color = c with { A = c.A * opacity };
     }
+
+    private float Opacity() => 1 + (AIMING_OPACITY - 1) * Eased(_aimFade);
+
+    /// <summary>Whether the archer of the level in play is drawing the bow.</summary>
+    private static bool BowDrawn() =>
+        BattleManager.IfAny?.level?.player is { state: Shooting.PlayerAnimState.Prepare };
 
     private static float Eased(double t) => Easing.Evaluate(Tweens.DefaultEase, (float)t);
 
@@ -80,8 +100,10 @@ public sealed class PhizItem : Component
         Follow();
         if (double.IsNaN(_shownAt)) return;
         double since = World.Clock.TimeDouble - _shownAt;
-        Fade(_first, since);
-        Fade(_second, since);
+        float step = World.Clock.Delta / AIM_FADE_SECONDS;
+        _aimFade = BowDrawn() ? MathF.Min(1, _aimFade + step) : MathF.Max(0, _aimFade - step);
+        Fade(_first, since, Opacity());
+        Fade(_second, since, Opacity());
         // The same hair of slack as a wait of the clock, so the bubble goes in the frame it always went in.
         if (since >= LIFE_SECONDS - (1e-6 + LIFE_SECONDS * 1e-6)) Recycle();
     }
