@@ -31,6 +31,28 @@ public static class Icons
         c.Fill(Ellipse(b.X(44), b.Y(36), b.L(9), b.L(5)), Col.White.WithA(0.7f));
     }
 
+    /// <summary>
+    /// A hand pointing up, its fingertip near the top left (at 46, 12 of the design box): the first level's guide
+    /// presses, pulls and lets go with it.
+    /// </summary>
+    public static void Hand(Canvas c, float ox = 0, float oy = 0, float s = 1)
+    {
+        var b = new Box(ox, oy, s);
+        var skin = Col.Hex("FFD3AE");
+        var finger = Capsule(b.X(46), b.Y(22), b.X(46), b.Y(70), b.L(11));
+        var folded = Union(Circle(b.X(62), b.Y(62), b.L(11)), Circle(b.X(78), b.Y(65), b.L(11)), Circle(b.X(92), b.Y(71), b.L(10)));
+        var palm = RoundRect(b.X(36), b.Y(60), b.L(66), b.L(50), b.L(18));
+        var thumb = Capsule(b.X(40), b.Y(88), b.X(24), b.Y(70), b.L(10));
+        var hand = Union(finger, folded, palm, thumb);
+        Blob(c, hand, skin, b.Y(10), b.Y(110), b.L(5), 0.3f);
+        // The folded fingers' creases and the nail.
+        foreach (var (x, y) in new[] { (70f, 64f), (85f, 68f) })
+            c.Fill(Capsule(b.X(x), b.Y(y - 6), b.X(x), b.Y(y + 5), b.L(1.6f)), skin.Shade(-0.35f));
+        c.Fill(RoundRect(b.X(40), b.Y(14), b.L(12), b.L(11), b.L(5)), Col.White.WithA(0.55f));
+        var cuff = RoundRect(b.X(44), b.Y(104), b.L(54), b.L(20), b.L(6));
+        Blob(c, cuff, Blue, b.Y(104), b.Y(124), b.L(5), 0.35f);
+    }
+
     public static void Key(Canvas c, float ox = 0, float oy = 0, float s = 1)
     {
         var b = new Box(ox, oy, s);

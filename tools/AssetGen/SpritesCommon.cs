@@ -142,6 +142,7 @@ public static class SpritesCommon
             ("icon_shop", (c, x, y, s) => Icons.Shop(c, x, y, s)),
             ("btn_close", (c, x, y, s) => Icons.Close(c, x, y, s)),
             ("sparkle", (c, x, y, s) => Icons.Sparkle(c, x, y, s)),
+            ("hand", (c, x, y, s) => Icons.Hand(c, x, y, s)),
         ];
         foreach (var (name, draw) in icons)
             o.Png(Dir + name + ".png", IconSprite(draw));
