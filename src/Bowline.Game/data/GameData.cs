@@ -22,7 +22,7 @@ public sealed class GameData : Singleton2<GameData>
     /// <summary>A won level or a made one is on the table: it pays nothing.</summary>
     public bool IsReplaying => ReplayLevel > 0 || Editor.MadeLevelPlay.Current != null;
     /// <summary>The number of the level on the table: the replayed one, or else the player's current one.</summary>
-    public int LevelInPlay => IsReplaying ? ReplayLevel : PlayerInfo.Level;
+    public int LevelInPlay => ReplayLevel > 0 ? ReplayLevel : PlayerInfo.Level;
 
     /// <summary>Plays won level <paramref name="level"/> again; false (and nothing changes) for a level not yet won.</summary>
     public bool StartReplay(int level)

@@ -68,7 +68,7 @@ public class GamePanel : BasePanel
     public void UpdateUI()
     {
         var info = GameData.Instance.PlayerInfo;
-        if (level != null) level.text = LevelLabel.For(GameData.Instance.LevelInPlay);
+        if (level != null) level.text = Editor.MadeLevelPlay.Current?.Label ?? LevelLabel.For(GameData.Instance.LevelInPlay);
         for (int i = 0; i < 3 && i < keyList.Length; i++)
             keyList[i]?.SceneObject.SetActive(i < info.KeyCount);
         gift?.Parent?.SceneObject.SetActive(BattleManager.Instance.isGiftBox);

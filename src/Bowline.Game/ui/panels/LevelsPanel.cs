@@ -33,7 +33,9 @@ public class LevelsPanel : BasePanel
 
     public override void Show()
     {
-        Fill();
+        // It opens on the numbered levels, whichever tab was shown last.
+        if (GetComponent<MadeLevelsTab>() is { } made) made.ShowLevels();
+        else Fill();
         base.Show();
     }
 

@@ -52,7 +52,7 @@ public class StartPanel : BasePanel
 
     public void UpdateUI()
     {
-        if (level != null) level.text = LevelLabel.For(GameData.Instance.LevelInPlay);
+        if (level != null) level.text = Editor.MadeLevelPlay.Current?.Label ?? LevelLabel.For(GameData.Instance.LevelInPlay);
     }
 
     // The body button leaves to the left and the arrow button to the right; each move is relative to where the
