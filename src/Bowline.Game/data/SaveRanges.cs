@@ -31,13 +31,12 @@ internal static class SaveRanges
     }
 
     /// <summary>
-    /// The starting ids where missing, then the owned ones in their order, once each and only those of the table.
-    /// A table that could not be read (no rows) drops nothing: the skins stay owned for when it reads again.
+    /// The starting ids first, as every player got them, then the other owned ones in their order, once each and only
+    /// those of the table. A table that could not be read (no rows) drops nothing: the skins stay owned for when it reads again.
     /// </summary>
     private static void Owned(string what, List<int> owned, List<int> starting, IReadOnlyCollection<int> known, Action<string, object, object> note)
     {
-        var mended = starting.Where(id => !owned.Contains(id)).Concat(owned)
-            .Where(id => known.Count == 0 || known.Contains(id) || starting.Contains(id)).Distinct().ToList();
+        var mended = starting.Concat(owned.Where(id => known.Count == 0 || known.Contains(id))).Distinct().ToList();
         if (mended.SequenceEqual(owned)) return;
         note(what, $"[{string.Join(",", owned)}]", $"[{string.Join(",", mended)}]");
         owned.Clear();

@@ -42,6 +42,29 @@ public class RecordReplayTests
         finally { File.Delete(file); }
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("/dev/urandom", "is a device")]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("one endless line", "longer than 16384 bytes")]
+    [InlineData("not UTF-8", "line 2: not UTF-8 text")]
+    public void A_file_that_never_ends_or_never_comes_is_refused_without_reading_it_whole(string what, string expected)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no device files or FIFOs here");
+        var file = Path.Combine(Path.GetTempPath(), $"bowline-input-{Guid.NewGuid():N}.jsonl");
+        string path = what.StartsWith("/dev/", StringComparison.Ordinal) ? what : file;
+        try
+        {
+            if (what == "fifo") SpecialFiles.MakeFifo(file);
+            if (what == "one endless line") File.WriteAllText(file, new string('x', 1 << 20));
+            if (what == "not UTF-8") File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":"), 0xC3, (byte)'\n']);
+
+            Assert.Null(Bowline.Engine.InputRecording.Read(path, out var problem));
+            Assert.Contains(expected, problem);
+        }
+        finally { File.Delete(file); }
+    }
+
     private static string? Line(string output, string start) =>
         output.Split('\n').FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal))?.Trim();
 }

@@ -106,6 +106,22 @@ public class AssetsAndScenesTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_resource_that_is_a_FIFO_is_refused_with_its_name_instead_of_waited_on()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no FIFOs here");
+        _res.Write("Prefabs/Level/Holder.json", """{"name":"Holder","children":[{"template":"Prefabs/Level/Piece"}]}""");
+        SpecialFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Piece.json"));
+        SpecialFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Other.json"));
+
+        Assert.Null(Assets.Load<Template>("Prefabs/Level/Holder"));
+        Assert.Null(Assets.Load<TextAsset>("Prefabs/Level/Other"));
+        Assert.Empty(Template.NestedPaths("Prefabs/Level/Other"));
+
+        Assert.Contains(_log.Errors, e => e.Contains("'Prefabs/Level/Piece.json' could not be read: it is a FIFO"));
+        Assert.Contains(_log.Errors, e => e.Contains("'Prefabs/Level/Other.json' could not be read: it is a FIFO"));
+    }
+
+    [SkippableFact]
     public void Symbolic_links_are_followed_only_while_they_stay_inside_the_resource_folder()
     {
         Skip.If(OperatingSystem.IsWindows(), "symbolic links need extra rights there");

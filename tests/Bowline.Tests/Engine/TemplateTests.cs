@@ -196,6 +196,24 @@ public class TemplateTests : IDisposable
         Assert.Contains("Prefabs/Bad.json' is malformed at line 2, column 13: not UTF-8 text", Assert.Single(_log.Errors));
     }
 
+    public static TheoryData<byte[], string[]> NestedCases => new()
+    {
+        { """{"roots":[{"template":"Prefabs/A"},{"name":"B","children":[{"template":"Prefabs/B","set":[]}]}]}"""u8.ToArray(), ["Prefabs/A", "Prefabs/B"] },
+        { """{"name":"R","components":[{"type":"X","fields":{"template":"not nested"}}],"children":[{"template":"Prefabs/C"}]}"""u8.ToArray(), ["Prefabs/C"] },
+        { [.. "{\"name\":\"R\",\"chi"u8, 0xFF, .. "ldren\":[{\"template\":\"Prefabs/A\"}]}"u8], [] },   // a key that is not UTF-8
+        { """{"name":"R","children":[{"template":"\ud800"}]}"""u8.ToArray(), [] },                             // half a surrogate pair
+        { """{"name":"R","children":[{"template":"""u8.ToArray(), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NestedCases))]
+    public void Nested_templates_are_named_as_the_reader_finds_them_and_none_for_a_file_it_refuses(byte[] file, string[] nested)
+    {
+        File.WriteAllBytes(Path.Combine(_res.Folder, "Prefabs", "Holder.json"), file);
+        Assert.Equal(nested, Template.NestedPaths("Prefabs/Holder"));
+        Assert.Empty(_log.Errors); // the load says what is wrong, once
+    }
+
     [Fact]
     public void Named_flags_combinations_rotations_of_any_length_and_numbers_up_to_the_limit_still_load()
     {

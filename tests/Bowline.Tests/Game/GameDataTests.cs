@@ -19,11 +19,8 @@ public sealed class GameDataTests : IDisposable
         return File.Exists(f.SavePath);
     }
 
-    private PlayerInfo OnDisk()
-    {
-        f.Restart();
-        return StaticData.Instance.GetPlayerInfo()!;
-    }
+    /// <summary>The record as the file holds it, read without start-up's mending.</summary>
+    private PlayerInfo OnDisk() => PlayerInfoJson.Read(f.SaveBytes(), out _)!;
 
     [Fact]
     public void The_record_is_the_one_StaticData_saves()
@@ -38,6 +35,7 @@ public sealed class GameDataTests : IDisposable
         Data.AddKey(1, false);
         Assert.Equal((100, 0), (OnDisk().Gold, OnDisk().KeyCount));
 
+        f.Restart();
         Data.AddGold(5, false);
         Data.AddKey(2, false);
         Assert.True(Saves(() => Data.AddGold(0, true)));

@@ -46,25 +46,50 @@ public sealed class SettingsTests
         Assert.Equal(SaveFolder.NewSave, save.ReadSave());
     }
 
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    public static TheoryData<byte[]> Unusable => new()
+    {
+        Utf8("{\"Music\": false,"),
+        Utf8("{\"Music\": \"off\"}"),
+        Utf8("[1, 2, 3]"),
+        (byte[])[.. Utf8("{\"Music\": false, \"M"), 0xFF, .. Utf8("x\": 1}")],       // a key the reader skips, not UTF-8
+        Utf8("{\"Music\": false, \"\\ud800\": 1}"),                         // a key of half a surrogate pair
+    };
+
     [Theory]
-    [InlineData("{\"Music\": false,")]
-    [InlineData("{\"Music\": \"off\"}")]
-    [InlineData("[1, 2, 3]")]
-    public void An_unusable_settings_file_is_kept_aside_and_the_defaults_are_used(string content)
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_settings_file_is_kept_aside_and_the_defaults_are_used(byte[] content)
     {
         using var save = new SaveFolder();
-        File.WriteAllText(save.SettingsPath, content);
+        File.WriteAllBytes(save.SettingsPath, content);
 
         var settings = SettingsData.Instance.Info;
 
         Assert.True(settings.Music && settings.Effects && !settings.Fullscreen);
         Assert.False(File.Exists(save.SettingsPath));
         var kept = Assert.Single(Directory.GetFiles(save.Folder, "settings.json.broken-*"));
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(content, File.ReadAllBytes(kept));
         Assert.Contains(save.Messages, m => m.Contains("cannot be used") && m.Contains(kept));
 
         SettingsData.Instance.SetMusic(false);
         Assert.Contains("\"Music\": false", File.ReadAllText(save.SettingsPath));
+    }
+
+    [SkippableFact]
+    public void A_settings_file_that_is_a_FIFO_is_not_opened_and_stays_as_it_is()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no FIFOs here");
+        using var save = new SaveFolder();
+        SpecialFiles.MakeFifo(save.SettingsPath);
+
+        Assert.True(SettingsData.Instance.Info.Music); // a FIFO would hold it here for good
+        SettingsData.Instance.SetMusic(false);
+
+        Assert.False(SettingsData.Instance.Music);
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(save.Folder).Select(Path.GetFileName));
+        Assert.Equal("a FIFO", RegularFile.WhatElse(save.SettingsPath));
+        Assert.Contains(save.Messages, m => m.Contains("is not a regular file (it is a FIFO)"));
     }
 
     private static GameWorld StartMain()

@@ -81,7 +81,7 @@ public sealed class StaticDataTests : IDisposable
 
         Data.SavePlayerInfo();
 
-        Assert.Equal("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":7,\"Level\":0,\"KeyCount\":0,\"selectRoleID\":0,\"selectArrowID\":0,\"RoleIdList\":[201],\"ArrowIdList\":[301]}\n", f.ReadSave());
+        Assert.Equal("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":7,\"Level\":1,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}\n", f.ReadSave());
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
@@ -120,30 +120,62 @@ public sealed class StaticDataTests : IDisposable
         Assert.Contains(f.Messages, m => m.Contains(kept[0]));
     }
 
-    [SkippableFact]
-    public void A_save_that_links_to_an_endless_device_is_read_no_further_than_the_size_limit()
+    [SkippableTheory]
+    [InlineData("fifo", null)]
+    [InlineData("link", "/dev/null")]
+    [InlineData("link", "/dev/zero")]
+    [InlineData("link", "/tmp")]
+    [InlineData("folder", null)]
+    public void A_save_that_is_no_regular_file_is_never_opened_moved_or_replaced(string kind, string? target)
     {
-        Skip.If(OperatingSystem.IsWindows(), "no endless device file here");
-        File.CreateSymbolicLink(f.SavePath, "/dev/zero");
+        Skip.If(OperatingSystem.IsWindows(), "no FIFOs or device files here");
+        if (kind == "fifo") SpecialFiles.MakeFifo(f.SavePath);
+        else if (kind == "link") File.CreateSymbolicLink(f.SavePath, target!);
+        else Directory.CreateDirectory(f.SavePath);
+        var before = Directory.GetFileSystemEntries(f.Folder);
 
-        Data.InitInfo();
+        Data.InitInfo(); // a FIFO would hold it here for good
+        GameData.Instance.AddGold(5, true);
 
-        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
-        var kept = Assert.Single(Directory.GetFiles(f.Folder, "persistentInfo.json.broken-*"));
-        Assert.Equal("/dev/zero", new FileInfo(kept).LinkTarget);
-        Assert.Contains(f.Messages, m => m.Contains("larger than"));
+        Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
+        Assert.Equal(before, Directory.GetFileSystemEntries(f.Folder));
+        Assert.Equal(target, new FileInfo(f.SavePath).LinkTarget);
+        var said = Assert.Single(f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error);
+        Assert.Contains("not a regular file", said.Message);
+        Assert.Contains("does not save", said.Message);
+    }
+
+    [Fact]
+    public void A_save_that_links_to_a_file_elsewhere_is_written_there_and_stays_a_link()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("bowline-elsewhere").FullName;
+        try
+        {
+            var real = Path.Combine(elsewhere, "real.json");
+            File.WriteAllText(real, SaveFolder.NewSave);
+            File.CreateSymbolicLink(f.SavePath, real);
+
+            Data.InitInfo();
+            GameData.Instance.AddGold(5, true);
+
+            Assert.Equal(real, new FileInfo(f.SavePath).LinkTarget);
+            Assert.Contains("\"Gold\":105", File.ReadAllText(real));
+            Assert.Equal(["real.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName)); // no temporary file left
+            Assert.Empty(f.Lines);
+        }
+        finally { Directory.Delete(elsewhere, true); }
     }
 
     [Fact]
     public void A_failed_write_is_logged_and_the_record_in_memory_kept()
     {
-        Directory.CreateDirectory(f.SavePath); // something that is not a file sits where the save goes
+        Directory.CreateDirectory(f.SavePath + ".tmp"); // something that is not a file sits where the write begins
 
         Data.InitInfo();
 
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
         Assert.Contains(f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error && l.Message.Contains("could not be written"));
-        Assert.False(File.Exists(f.SavePath + ".tmp"));
+        Assert.False(File.Exists(f.SavePath));
     }
 
     [Fact]

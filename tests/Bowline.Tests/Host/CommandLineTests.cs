@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("--record")]
     [InlineData("--replay", "--headless")]
     [InlineData("--bogus")]
+    [InlineData("--data-dir", "saves-\uFFFD")] // bytes that were not UTF-8, as the system hands them over
+    [InlineData("--replay", "run-\uFFFD.jsonl")]
     public void Bad_command_lines_exit_with_code_2_and_one_line_saying_why(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -127,6 +129,16 @@ public class DataFolderTests : IDisposable
     {
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, _env);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
+    }
+
+    [Fact]
+    public void A_data_folder_variable_that_is_not_UTF_8_is_refused_unless_the_command_line_names_one()
+    {
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/saves-\uFFFD");
+
+        Assert.Null(CommandLine.Parse(["--headless"], out var error));
+        Assert.Contains("not valid UTF-8", error);
+        Assert.NotNull(CommandLine.Parse(["--headless", "--data-dir", "/tmp/saves"], out _));
     }
 
     [Fact]
