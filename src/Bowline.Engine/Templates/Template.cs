@@ -87,7 +87,6 @@ public sealed class Template : Asset
         return null;
     }
 
-    /// <summary>Name of the (first) root object.</summary>
     /// <summary>
     /// The resource paths of the templates nested in the template at <paramref name="path"/>, in the order they appear,
     /// without loading any; none when there is no such template or it cannot be read (its load says why).
@@ -95,6 +94,14 @@ public sealed class Template : Asset
     public static List<string> NestedPaths(string path) =>
         Assets.FileOf<Template>(path) is { } file ? TemplateReader.NestedPaths(file) : [];
 
+    /// <summary>
+    /// The entries directly under the first root, as the file gives them: the name written there (or null) and the
+    /// resource path of the template the entry nests (or null). A level's pieces are counted from these.
+    /// </summary>
+    public IEnumerable<(string? Name, string? Nested)> RootChildren() =>
+        Roots.Count == 0 ? [] : Roots[0].Children.Select(c => (c.NameGiven ? c.Name : null, c.Nested?.ResourcePath));
+
+    /// <summary>Name of the (first) root object.</summary>
     public string RootName => Roots.Count > 0 ? Roots[0].Name : "";
 
     /// <summary>Builds a copy under <paramref name="parent"/> (null: scene root) at the template's own local placement.</summary>

@@ -23,7 +23,7 @@ public sealed partial class BattleManager
     public void RestartLevel()
     {
         if (!CanRestart) return;
-        var template = Editor.MadeLevelPlay.Current?.Template ?? Assets.Load<Template>(LevelPath(levelNumber));
+        var template = Editor.MadeLevelPlay.Current?.Template ?? Playable(LevelPath(levelNumber));
         if (template == null) return;
         var player = GameData.Instance.PlayerInfo;
         if (player.KeyCount > keysAtStart) player.KeyCount = keysAtStart;

@@ -192,7 +192,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     private static Template? LoadLevelTemplate(int number, out int loaded)
     {
         loaded = number;
-        var template = Assets.Load<Template>(LevelPath(number));
+        var template = Playable(LevelPath(number));
         if (template != null) return template;
         for (int n = Math.Min(number - 1, LEVEL_COUNT); n >= 1; n--)
             if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
@@ -202,10 +202,19 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         return null;
     }
 
+    /// <summary>The level template at <paramref name="path"/>, or null when there is none or it holds more than a level may (logged).</summary>
+    internal static Template? Playable(string path)
+    {
+        var template = Assets.Load<Template>(path);
+        if (template == null || LevelLimits.TooMuch(template) is not { } fault) return template;
+        Log.Error(fault);
+        return null;
+    }
+
     private static Template? TryStandIn(int wanted, int n)
     {
         if (!Assets.Exists<Template>(LevelPath(n))) return null;
-        var template = Assets.Load<Template>(LevelPath(n));
+        var template = Playable(LevelPath(n));
         if (template != null) Log.Warning($"The level template '{LevelPath(wanted)}' is missing; playing '{LevelPath(n)}' instead.");
         return template;
     }

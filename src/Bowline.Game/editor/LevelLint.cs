@@ -22,11 +22,8 @@ public readonly record struct LintFault(LintRule Rule, int Piece, string Message
 /// </summary>
 public static class LevelLint
 {
-    /// <summary>
-    /// The most pieces a level may hold: the pools keep ready a rope-cut burst and a speech bubble for
-    /// <see cref="MaxRopes"/> ropes, and each piece is a few bodies the physics steps every frame.
-    /// </summary>
-    public const int MaxPieces = 48, MaxRopes = Battle.BattleManager.SPARE_EFFECTS;
+    /// <summary>The most pieces and ropes a level may hold: the game refuses to load more (<see cref="Battle.LevelLimits"/>).</summary>
+    public const int MaxPieces = Battle.LevelLimits.MaxPieces, MaxRopes = Battle.LevelLimits.MaxRopes;
     /// <summary>Room for a piece's edge to touch the play box's edge.</summary>
     private const float Edge = 0.01f;
 

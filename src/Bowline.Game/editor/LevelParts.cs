@@ -37,6 +37,12 @@ public static class LevelParts
 
     public const string WoodColor = "#C98A4B", StoneColor = "#A9B1BC";
 
+    /// <summary>Whether a level's entry is part of the frame every level shares (pedestal, archer, beam, floor), not a piece.</summary>
+    public static bool IsFrame(string? name, string? template) =>
+        template == PartsPath + "Pedestal" || template == PartsPath + "Archer"
+        || (name == "Beam" && template == PlatformTemplate(Plank))
+        || (name == "Floor" && template == null);
+
     public static string AnchorTemplate(int links) => $"{PartsPath}{AnchorPrefix}{links:00}";
     public static string PlatformTemplate(string kind) => $"{PartsPath}Platform_{kind}";
     public static string PropTemplate(string name) => PropPath + name;

@@ -84,7 +84,7 @@ public static class LevelReader
         if (e.ValueKind != JsonValueKind.Object) throw new LevelFileError(where, "expected an object entry");
         string? name = e.TryGetProperty("name", out var n) ? String(n, where + ".name") : null;
         string? template = e.TryGetProperty("template", out var t) ? String(t, where + ".template") : null;
-        if (IsFrame(name, template)) return;
+        if (LevelParts.IsFrame(name, template)) return;
         if (template == null) throw new LevelFileError(where, "a piece nests one of the parts' templates");
 
         var (kind, known) = Classify(template);
@@ -116,10 +116,6 @@ public static class LevelReader
     }
 
     /// <summary>The rock, the archer, the beam and the floor: the same in every level, written anew.</summary>
-    private static bool IsFrame(string? name, string? template) =>
-        template == LevelParts.PartsPath + "Pedestal" || template == LevelParts.PartsPath + "Archer"
-        || (name == "Beam" && template == LevelParts.PlatformTemplate(LevelParts.Plank))
-        || (name == "Floor" && template == null);
 
     private static (PieceKind, bool) Classify(string template)
     {

@@ -48,6 +48,7 @@ public static class MadeLevels
             var info = new FileInfo(path);
             if (info.LinkTarget != null) return new(path, name, null, "it is a link, not a level file");
             if (!info.Exists) return new(path, name, null, "there is no such file");
+            if (RegularFile.WhatElse(path) is { } what) return new(path, name, null, $"it is {what}, not a level file");
             var bytes = WholeFile.ReadAtMost(path, MaxBytes);
             if (bytes == null) return new(path, name, null, $"it is larger than {MaxBytes / 1024} KiB");
             string text;
