@@ -33,7 +33,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
     }
 
     /// <summary>The instance when there is one already, without searching or making one: for a look that must not make one.</summary>
-    public static T? IfAny => m_Instance != null ? m_Instance : null;
+    public static T? IfAny => Kept.Value is { } kept && kept != null ? kept : null;
 
     protected override void OnCreated()
     {
