@@ -16,7 +16,6 @@ public sealed class BubbleWhileAimingTests
     [Fact]
     public void Bubbles_all_but_vanish_while_the_bow_is_drawn_and_come_back_when_it_is_let_go()
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         using var run = LevelRun.Start(2, null, autoplay: false)!;
         run.Host.Input = null; // the test alone feeds the input
         Assert.True(run.Settle());

@@ -10,7 +10,6 @@ public sealed class FirstShotHandTests
 {
     private static (LevelRun Run, FirstShotHand Hand) Start(int level)
     {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         var run = LevelRun.Start(level, null, autoplay: false)!;
         run.Host.Input = null; // the test alone feeds the input
         Assert.True(run.Settle());
