@@ -2,7 +2,7 @@ using Bowline.LevelKit;
 using Bowline.Tools;
 
 // Writes the game's meshes, world textures and object templates (roles, parts, arrow, effects, background,
-// levels, the props and the prop lab, the rope lab) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
+// levels, the props and the prop lab, the rope lab, the par table) under src/Bowline.Game/Resources, and the table of levels in docs/levels.md.
 // Run from anywhere in the repository: dotnet run --project tools/LevelKit [-- RESOURCES [--doc FILE]]
 // Given another resource folder, it writes the doc only where --doc says. The output depends on nothing but
 // this code, so a second run changes no byte.
@@ -14,6 +14,8 @@ string root = args.Length > 0 && !args[0].StartsWith("--") ? args[0]
 int docAt = Array.IndexOf(args, "--doc");
 string? doc = docAt >= 0 && docAt + 1 < args.Length ? args[docAt + 1]
     : args.Length == 0 && repo != null ? Path.Combine(repo, "docs", "levels.md") : null;
+// The par table is read from the difficulty table of the doc given, or else of the repository's own doc.
+string? parSource = doc ?? (repo != null ? Path.Combine(repo, "docs", "levels.md") : null);
 
 var output = new Output(root);
 PngFile.Quiet();
@@ -29,6 +31,7 @@ Steps.Run(output, [
     ("background", Background.WriteAll),
     ("levels", Levels.WriteAll),
     ("rope lab", RopeLab.WriteAll),
+    ("level pars", o => LevelPars.Write(o, parSource)),
 ]);
 if (doc != null && LevelsDoc.Update(doc)) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
 

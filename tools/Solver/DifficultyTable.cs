@@ -12,8 +12,8 @@ namespace Bowline.Solver;
 /// </summary>
 public static partial class DifficultyTable
 {
-    public const string Begin = "<!-- difficulty: written by tools/Solver --difficulty; edits here are lost -->";
-    public const string End = "<!-- end of difficulty -->";
+    public const string Begin = DifficultyRegion.Begin;
+    public const string End = DifficultyRegion.End;
 
     public static string Row(Difficulty d) => string.Create(CultureInfo.InvariantCulture,
         $"| {d.Level} | {d.Ropes} | {d.Grid} | {d.HitShare * 100:0.00} % ({d.Hits}) | {d.WinShare * 100:0.00} % ({d.Wins}) | {d.Fewest?.ToString() ?? "none found"} | {d.Stored?.ToString() ?? "none"} |");

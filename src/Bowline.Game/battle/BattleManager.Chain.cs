@@ -12,12 +12,15 @@ public sealed partial class BattleManager
     /// <summary>Opens the next panel of the end-of-level chain; each panel but the last calls this again when left.</summary>
     public void OverAward()
     {
+        var ui = UIManager.Instance;
         if (GameData.Instance.IsReplaying)
         {
-            ReturnToCurrentLevel();
+            // A replay pays nothing but is still a win: the level-won panel shows its stars, marked as a replay,
+            // and its button leads back to the current level.
+            if (ui.overPanel != null) ui.overPanel.ShowReplay();
+            else ReturnToCurrentLevel();
             return;
         }
-        var ui = UIManager.Instance;
         // A panel missing from the canvas is passed over, so a level still ends on the level-won panel.
         if (isGiftBox)
         {

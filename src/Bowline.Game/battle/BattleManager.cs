@@ -230,8 +230,10 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
         RandomShowPhiz();
     }
 
-    public void Balance(float delay)
+    /// <summary>Ends the level in play, won or (<paramref name="skipped"/>) skipped; its panels follow after <paramref name="delay"/> s.</summary>
+    public void Balance(float delay, bool skipped = false)
     {
+        if (!isLevelOver) RateLevel(skipped);
         isStartLevel = false;
         isLevelOver = true;
         hintCount++;
@@ -256,6 +258,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
 
     public void PassLevel()
     {
+        KeepStars();
         GameData.Instance.PassLevel();
         UIManager.Instance.startPanel?.Show();
         NextLevel();

@@ -7,7 +7,8 @@ using Bowline.Game.UI;
 namespace Bowline.Game.Battle;
 
 /// <summary>The main scene's entry: makes the data ready before anything reads it, starts the game, and opens the
-/// quit confirmation on the back key (unless a panel on top has a back button of its own) and on a pad's Start.</summary>
+/// quit confirmation on the back key (unless a panel on top has a back button of its own) and on a pad's Start;
+/// pressed again while the question stands, either closes it.</summary>
 public sealed class Main : Component
 {
     protected override void OnCreated()
@@ -30,6 +31,6 @@ public sealed class Main : Component
         bool back = input.GetKeyDown(Key.Escape) && CanvasSystem.OfCurrentWorld()?.Focus.TakesBack(CanvasSystem.OfCurrentWorld()!) != true;
         // A level tried from the editor is left for the editor, as it was before the play.
         if (back && Editor.MadeLevelPlay.Current is { ReturnToEditor: true }) Editor.MadeLevelPlay.End(World);
-        else if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.Open();
+        else if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.BackKey();
     }
 }

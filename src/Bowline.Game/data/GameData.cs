@@ -34,6 +34,30 @@ public sealed class GameData : Singleton2<GameData>
 
     public void EndReplay() => ReplayLevel = 0;
 
+    private StarsRecord? stars;
+
+    public static string StarsFilePath => DataFolder.Path + "/stars.json";
+
+    /// <summary>The stars earned so far, read from their own file beside the save on first access.</summary>
+    public StarsRecord Stars => stars ??= StarsFile.Load(StarsFilePath);
+
+    /// <summary>A win earned <paramref name="count"/> stars on level <paramref name="level"/>: kept, and written, when it beats the best.</summary>
+    public void RecordStars(int level, int count)
+    {
+        if (Stars.Raise(level, count)) SaveStars();
+    }
+
+    /// <summary>Level <paramref name="level"/> was passed by a skip: marked so, unless a win earned it stars before.</summary>
+    public void RecordSkip(int level)
+    {
+        if (Stars.MarkSkipped(level)) SaveStars();
+    }
+
+    private void SaveStars()
+    {
+        if (DataFolder.CanSave) StarsFile.Save(StarsFilePath, Stars);
+    }
+
     public void AddGold(int num, bool isSave)
     {
         PlayerInfo.Gold = Saturated(PlayerInfo.Gold, num);

@@ -19,6 +19,7 @@ public sealed class StaticData : Singleton2<StaticData>
     private PlayerInfo? playerInfo;
     private readonly Dictionary<int, RoleInfo> roleInfoDic = new();
     private readonly Dictionary<int, ArrowInfo> arrowInfoDic = new();
+    private readonly Dictionary<int, int> parDic = new();
 
     private static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true };
 
@@ -96,6 +97,8 @@ public sealed class StaticData : Singleton2<StaticData>
     {
         foreach (var row in LoadInfo<RoleInfo>(ConfigPath, "RoleInfo") ?? []) roleInfoDic[row.ID] = row;
         foreach (var row in LoadInfo<ArrowInfo>(ConfigPath, "ArrowInfo") ?? []) arrowInfoDic[row.ID] = row;
+        foreach (var row in LoadInfo<LevelPar>(ConfigPath, LevelPar.TableName) ?? [])
+            if (row.Level >= 1 && row.Par >= 1) parDic[row.Level] = row.Par;
     }
 
     /// <summary>The rows of the table resource at <paramref name="path"/> + <paramref name="name"/>, or null when there is none.</summary>
@@ -111,6 +114,7 @@ public sealed class StaticData : Singleton2<StaticData>
     {
         ParseTable<RoleInfo>("[]", "");
         ParseTable<ArrowInfo>("[]", "");
+        ParseTable<LevelPar>("[]", "");
     }
 
     /// <summary>The rows of a table's JSON text, or null (logged with <paramref name="name"/>) when it cannot be read.</summary>
@@ -149,4 +153,6 @@ public sealed class StaticData : Singleton2<StaticData>
     public List<ArrowInfo> GetArrowInfoList() => arrowInfoDic.GetValueList();
     public RoleInfo? GetRoleInfo(int id) => roleInfoDic.TryGet(id);
     public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.TryGet(id);
+    /// <summary>The fewest shots a win of level <paramref name="number"/> needs, or null when it was never measured.</summary>
+    public int? GetPar(int number) => parDic.TryGetValue(number, out int par) ? par : null;
 }

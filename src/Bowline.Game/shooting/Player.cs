@@ -49,6 +49,8 @@ public sealed class Player : Component
     [NotStored] public KeyAim keyAim = new();
     /// <summary>The bow is drawn by the keys or a pad rather than the pointer.</summary>
     [NotStored] public bool isKeyDrawn;
+    /// <summary>Arrows loosed in this level since it started (a restart makes a fresh archer); the stars count them.</summary>
+    [NotStored] public int shotsTaken;
 
     protected override void OnCreated()
     {
@@ -249,6 +251,7 @@ public sealed class Player : Component
     {
         BattleManager.Instance.PlaySoundEffect(SoundType.Xiu);
         if (arrow == null) return;
+        shotsTaken++;
         arrow.Node.SetParent(Node.Parent, true);
         arrow.Node.LocalScale = Vector3.One;
         ChangeState(PlayerAnimState.Attack);

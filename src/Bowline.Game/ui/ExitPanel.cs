@@ -27,6 +27,16 @@ public class ExitPanel : BasePanel
         AdControl.Instance.ShowIntAd("exit_game", null, null);
     }
 
+    /// <summary>
+    /// The back key: it asks whether to quit, over any other panel, and a second press while the question stands
+    /// answers it as 继续 does, as a desktop dialog closes on Escape.
+    /// </summary>
+    public void BackKey()
+    {
+        if (IsShown) No();
+        else Open();
+    }
+
     /// <summary>Quits at once; nothing is saved here.</summary>
     public void Yes() => Application.Quit();
 

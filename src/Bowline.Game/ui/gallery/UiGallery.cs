@@ -60,7 +60,7 @@ public class UiGallery : Component
 
     protected override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) exitPanel?.Open();
+        if (World.Input.GetKeyDown(Key.Escape)) exitPanel?.BackKey();
         // A clock that fills once every four seconds and a bar that breathes.
         float t = World.Clock.Time;
         if (clock != null) clock.FillAmount = t / 4 % 1;

@@ -87,12 +87,7 @@ public class GamePanel : BasePanel
     public void SkipLevel()
     {
         AdControl.Instance.ShowRwAd("jump_video",
-            () =>
-            {
-                // The level-won panel that follows shows no interstitial after a watched video.
-                BattleManager.Instance.isSkip = true;
-                BattleManager.Instance.Balance(0);
-            },
+            () => BattleManager.Instance.SkipLevel(),
             () => Log.Info("广告关闭"),
             () => Log.Info("广告播放失败回调"));
     }

@@ -3,7 +3,10 @@ using Bowline.Engine.UI;
 
 namespace Bowline.Game.UI;
 
-/// <summary>One level on the levels panel: its number, a tick once won, and a brighter face for the current one.</summary>
+/// <summary>
+/// One level on the levels panel: its number, a tick once won with the best stars it earned under the number (or
+/// the skip mark, for a level passed by a skip), and a brighter face for the current one.
+/// </summary>
 public class LevelTile : Component
 {
     public Text? number;
@@ -13,13 +16,20 @@ public class LevelTile : Component
     /// <summary>The face and number colour of the level being played now.</summary>
     public Sprite? currentFace;
     public Color currentNumber = Color.White;
+    public SceneObject? starRow;
+    public Image[] stars = [];
+    public Color starColor = Color.White;
+    public Color emptyStarColor = new(0.35f, 0.3f, 0.25f, 0.35f);
+    public SceneObject? skipped;
 
     [NotStored] public int level;
     private Sprite? plainFace;
     private Color plainNumber;
     private bool remembered;
 
-    public void Set(int levelNumber, bool won, bool current)
+    /// <param name="best">The most stars a win of the level earned (shown on a won tile only).</param>
+    /// <param name="wasSkipped">The level was passed by a skip and never won.</param>
+    public void Set(int levelNumber, bool won, bool current, int best = 0, bool wasSkipped = false)
     {
         if (!remembered)
         {
@@ -30,6 +40,11 @@ public class LevelTile : Component
         }
         level = levelNumber;
         tick?.SetActive(won);
+        bool showSkip = won && wasSkipped;
+        skipped?.SetActive(showSkip);
+        starRow?.SetActive(won && !showSkip);
+        for (int i = 0; i < stars.Length; i++)
+            if (stars[i] != null) stars[i].Color = i < best ? starColor : emptyStarColor;
         if (number != null)
         {
             number.text = levelNumber.ToString();

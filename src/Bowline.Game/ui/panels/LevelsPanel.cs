@@ -7,8 +7,9 @@ using Bowline.Game.Data;
 namespace Bowline.Game.UI;
 
 /// <summary>
-/// Every level up to the current one as a numbered tile, the won ones ticked. A won tile plays that level again
-/// (for nothing: no gold, no keys); the current tile goes back to the level the player is on.
+/// Every level up to the current one as a numbered tile, the won ones ticked with their best stars, and the stars
+/// earned in all. A won tile plays that level again (for nothing: no gold, no keys; only its stars can rise); the
+/// current tile goes back to the level the player is on.
 /// </summary>
 public class LevelsPanel : BasePanel
 {
@@ -26,6 +27,8 @@ public class LevelsPanel : BasePanel
     public ScrollView? scroll;
     public Template? tile;
     public Button? close;
+    /// <summary>"stars earned / stars the won levels could earn".</summary>
+    public Text? total;
 
     [NotStored] public readonly List<LevelTile> tiles = new();
 
@@ -52,15 +55,21 @@ public class LevelsPanel : BasePanel
         content.AnchoredPosition = Vector2.Zero;
         if (card != null) card.SizeDelta = new Vector2(card.SizeDelta.X, Math.Min(rows, VISIBLE_ROWS) * PITCH + frame);
         while (tiles.Count < current && MakeTile(tiles.Count + 1) is { } made) tiles.Add(made);
+        var stars = GameData.Instance.Stars;
         for (int i = 0; i < tiles.Count; i++)
         {
             int n = i + 1;
             tiles[i].SceneObject.SetActive(n <= current);
-            tiles[i].Set(n, won: n < current, current: n == current);
+            tiles[i].Set(n, won: n < current, current: n == current, stars.Best(n), stars.IsSkipped(n));
         }
+        if (total != null) total.text = TotalLabel(stars.Total, current - 1);
         // Opened at the end of the list, where the current level is.
         if (scroll != null) scroll.VerticalNormalizedPosition = 0;
     }
+
+    /// <summary>"7 / 9": the stars earned out of the most the <paramref name="won"/> levels could earn.</summary>
+    public static string TotalLabel(int earned, int won) =>
+        earned + " / " + (long)Math.Max(won, 0) * StarsRecord.MostStars;
 
     private LevelTile? MakeTile(int n)
     {

@@ -5,7 +5,7 @@ using Bowline.Game.Data;
 namespace Bowline.Game.UI;
 
 /// <summary>
-/// The title overlay between levels: the level number and the two skin buttons. It slides away on the first
+/// The title overlay between levels: the level number, the stars earned in all and the two skin buttons. It slides away on the first
 /// aiming drag of a level and slides back once the next level is set up.
 /// </summary>
 public class StartPanel : BasePanel
@@ -22,6 +22,9 @@ public class StartPanel : BasePanel
     public Image? bodyHint;
     public Image? arrowHint;
     public Node? hint;
+    /// <summary>The stars earned in all, beside the level number on the ribbon.</summary>
+    public Text? starTotal;
+    public Image? starIcon;
 
     protected override void OnFirstEnabled()
     {
@@ -53,6 +56,7 @@ public class StartPanel : BasePanel
     public void UpdateUI()
     {
         if (level != null) level.text = Editor.MadeLevelPlay.Current?.Label ?? LevelLabel.For(GameData.Instance.LevelInPlay);
+        if (starTotal != null) starTotal.text = GameData.Instance.Stars.Total.ToString();
     }
 
     // The body button leaves to the left and the arrow button to the right; each move is relative to where the
@@ -68,6 +72,8 @@ public class StartPanel : BasePanel
     private void FadeCaption(float alpha, bool closeWhenDone)
     {
         if (level != null) level.TweenColor(level.Color.WithAlpha(alpha), FADE_TIME);
+        if (starTotal != null) starTotal.TweenColor(starTotal.Color.WithAlpha(alpha), FADE_TIME);
+        if (starIcon != null) starIcon.TweenColor(starIcon.Color.WithAlpha(alpha), FADE_TIME);
         if (levelBG != null)
         {
             var fade = levelBG.TweenColor(levelBG.Color.WithAlpha(alpha), FADE_TIME);

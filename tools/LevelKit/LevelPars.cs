@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Bowline.Tools;
+
+namespace Bowline.LevelKit;
+
+/// <summary>
+/// The game's par table, Config/Par/LevelPar.json: each level's fewest shots from the difficulty table of
+/// docs/levels.md (its stored shots where no fewer were found). The game gives stars against it; a level the
+/// table lacks gets no row, and any win of it three stars.
+/// </summary>
+public static partial class LevelPars
+{
+    public const string File = "Config/Par/LevelPar.json";
+
+    public static void Write(Output o, string? doc)
+    {
+        string text = doc != null && System.IO.File.Exists(doc) ? System.IO.File.ReadAllText(doc) : "";
+        o.Text(File, Json(Read(text)));
+    }
+
+    /// <summary>Level number and par of every row of the difficulty table in <paramref name="document"/>, in level order.</summary>
+    public static SortedDictionary<int, int> Read(string document)
+    {
+        var pars = new SortedDictionary<int, int>();
+        foreach (var line in (DocRegion.Read(document, DifficultyRegion.Begin, DifficultyRegion.End) ?? "").Split('\n'))
+        {
+            var m = Row().Match(line);
+            if (!m.Success) continue;
+            int level = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            string fewest = m.Groups[2].Value, stored = m.Groups[3].Value;
+            if (int.TryParse(fewest, CultureInfo.InvariantCulture, out int par) || int.TryParse(stored, CultureInfo.InvariantCulture, out par))
+                pars[level] = par;
+        }
+        return pars;
+    }
+
+    public static string Json(SortedDictionary<int, int> pars)
+    {
+        var text = new StringBuilder("[\n");
+        text.AppendJoin(",\n", pars.Select(p => string.Create(CultureInfo.InvariantCulture, $"  {{\"Level\": {p.Key}, \"Par\": {p.Value}}}")));
+        text.Append("\n]\n");
+        return text.ToString();
+    }
+
+    /// <summary>A row's level, its fewest shots and its stored shots (the last two columns).</summary>
+    [GeneratedRegex(@"^\| (\d+) \|.*\| ([^|]+) \| ([^|]+) \|$")]
+    private static partial Regex Row();
+}
