@@ -6,7 +6,7 @@ namespace Bowline.Tests.Battle;
 public sealed class ReplayAndRestartTests
 {
     [Fact]
-    public void A_won_level_played_again_pays_nothing_and_its_win_leads_back_to_the_current_level()
+    public void A_won_level_played_again_pays_nothing_and_its_win_panel_leads_back_to_the_current_level()
     {
         using var w = new BattleWorld(levels: 3);
         w.Player.Level = 3;
@@ -21,7 +21,11 @@ public sealed class ReplayAndRestartTests
         w.GamePanel.AddKey();           // a key shot loose in the replay
         w.Battle.isGiftBox = true;      // and a gift
         w.Battle.Balance(2);            // every anchor broken
-        w.Run(2.7f);
+        w.Run(2.1f);
+        Assert.True(w.OverPanel.IsShown);  // the win is shown, marked as a replay
+        Assert.True(w.OverPanel.isReplay);
+        w.OverPanel.Get();
+        w.Run(0.6f);
 
         Assert.Equal("Level_003", w.Battle.level!.Name);
         Assert.False(GameData.Instance.IsReplaying);

@@ -43,6 +43,9 @@ public class OverPanel : BasePanel
 
     /// <summary>The panel closes a replayed level: it pays nothing and its button goes back to the current level.</summary>
     [NotStored] public bool isReplay;
+    /// <summary>Where the button's label lies beside the coin; without the coin it is centred.</summary>
+    private float labelX, shadowX;
+    private bool labelPlaced;
 
     protected override void OnFirstEnabled()
     {
@@ -89,14 +92,25 @@ public class OverPanel : BasePanel
         reward?.SetActive(!isReplay);
         getIcon?.SetActive(!isReplay);
         string label = isReplay ? CONTINUE_TEXT : GET_TEXT;
-        if (getLabel != null) getLabel.text = label;
-        if (getLabelShadow != null) getLabelShadow.text = label;
+        PlaceLabel(getLabel, label, ref labelX);
+        PlaceLabel(getLabelShadow, label, ref shadowX);
+        labelPlaced = true;
         string? line = isReplay ? REPLAY_NOTE : BattleManager.Instance.levelSkipped ? SKIPPED_NOTE : null;
         if (note != null)
         {
             note.SceneObject.SetActive(line != null);
             note.text = line ?? "";
         }
+    }
+
+    private void PlaceLabel(Text? text, string label, ref float laidOutX)
+    {
+        if (text == null) return;
+        text.text = label;
+        var rect = text.GetComponent<RectNode>();
+        if (rect == null) return;
+        if (!labelPlaced) laidOutX = rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new Vector2(isReplay ? 0 : laidOutX, rect.AnchoredPosition.Y);
     }
 
     /// <summary>Title pops in, the stripes fade in, then the Get button grows in: 1.3 s in all.</summary>

@@ -3,11 +3,20 @@ using Bowline.Engine.UI;
 
 namespace Bowline.Game.UI;
 
-/// <summary>The start panel's corner buttons: the gear opens the settings, the grid opens the levels.</summary>
+/// <summary>
+/// The start panel's corner buttons: the gear opens the settings, the grid opens the levels; the grid carries the
+/// stars earned in all.
+/// </summary>
 public class StartButtons : Component
 {
     public Button? settings;
     public Button? levels;
+    public Text? starTotal;
+
+    public void ShowStarTotal(int total)
+    {
+        if (starTotal != null) starTotal.text = total.ToString();
+    }
 
     protected override void OnFirstEnabled()
     {

@@ -5,8 +5,9 @@ using Bowline.Game.Data;
 namespace Bowline.Game.UI;
 
 /// <summary>
-/// The title overlay between levels: the level number, the stars earned in all and the two skin buttons. It slides away on the first
-/// aiming drag of a level and slides back once the next level is set up.
+/// The title overlay between levels: the level number, the two skin buttons and the corner buttons (the levels
+/// button with the stars earned in all). It slides away on the first aiming drag of a level and slides back once
+/// the next level is set up.
 /// </summary>
 public class StartPanel : BasePanel
 {
@@ -22,14 +23,14 @@ public class StartPanel : BasePanel
     public Image? bodyHint;
     public Image? arrowHint;
     public Node? hint;
-    /// <summary>The stars earned in all, beside the level number on the ribbon.</summary>
-    public Text? starTotal;
-    public Image? starIcon;
+    /// <summary>The corner buttons, whose levels button shows the stars earned in all.</summary>
+    [NotStored] public StartButtons? buttons;
 
     protected override void OnFirstEnabled()
     {
         bodySkinBtn?.OnClick.AddListener(OpenBodySkin);
         arrowSkinBtn?.OnClick.AddListener(OpenArrowSkin);
+        buttons = GetComponentInChildren<StartButtons>();
         UpdateUI();
     }
 
@@ -56,7 +57,7 @@ public class StartPanel : BasePanel
     public void UpdateUI()
     {
         if (level != null) level.text = Editor.MadeLevelPlay.Current?.Label ?? LevelLabel.For(GameData.Instance.LevelInPlay);
-        if (starTotal != null) starTotal.text = GameData.Instance.Stars.Total.ToString();
+        buttons?.ShowStarTotal(GameData.Instance.Stars.Total);
     }
 
     // The body button leaves to the left and the arrow button to the right; each move is relative to where the
@@ -72,8 +73,6 @@ public class StartPanel : BasePanel
     private void FadeCaption(float alpha, bool closeWhenDone)
     {
         if (level != null) level.TweenColor(level.Color.WithAlpha(alpha), FADE_TIME);
-        if (starTotal != null) starTotal.TweenColor(starTotal.Color.WithAlpha(alpha), FADE_TIME);
-        if (starIcon != null) starIcon.TweenColor(starIcon.Color.WithAlpha(alpha), FADE_TIME);
         if (levelBG != null)
         {
             var fade = levelBG.TweenColor(levelBG.Color.WithAlpha(alpha), FADE_TIME);
