@@ -39,6 +39,14 @@ public abstract class Collider : Component
 
     public int Layer => SceneObject.Layer;
 
+    /// <summary>
+    /// The layers this collider meets: it pushes against (or, as a trigger, reports) only colliders on them, and
+    /// only those that meet its own layer in turn. Everything unless told.
+    /// </summary>
+    public LayerMask SolidTo = LayerMask.Everything;
+
+    internal bool Meets(Collider other) => SolidTo.Contains(other.Layer) && other.SolidTo.Contains(Layer);
+
     /// <summary>The body this collider moves with, or null when static.</summary>
     public Body? AttachedBody => Host?.Owner;
 

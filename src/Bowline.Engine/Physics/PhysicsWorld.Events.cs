@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (!physics.ShapeOwners.TryGetValue(a.ShapeId, out var ca) || !physics.ShapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            if (!ca.Meets(cb)) return false;
             if (!ca.IsTrigger && !cb.IsTrigger) return !physics.AreTied(a.RigidBody, b.RigidBody);
             physics.AddCandidate(ca, cb);
             return false;
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
     {
         if (a.Host == b.Host || a.Host == null || b.Host == null) return;
         if (a.AttachedBody == null && b.AttachedBody == null) return;
+        if (!a.Meets(b)) return;
         var p = Pair.Of(a, b);
         if (_candidateSet.Add(p)) _triggerCandidates.Add(p);
     }

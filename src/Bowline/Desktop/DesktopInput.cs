@@ -36,19 +36,34 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
     public Letterbox View { get; set; }
 
-    public void Poll(World world)
+    /// <summary>F11, or Enter with Alt held, was pressed since the last frame: a quick tap counts too.</summary>
+    public bool FullscreenAsked { get; private set; }
+
+    /// <summary>
+    /// Empties the window library's queue of key presses, once a frame before anything reads the keys. A key that is
+    /// up again already was a tap between two frames: the library's own "pressed" test misses it, the queue does not.
+    /// </summary>
+    public void ReadKeyPresses()
     {
-        var input = world.Input;
-        // The window library queues every key press; one that is up again already was a tap between two
-        // frames, and the input state spreads its press and release over this frame and the next.
         _pressedSincePoll.Clear();
         for (int code; (code = Raylib.GetKeyPressed()) != 0;)
             foreach (var (key, rl) in Keys)
                 if ((int)rl == code) _pressedSincePoll.Add(key);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullscreenAsked = Pressed(Key.F11, KeyboardKey.F11) || (alt && Pressed(Key.Enter, KeyboardKey.Enter));
+    }
+
+    private bool Pressed(Key key, KeyboardKey rl) => _pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(rl);
+
+    /// <summary>Feeds the keys read by <see cref="ReadKeyPresses"/>, the pointer, the touches and the pads.</summary>
+    public void Poll(World world)
+    {
+        var input = world.Input;
+        // A tap between two frames: the input state spreads its press and release over this frame and the next.
         foreach (var (key, rl) in Keys)
         {
             bool down = Raylib.IsKeyDown(rl);
-            if (!down && (_pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(rl))) input.SetKey(key, true);
+            if (!down && Pressed(key, rl)) input.SetKey(key, true);
             input.SetKey(key, down);
         }
         _pads.Poll(input);

@@ -133,9 +133,8 @@ internal sealed class WindowHost : IDisposable
         while ((frames <= 0 || FramesDrawn < frames) && !Application.QuitRequested && Input is not InputReplay { Finished: true })
         {
             if (Raylib.WindowShouldClose()) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)
-                || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                WindowPlacement.ToggleFullscreen();
+            _input.ReadKeyPresses();
+            if (_input.FullscreenAsked) WindowPlacement.ToggleFullscreen();
             // A paused frame counts towards --frames, or a run that lost the focus would never end.
             if (HoldWhilePaused(world)) { FramesDrawn++; continue; }
             FitView();

@@ -71,5 +71,23 @@ public class BodyPropTests
         if (prop == "Rotate") Assert.True(MathF.Abs(thing.Node.LocalEulerAngles.Z) > 1f, moves);
         else Assert.True(thing.Node.Position.X > start.X + 0.5f, moves);
     }
+
+    [Fact]
+    public void The_archer_on_its_rock_is_solid_to_a_falling_crate_but_not_to_its_own_arrows()
+    {
+        using var r = new PropRange();
+        var feet = new Vector3(-3.4f, -5f, 0);
+        foreach (var part in new[] { "Pedestal", "Archer" })
+            Assets.Load<Template>("Prefabs/Parts/" + part)!.Instantiate(r.Level.Node).Node.Position = feet;
+        var arrow = r.Arc(feet + new Vector3(0, 1.3f, 0), 60, 15);
+        var path = r.Follow(arrow, 0.3f);
+        Assert.True(arrow.isMove, "the archer's own arrow stopped in it");
+        Assert.True(Vector3.Distance(path[0], path[^1]) > 2f);
+
+        var crate = r.Prop("WoodenBox", feet + new Vector3(0.1f, 4f, 0));
+        r.Run(3f);
+        // Before, the crate came to rest on the rock with the archer's legs inside it.
+        Assert.True(crate.Node.Position.Y > feet.Y + 2f, $"the crate rests at {crate.Node.Position}, inside the archer");
+    }
 }
 
