@@ -17,7 +17,8 @@ public sealed partial class BattleManager
         {
             // A replay pays nothing but is still a win: the level-won panel shows its stars, marked as a replay,
             // and its button leads back to the current level.
-            if (ui.overPanel != null) ui.overPanel.ShowReplay();
+            // A level tried from the editor goes straight back to it.
+            if (ui.overPanel != null && Editor.MadeLevelPlay.Current is not { ReturnToEditor: true }) ui.overPanel.ShowReplay();
             else ReturnToCurrentLevel();
             return;
         }
