@@ -24,12 +24,17 @@ internal static class StarsFile
     public static StarsRecord Load(string path)
     {
         SaveFileStore.WaitUntilWritten();
-        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason, move: true));
+        var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason, move: true), what =>
+        {
+            Log.Error($"The stars file {path} is not a regular file ({what}); it is left as it is and this run writes no stars.");
+            LeaveAlone(path);
+        });
         if (bytes == null || bytes.Length == 0) return new StarsRecord();
-        var record = Read(bytes, out string? problem, out var dropped);
+        List<string> dropped = [];
+        var record = JsonText.Fault(bytes) is { } fault ? null : Read(bytes, out fault, out dropped);
         if (record == null)
         {
-            KeepAside(path, problem ?? "unknown fault", move: true);
+            KeepAside(path, fault ?? "unknown fault", move: true);
             return new StarsRecord();
         }
         if (dropped.Count > 0) KeepAside(path, "entries that make no sense were left out: " + string.Join(", ", dropped), move: false);
@@ -128,7 +133,12 @@ internal static class StarsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The stars file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run writes no stars.");
-            lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
+            LeaveAlone(path);
         }
+    }
+
+    private static void LeaveAlone(string path)
+    {
+        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
     }
 }

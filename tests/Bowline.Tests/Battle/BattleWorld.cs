@@ -28,7 +28,8 @@ internal sealed class BattleWorld : IDisposable
     public GiftBoxPanel GiftBoxPanel = null!;
     public TreasureBoxPanel TreasureBoxPanel = null!;
 
-    public BattleWorld(int levels = 3, string? arrowTable = null)
+    /// <param name="parTable">The levels' par table, when the test needs one (without it any win earns three stars).</param>
+    public BattleWorld(int levels = 3, string? arrowTable = null, string? parTable = null)
     {
         GameRandom.Reseed(7);
         var real = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -36,6 +37,7 @@ internal sealed class BattleWorld : IDisposable
         foreach (var folder in new[] { "Music", "Textures", "Fonts" }) CopyFolder(Path.Combine(real, folder), Path.Combine(Resources, folder));
         Write("Config/RoleInfo.json", BattleTemplates.RoleTable);
         Write("Config/ArrowInfo.json", arrowTable ?? BattleTemplates.ArrowTable);
+        if (parTable != null) Write("Config/Par/LevelPar.json", parTable);
         for (int n = 1; n <= levels; n++) Write($"Prefabs/Level/Level_{n:000}.json", BattleTemplates.Level($"Level_{n:000}"));
         Write("Prefabs/Role/Role_T1.json", BattleTemplates.Role("Role_T1", withHuman: true));
         Write("Prefabs/Role/Role_T2.json", BattleTemplates.Role("Role_T2", withHuman: false));

@@ -21,14 +21,7 @@ public sealed class StarsTests
     [Fact]
     public void A_level_with_no_par_earns_three_stars_for_any_win() => Assert.Equal(3, StarRating.For(7, null));
 
-    private static BattleWorld WithPars(string table = """[{"Level": 1, "Par": 1}, {"Level": 2, "Par": 2}]""")
-    {
-        var w = new BattleWorld(levels: 3);
-        w.Write("Config/Par/LevelPar.json", table);
-        StaticData.Instance.ForgetForTests();
-        StaticData.Instance.InitInfo();
-        return w;
-    }
+    private static BattleWorld WithPars() => new(levels: 3, parTable: """[{"Level": 1, "Par": 1}, {"Level": 2, "Par": 2}]""");
 
     /// <summary>Plays the level in play to a win after <paramref name="shots"/> arrows and waits for its panel.</summary>
     private static void WinWith(BattleWorld w, int shots)
