@@ -9,6 +9,9 @@ namespace Bowline.Tests.Game;
 
 public sealed class LanguageTests
 {
+    // The table reads its file and logs through the world the test runs.
+    private readonly World _world = TestWorld.New();
+
     [Theory]
     [InlineData("继续", "Continue")]
     [InlineData("第 12 关", "Level 12")]       // a row's family: the number is carried over
