@@ -11,7 +11,8 @@ namespace Bowline.Engine.UI;
 /// While the middle of the screen is open (the player is aiming) the arrows, the stick and the south button are
 /// the game's, until Tab or Select brings the focus to the controls at the edges; then they work those controls,
 /// and Escape, East or Space gives them back to the aim.
-/// The focus is shown once a key or a pad has been used, and hidden again by a press of the pointer.
+/// The focus is shown once a key or a pad has been used, and hidden again by a press of the pointer. When the
+/// focused control goes (its panel closed), the focus goes back to the latest one focused before that can be used.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -21,6 +22,9 @@ public sealed class FocusNavigator
     public const float StickPush = 0.5f;
 
     private readonly List<Selectable> _candidates = new();
+    /// <summary>Controls focused before, latest last: closing a panel brings the focus back to what opened it.</summary>
+    private readonly List<Selectable> _earlier = new();
+    private const int EarlierKept = 8;
     private Vector2 _heldDirection;
     private double _nextRepeat;
     private bool _usingKeys, _focusInPlay;
@@ -34,7 +38,11 @@ public sealed class FocusNavigator
     public bool Shown { get; private set; }
 
     /// <summary>Puts the focus on a control (shown from the next key on); null takes it away.</summary>
-    public void Focus(Selectable? control) => Focused = control;
+    public void Focus(Selectable? control)
+    {
+        if (control != null) MoveTo(control);
+        else Focused = null;
+    }
 
     internal void Process(InputState input, CanvasSystem canvases, double now, int frame)
     {
@@ -62,13 +70,36 @@ public sealed class FocusNavigator
 
         Gather(canvases, _candidates);
         if (_candidates.Count == 0) return;
-        if (Focused == null || !_candidates.Contains(Focused)) { Focused = First(_candidates); wasShown = false; }
+        if (Focused == null || !_candidates.Contains(Focused)) { MoveTo(Earlier(_candidates) ?? First(_candidates)); wasShown = false; }
         Shown = true;
         // The first key only shows where the focus is: nothing moves or is pressed unseen.
         if (!wasShown) return;
-        if (tab) Focused = Step(_candidates, Focused, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
-        else if (direction != Vector2.Zero) Focused = Nearest(_candidates, Focused, direction) ?? Focused;
-        else if (submit) Focused.Submit();
+        if (tab) MoveTo(Step(_candidates, Focused!, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1));
+        else if (direction != Vector2.Zero) MoveTo(Nearest(_candidates, Focused!, direction) ?? Focused!);
+        else if (submit) Focused!.Submit();
+    }
+
+    private void MoveTo(Selectable control)
+    {
+        if (control == Focused) return;
+        if (Focused != null)
+        {
+            _earlier.Remove(Focused);
+            _earlier.Add(Focused);
+            if (_earlier.Count > EarlierKept) _earlier.RemoveAt(0);
+        }
+        Focused = control;
+    }
+
+    /// <summary>The latest control focused before that can be used again.</summary>
+    private Selectable? Earlier(List<Selectable> candidates)
+    {
+        for (int i = _earlier.Count - 1; i >= 0; i--)
+        {
+            if (_earlier[i].IsDestroyed) { _earlier.RemoveAt(i); continue; }
+            if (candidates.Contains(_earlier[i])) return _earlier[i];
+        }
+        return null;
     }
 
     /// <summary>

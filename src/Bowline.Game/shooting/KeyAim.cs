@@ -52,8 +52,13 @@ public sealed class KeyAim
         return true;
     }
 
-    /// <summary>Whether the bow is drawn by a key or a button this frame, and whether it was let go.</summary>
-    public static bool Drawing(InputState input) => input.GetKey(InputKey.Space) || input.GetKey(InputKey.PadSouth);
+    /// <summary>Whether any key or stick that aims is in use this frame.</summary>
+    public static bool Touched(InputState input) =>
+        input.Stick != Vector2.Zero || input.GetKey(InputKey.Space) || input.GetKey(InputKey.PadSouth) || Loosed(input)
+        || input.GetKey(InputKey.Left) || input.GetKey(InputKey.Right) || input.GetKey(InputKey.Up) || input.GetKey(InputKey.Down)
+        || input.GetKey(InputKey.PadLeft) || input.GetKey(InputKey.PadRight) || input.GetKey(InputKey.PadUp) || input.GetKey(InputKey.PadDown);
+
+    /// <summary>Space or the south button was let go this frame.</summary>
     public static bool Loosed(InputState input) => input.GetKeyUp(InputKey.Space) || input.GetKeyUp(InputKey.PadSouth);
 
     /// <summary>One way of an axis: a step on the frame a key goes down, then nothing until it has been held a moment.</summary>

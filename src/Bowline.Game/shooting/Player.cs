@@ -132,6 +132,7 @@ public sealed class Player : Component
             if (isKeyDrawn) { isKeyDrawn = false; ChangeState(PlayerAnimState.Standby); parabola?.SetShowLine(false); }
             return;
         }
+        if (!isKeyDrawn && !KeyAim.Touched(input)) return;
         // While a panel is up, or the focus is on the buttons at the edges, the keys work those; a draw by the
         // pointer keeps the bow.
         var canvases = CanvasSystem.OfCurrentWorld();

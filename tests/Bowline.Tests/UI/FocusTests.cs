@@ -139,6 +139,26 @@ public class FocusTests
     }
 
     [Fact]
+    public void Closing_a_panel_brings_the_focus_back_to_the_control_that_opened_it()
+    {
+        var p = new Panel();
+        var cover = p.Ui.Rect("cover", Vector2.Zero, new Vector2(720, 1280));
+        cover.SceneObject.AddComponent<Image>();
+        var done = p.Button("Done", Vector2.Zero, cover.Node);
+        done.backButton = true;
+        done.OnClick.AddListener(() => cover.SceneObject.SetActive(false));
+        cover.SceneObject.SetActive(false);
+        ((Button)p.Controls["D"]).OnClick.AddListener(() => cover.SceneObject.SetActive(true));
+        p.Ui.Frame();
+
+        p.Play("tab right down enter");
+        Assert.Equal("Done", p.Focused);
+        p.Play("esc");
+        Assert.Equal("D", p.Focused);
+        Assert.Equal(["D", "Done"], p.Pressed);
+    }
+
+    [Fact]
     public void A_pointer_press_hides_the_focus_and_with_the_middle_open_the_arrows_are_left_to_the_game()
     {
         var p = new Panel();
