@@ -12,7 +12,7 @@ namespace Bowline.Engine.UI;
 /// the game's, until Tab or Select brings the focus to the controls at the edges; then they work those controls,
 /// and Escape, East or Space gives them back to the aim.
 /// The focus is shown once a key or a pad has been used, and hidden again by a press of the pointer. When the
-/// focused control goes (its panel closed), the focus goes back to the latest one focused before that can be used.
+/// focused control goes out of reach and another one comes back into it (a panel closed), the focus goes back to it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -22,7 +22,8 @@ public sealed class FocusNavigator
     public const float StickPush = 0.5f;
 
     private readonly List<Selectable> _candidates = new();
-    /// <summary>Controls focused before, latest last: closing a panel brings the focus back to what opened it.</summary>
+    /// <summary>Controls the focus left because they went out of reach, latest last: closing a panel brings the
+    /// focus back to what opened it.</summary>
     private readonly List<Selectable> _earlier = new();
     private const int EarlierKept = 8;
     private Vector2 _heldDirection;
@@ -40,8 +41,8 @@ public sealed class FocusNavigator
     /// <summary>Puts the focus on a control (shown from the next key on); null takes it away.</summary>
     public void Focus(Selectable? control)
     {
-        if (control != null) MoveTo(control);
-        else Focused = null;
+        if (control != Focused) Remember(Focused);
+        Focused = control;
     }
 
     internal void Process(InputState input, CanvasSystem canvases, double now, int frame)
@@ -70,28 +71,29 @@ public sealed class FocusNavigator
 
         Gather(canvases, _candidates);
         if (_candidates.Count == 0) return;
-        if (Focused == null || !_candidates.Contains(Focused)) { MoveTo(Earlier(_candidates) ?? First(_candidates)); wasShown = false; }
+        if (Focused == null || !_candidates.Contains(Focused))
+        {
+            Remember(Focused);
+            Focused = Earlier(_candidates) ?? First(_candidates);
+            wasShown = false;
+        }
         Shown = true;
         // The first key only shows where the focus is: nothing moves or is pressed unseen.
         if (!wasShown) return;
-        if (tab) MoveTo(Step(_candidates, Focused!, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1));
-        else if (direction != Vector2.Zero) MoveTo(Nearest(_candidates, Focused!, direction) ?? Focused!);
-        else if (submit) Focused!.Submit();
+        if (tab) Focused = Step(_candidates, Focused, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        else if (direction != Vector2.Zero) Focused = Nearest(_candidates, Focused, direction) ?? Focused;
+        else if (submit) Focused.Submit();
     }
 
-    private void MoveTo(Selectable control)
+    private void Remember(Selectable? control)
     {
-        if (control == Focused) return;
-        if (Focused != null)
-        {
-            _earlier.Remove(Focused);
-            _earlier.Add(Focused);
-            if (_earlier.Count > EarlierKept) _earlier.RemoveAt(0);
-        }
-        Focused = control;
+        if (control == null || control.IsDestroyed) return;
+        _earlier.Remove(control);
+        _earlier.Add(control);
+        if (_earlier.Count > EarlierKept) _earlier.RemoveAt(0);
     }
 
-    /// <summary>The latest control focused before that can be used again.</summary>
+    /// <summary>The latest control that went out of reach and can be used again.</summary>
     private Selectable? Earlier(List<Selectable> candidates)
     {
         for (int i = _earlier.Count - 1; i >= 0; i--)

@@ -147,15 +147,18 @@ public class FocusTests
         var done = p.Button("Done", Vector2.Zero, cover.Node);
         done.backButton = true;
         done.OnClick.AddListener(() => cover.SceneObject.SetActive(false));
+        p.Button("Other", new Vector2(0, 300), cover.Node);
         cover.SceneObject.SetActive(false);
         ((Button)p.Controls["D"]).OnClick.AddListener(() => cover.SceneObject.SetActive(true));
         p.Ui.Frame();
 
         p.Play("tab right down enter");
-        Assert.Equal("Done", p.Focused);
+        Assert.Equal("Other", p.Focused);
+        p.Play(string.Join(' ', Enumerable.Repeat("tab", 11))); // however long the visit
         p.Play("esc");
         Assert.Equal("D", p.Focused);
         Assert.Equal(["D", "Done"], p.Pressed);
+        Assert.False(p.Controls["Done"].IsActiveAndEnabled);
     }
 
     [Fact]
