@@ -29,6 +29,8 @@ public sealed class FocusNavigator
     private Vector2 _heldDirection;
     private double _nextRepeat;
     private bool _usingKeys, _focusInPlay;
+    /// <summary>Where the game asked the focus to be, until it can be used (a panel still popping in).</summary>
+    private Selectable? _wanted;
     /// <summary>The frame in which the game was told a back press was its own.</summary>
     private int _backLeftToGame = -1;
 
@@ -38,11 +40,11 @@ public sealed class FocusNavigator
     /// <summary>Whether the focus is drawn now.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>Puts the focus on a control (shown from the next key on); null takes it away.</summary>
+    /// <summary>Puts the focus on a control, as soon as it can be used; null takes it away.</summary>
     public void Focus(Selectable? control)
     {
         if (control != Focused) Remember(Focused);
-        Focused = control;
+        Focused = _wanted = control;
     }
 
     internal void Process(InputState input, CanvasSystem canvases, double now, int frame)
@@ -71,6 +73,11 @@ public sealed class FocusNavigator
 
         Gather(canvases, _candidates);
         if (_candidates.Count == 0) return;
+        if (_wanted != null && (_wanted.IsDestroyed || _candidates.Contains(_wanted)))
+        {
+            if (!_wanted.IsDestroyed) Focused = _wanted;
+            _wanted = null;
+        }
         if (Focused == null || !_candidates.Contains(Focused))
         {
             Remember(Focused);
@@ -80,6 +87,7 @@ public sealed class FocusNavigator
         Shown = true;
         // The first key only shows where the focus is: nothing moves or is pressed unseen.
         if (!wasShown) return;
+        if (tab || direction != Vector2.Zero) _wanted = null;
         if (tab) Focused = Step(_candidates, Focused, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         else if (direction != Vector2.Zero) Focused = Nearest(_candidates, Focused, direction) ?? Focused;
         else if (submit) Focused.Submit();

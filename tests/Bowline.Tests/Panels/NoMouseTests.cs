@@ -99,4 +99,21 @@ public sealed class NoMouseTests
         player.Back();
         Assert.False(f.Shop.IsShown);
     }
+
+    [Fact]
+    public void The_quit_question_starts_on_No_so_a_stray_enter_keeps_the_game()
+    {
+        using var f = new PanelFixture();
+        var player = new Player(f, pad: false);
+        player.Tap(Key.Tab); // a keyboard player
+        var exit = f.UI.exitPanel!;
+
+        exit.Open();
+        f.Run(0.5f);
+        Assert.Equal(exit.no, World.Current.GetSystem<CanvasSystem>().Focus.Focused);
+        player.Tap(Key.Enter);
+
+        Assert.False(exit.IsShown);
+        Assert.False(Application.QuitRequested);
+    }
 }
