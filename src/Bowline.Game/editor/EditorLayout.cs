@@ -18,8 +18,8 @@ public static class EditorLayout
 
     public static readonly (EditorAction Action, string Label)[] Actions =
     [
-        (EditorAction.Play, "Play (P)"), (EditorAction.Save, "Save"), (EditorAction.Grid, "Grid (G)"),
-        (EditorAction.Help, "Keys (F1)"), (EditorAction.Back, "Back"),
+        (EditorAction.Play, "试玩 (P)"), (EditorAction.Save, "保存"), (EditorAction.Grid, "网格 (G)"),
+        (EditorAction.Help, "按键 (F1)"), (EditorAction.Back, "返回"),
     ];
 
     public static ScreenRect PaletteButton(int i)

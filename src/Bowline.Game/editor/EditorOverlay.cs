@@ -15,6 +15,9 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         Button = new(0.15f, 0.17f, 0.22f, 0.85f), ButtonOn = new(0.85f, 0.55f, 0.15f, 0.95f), Letters = new(1f, 1f, 1f, 1f),
         Dim = new(0f, 0f, 0f, 0.75f), Box = new(1f, 1f, 1f, 0.6f);
 
+    // Its words, as the game writes them (the table of words gives the English).
+    public const string HelpTitle = "关卡编辑器的按键（点击任意处关闭）", Placing = "正在放置", NoFaults = "没有问题", Faults = "{0} 个问题", Unsaved = "未保存";
+
     private readonly List<ScreenVertex> _shapes = new();
     private readonly HashSet<int> _faulty = new();
 
@@ -60,7 +63,7 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         Flush(painter);
         DrawMarks(painter, editor);
         DrawBars(painter, editor);
-        if (editor.HelpShown) DrawHelp(painter);
+        if (editor.HelpShown) DrawHelp(painter, editor.SceneObject.World);
     }
 
     /// <summary>A "!" beside each faulty piece, and the fault of the selected piece on the status line.</summary>
@@ -87,33 +90,38 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         Fill(new ScreenRect(0, status.Y - 6, Screen.Width, size + 10), Button);
         Flush(painter);
 
-        for (int i = 0; i < Palette.Entries.Length; i++) Label(painter, EditorLayout.PaletteButton(i), Palette.Entries[i].Label, size * 0.9f);
-        for (int i = 0; i < EditorLayout.Actions.Length; i++) Label(painter, EditorLayout.ActionButton(i), EditorLayout.Actions[i].Label, size);
+        var world = editor.SceneObject.World;
+        for (int i = 0; i < Palette.Entries.Length; i++) Label(painter, EditorLayout.PaletteButton(i), Words(world, Palette.Entries[i].Label), size * 0.9f);
+        for (int i = 0; i < EditorLayout.Actions.Length; i++) Label(painter, EditorLayout.ActionButton(i), Words(world, EditorLayout.Actions[i].Label), size);
         painter.DrawText(null, StatusLine(editor), status, size, Letters);
     }
 
+    /// <summary>What the editor last said, the fault of the selection (or how many there are), whether it is saved.</summary>
     private static string StatusLine(LevelEditor editor)
     {
+        var world = editor.SceneObject.World;
         var history = editor.Session.History;
         var selectedFault = history.Faults.FirstOrDefault(f => editor.Selected.Contains(f.Piece));
         string faults = selectedFault.Message != null ? selectedFault.Message
-            : history.Faults.Count == 0 ? "no faults" : $"{history.Faults.Count} fault{(history.Faults.Count == 1 ? "" : "s")}";
-        string tool = editor.Tool != null ? $"placing: {editor.Tool.Label} | " : "";
-        return $"{tool}{editor.Status} | {faults}{(editor.Session.Unsaved ? " | unsaved" : "")}";
+            : history.Faults.Count == 0 ? NoFaults : Faults.Replace("{0}", history.Faults.Count.ToString());
+        string tool = editor.Tool != null ? $"{Words(world, Placing)}: {Words(world, editor.Tool.Label)} | " : "";
+        return $"{tool}{Words(world, editor.Status)} | {Words(world, faults)}{(editor.Session.Unsaved ? " | " + Words(world, Unsaved) : "")}";
     }
 
-    private void DrawHelp(IPainter2D painter)
+    private static string Words(World world, string chinese) => Languages.GameLanguage.Words(world, chinese);
+
+    private void DrawHelp(IPainter2D painter, World world)
     {
         float size = EditorLayout.TextSize, line = size * 1.55f;
         Fill(new ScreenRect(0, 0, Screen.Width, Screen.Height), Dim);
         Flush(painter);
         float y = Screen.Height - 120 * EditorLayout.Unit;
-        painter.DrawText(null, "Keys of the level editor (any click closes this)", new Vector2(16, y), size * 1.15f, ButtonOn);
+        painter.DrawText(null, Words(world, HelpTitle), new Vector2(16, y), size * 1.15f, ButtonOn);
         foreach (var (keys, does) in LevelEditor.KeyList)
         {
             y -= line;
-            painter.DrawText(null, keys, new Vector2(16, y), size, Letters);
-            painter.DrawText(null, does, new Vector2(Screen.Width * 0.55f, y), size, Selection);
+            painter.DrawText(null, Words(world, keys), new Vector2(16, y), size, Letters);
+            painter.DrawText(null, Words(world, does), new Vector2(Screen.Width * 0.55f, y), size, Selection);
         }
     }
 

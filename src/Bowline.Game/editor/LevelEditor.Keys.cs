@@ -3,30 +3,30 @@ using Bowline.Engine;
 
 namespace Bowline.Game.Editor;
 
-// The keys, each listed in the help (F1) by the same words.
+// The keys, each listed in the help (F1) by the same words (as the game writes them; the table of words gives the English).
 public sealed partial class LevelEditor
 {
     /// <summary>Every key and what it does, as the help overlay lists them.</summary>
     public static readonly (string Keys, string Does)[] KeyList =
     [
-        ("Click a button below, then in the level", "place a piece"),
-        ("Click, Shift+click, drag round", "select one, more, all inside"),
-        ("Drag a piece", "move it (a rope slides along the beam)"),
-        ("Drag a rope's end onto a load", "tie it to a captive, key or ball"),
-        ("Drag a hole's handle onto an exit", "link the black hole to it"),
-        ("Arrow keys", "nudge by the grid (Shift: finer)"),
-        ("Q / E", "turn 15 degrees left / right (Shift: 1)"),
-        ("- / =", "narrower / wider (Shift: lower / taller)"),
-        ("- / = on a rope or captive", "fewer / more links, another role"),
-        ("Delete, Backspace", "delete"),
-        ("Ctrl+C / Ctrl+V", "copy / paste"),
-        ("Ctrl+Z", "undo"),
-        ("Ctrl+Y, Ctrl+Shift+Z", "redo"),
-        ("Ctrl+S", "save"),
-        ("G", "snap to the grid on / off"),
-        ("P", "play the level; Escape comes back"),
-        ("F1", "this help"),
-        ("Escape", "drop the tool, then the selection"),
+        ("点下面的按钮，再点关卡里", "放一个东西"),
+        ("点击、Shift+点击、拖出方框", "选一个、再选、选框里的全部"),
+        ("拖动一个东西", "移动它（绳子沿横梁滑动）"),
+        ("把绳子的末端拖到东西上", "系到俘虏、钥匙或铁球上"),
+        ("把黑洞的把手拖到出口上", "把黑洞连到这个出口"),
+        ("方向键", "按网格微调（Shift：更细）"),
+        ("Q / E", "向左 / 向右转 15 度（Shift：1 度）"),
+        ("- / =", "变窄 / 变宽（Shift：变矮 / 变高）"),
+        ("在绳子或俘虏上按 - / =", "减少 / 增加绳节，换一个角色"),
+        ("Delete、Backspace", "删除"),
+        ("Ctrl+C / Ctrl+V", "复制 / 粘贴"),
+        ("Ctrl+Z", "撤销"),
+        ("Ctrl+Y、Ctrl+Shift+Z", "重做"),
+        ("Ctrl+S", "保存"),
+        ("G", "对齐网格 开 / 关"),
+        ("P", "试玩关卡；Escape 返回"),
+        ("F1", "这份说明"),
+        ("Escape", "放下工具，再取消选择"),
     ];
 
     private void HandleKeys(InputState input)

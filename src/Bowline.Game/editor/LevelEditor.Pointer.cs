@@ -110,12 +110,12 @@ public sealed partial class LevelEditor
                 }
                 break;
             case DragKind.Tie:
-                if (PieceAt(at) is { CanHang: true } load) { if (Do(new TieEdit(_dragFrom, load.Id))) Status = "Tied"; }
-                else Status = "Let a rope's end go on a captive, a key or a ball";
+                if (PieceAt(at) is { CanHang: true } load) { if (Do(new TieEdit(_dragFrom, load.Id))) Status = Tied; }
+                else Status = TieWhere;
                 break;
             case DragKind.Link:
-                if (PieceAt(at) is { } exit && exit.IsProp(LevelParts.BlackHoleExit)) { if (Do(new LinkEdit(_dragFrom, exit.Id))) Status = "Linked"; }
-                else Status = "Let a hole's link go on an exit";
+                if (PieceAt(at) is { } exit && exit.IsProp(LevelParts.BlackHoleExit)) { if (Do(new LinkEdit(_dragFrom, exit.Id))) Status = Linked; }
+                else Status = LinkWhere;
                 break;
         }
         _drag = DragKind.None;

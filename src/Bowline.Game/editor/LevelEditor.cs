@@ -10,6 +10,10 @@ namespace Bowline.Game.Editor;
 public sealed partial class LevelEditor : Component
 {
     public const string SceneName = "Editor";
+    // What the status line says, as the game writes it (the table of words gives the English).
+    public const string NewLevel = "一个新关卡", ReadOnlyLevel = "内置关卡：保存会另存一份", Undone = "已撤销", Redone = "已重做",
+        NothingToCopy = "没有选中要复制的东西", Copied = "已复制 {0} 个", GridOnWords = "网格开", GridOffWords = "网格关",
+        Tied = "已系上", TieWhere = "把绳子的末端放到俘虏、钥匙或铁球上", Linked = "已连接", LinkWhere = "把黑洞的把手放到出口上";
 
     private EditorSession _session = null!;
     private PieceViews _views = null!;
@@ -36,7 +40,7 @@ public sealed partial class LevelEditor : Component
         World.Clock.Scale = 0;
         _views = new PieceViews(World);
         World.GetSystem<EditorOverlay>().Editor = this;
-        Status = _session.ReadOnly ? "A built-in level: Save writes a copy" : _session.Path != null ? System.IO.Path.GetFileName(_session.Path) : "A new level";
+        Status = _session.ReadOnly ? ReadOnlyLevel : _session.Path != null ? System.IO.Path.GetFileName(_session.Path) : NewLevel;
     }
 
     protected override void OnDestroyed()
@@ -65,8 +69,8 @@ public sealed partial class LevelEditor : Component
         return changed;
     }
 
-    public void Undo() { if (_session.History.Undo()) Tidy("Undone"); }
-    public void Redo() { if (_session.History.Redo()) Tidy("Redone"); }
+    public void Undo() { if (_session.History.Undo()) Tidy(Undone); }
+    public void Redo() { if (_session.History.Redo()) Tidy(Redone); }
 
     private void Tidy(string status)
     {
@@ -89,7 +93,7 @@ public sealed partial class LevelEditor : Component
         _clipboard.Clear();
         foreach (var p in _session.Design.Pieces)
             if (_selected.Contains(p.Id)) _clipboard.Add(p.Clone());
-        Status = _clipboard.Count == 0 ? "Nothing selected to copy" : $"Copied {_clipboard.Count}";
+        Status = _clipboard.Count == 0 ? NothingToCopy : Copied.Replace("{0}", _clipboard.Count.ToString());
     }
 
     public void Paste()
@@ -102,7 +106,7 @@ public sealed partial class LevelEditor : Component
         for (int i = 0; i < _clipboard.Count; i++) _clipboard[i] = _session.Design.Find(paste.Pasted[i])!.Clone();
     }
 
-    public void ToggleGrid() { GridOn = !GridOn; Status = GridOn ? "Grid on" : "Grid off"; }
+    public void ToggleGrid() { GridOn = !GridOn; Status = GridOn ? GridOnWords : GridOffWords; }
     public void ToggleHelp() => HelpShown = !HelpShown;
 
     public void Act(EditorAction action)
@@ -120,13 +124,11 @@ public sealed partial class LevelEditor : Component
     /// <summary>Plays the level as it stands under the game's rules; Escape or the win comes back here.</summary>
     public void Play()
     {
-        var faults = _session.History.Faults;
         if (!MadeLevelPlay.Start(_session.Design, returnToEditor: true, out var why))
         {
             Status = why;
             return;
         }
-        _ = faults;
         World.LoadScene("Main");
     }
 

@@ -24,6 +24,11 @@ public static class LevelLint
 {
     /// <summary>The most pieces and ropes a level may hold: the game refuses to load more (<see cref="Battle.LevelLimits"/>).</summary>
     public const int MaxPieces = Battle.LevelLimits.MaxPieces, MaxRopes = Battle.LevelLimits.MaxRopes;
+    // What each fault says on the status line, as the game writes it (the table of words gives the English).
+    public const string RopeEndFreeWords = "绳子的末端没有系住东西", HoleWithoutExitWords = "黑洞没有出口", OutsideWords = "超出了可玩的范围",
+        UnderStartWords = "被开始画面的按钮挡住了", UnderDisplayWords = "被关卡里的显示挡住了", OverlapWords = "开始时和别的东西重叠",
+        TooManyWords = "东西太多了", TooManyRopesWords = "绳子太多了";
+
     /// <summary>Room for a piece's edge to touch the play box's edge.</summary>
     private const float Edge = 0.01f;
 
@@ -46,30 +51,30 @@ public static class LevelLint
         {
             var p = pieces[i];
             if (p.Kind == PieceKind.Anchor && (p.TiedTo is not int load || design.Find(load)?.CanHang != true))
-                faults.Add(new(LintRule.RopeEndFree, p.Id, "the rope's end is tied to nothing"));
+                faults.Add(new(LintRule.RopeEndFree, p.Id, RopeEndFreeWords));
             if (p.IsProp(LevelParts.BlackHole) && (p.Exit is not int exit || design.Find(exit)?.IsProp(LevelParts.BlackHoleExit) != true))
-                faults.Add(new(LintRule.HoleWithoutExit, p.Id, "the black hole leads to no exit"));
+                faults.Add(new(LintRule.HoleWithoutExit, p.Id, HoleWithoutExitWords));
             var (min, max) = prints[i].Bounds;
             if (min.X < LevelParts.PlayLeft - Edge || max.X > LevelParts.PlayRight + Edge || min.Y < LevelParts.PlayBottom - Edge || max.Y > LevelParts.PlayTop + Edge)
-                faults.Add(new(LintRule.OutsidePlayBox, p.Id, "it reaches out of the playable box"));
+                faults.Add(new(LintRule.OutsidePlayBox, p.Id, OutsideWords));
             if (CoveringArea(p, design) is { } area)
-                faults.Add(new(LintRule.UnderCoveredArea, p.Id, $"it is hidden under the {area.Name} of the {(area.Panel == CoveredAreas.Start ? "start panel" : "in-level display")}"));
+                faults.Add(new(LintRule.UnderCoveredArea, p.Id, area.Panel == CoveredAreas.Start ? UnderStartWords : UnderDisplayWords));
         }
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
                 if (Collide(pieces[i], pieces[j], prints[i], prints[j]))
-                    faults.Add(new(LintRule.Overlap, pieces[i].Id, $"it overlaps {pieces[j].TemplateName} at the start", pieces[j].Id));
+                    faults.Add(new(LintRule.Overlap, pieces[i].Id, OverlapWords, pieces[j].Id));
     }
 
     private static void CountPieces(LevelDesign design, List<LintFault> faults)
     {
         var pieces = design.Pieces;
         if (pieces.Count > MaxPieces)
-            faults.Add(new(LintRule.TooManyPieces, pieces[MaxPieces].Id, $"{pieces.Count} pieces; a level holds at most {MaxPieces}"));
+            faults.Add(new(LintRule.TooManyPieces, pieces[MaxPieces].Id, TooManyWords));
         int ropes = 0;
         foreach (var p in pieces)
             if (p.Kind == PieceKind.Anchor && ++ropes == MaxRopes + 1)
-                faults.Add(new(LintRule.TooManyPieces, p.Id, $"more than {MaxRopes} ropes"));
+                faults.Add(new(LintRule.TooManyPieces, p.Id, TooManyRopesWords));
     }
 
     /// <summary>

@@ -115,8 +115,6 @@ public static class LevelReader
             throw new LevelFileError(where + ".template", $"no anchor has a rope of {piece.Links} links");
     }
 
-    /// <summary>The rock, the archer, the beam and the floor: the same in every level, written anew.</summary>
-
     private static (PieceKind, bool) Classify(string template)
     {
         if (template.StartsWith(LevelParts.PartsPath + LevelParts.AnchorPrefix, StringComparison.Ordinal))

@@ -9,6 +9,7 @@ namespace Bowline.Game.Editor;
 public sealed class MadeLevelPlay
 {
     private static readonly Engine.WorldSlot<MadeLevelPlay> Kept = new();
+    public const string CannotBuild = "关卡无法生成：{0}";
 
     /// <summary>The made level the current world's main scene plays, or null for the player's own level.</summary>
     public static MadeLevelPlay? Current { get => Kept.Value; set => Kept.Value = value; }
@@ -30,7 +31,7 @@ public sealed class MadeLevelPlay
         var template = Template.FromText(design.Name + ".json", LevelWriter.Write(design), out var fault);
         if (template == null)
         {
-            why = "The level cannot be built: " + fault;
+            why = CannotBuild.Replace("{0}", fault);
             return false;
         }
         Current = new MadeLevelPlay(template, design.Name, returnToEditor);

@@ -22,6 +22,9 @@ public static class MadeLevels
     /// <summary>How many files of the folder are looked at; a folder with more is listed as far as this.</summary>
     public const int MaxFiles = 500;
 
+    /// <summary>What saving says on the status line, as the game writes it.</summary>
+    public const string SavedAs = "已保存为 {0}", NotSaved = "没有保存：{0}";
+
     public static string Folder => Path.Combine(DataFolder.Path, FolderName);
 
     /// <summary>The folder's levels by file name; an empty list when there is no folder yet.</summary>
@@ -91,13 +94,13 @@ public static class MadeLevels
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "Not saved: " + e.Message;
+            return NotSaved.Replace("{0}", e.Message);
         }
         session.Path = path;
         session.ReadOnly = false;
         session.SavedVersion = session.History.Version;
         saved = true;
-        return $"Saved as {FolderName}/{System.IO.Path.GetFileName(path)}";
+        return SavedAs.Replace("{0}", System.IO.Path.GetFileName(path));
     }
 
     /// <summary>A file name in the folder that no file has yet: "name.json", else "name_2.json" and so on.</summary>

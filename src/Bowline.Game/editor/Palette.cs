@@ -1,6 +1,6 @@
 namespace Bowline.Game.Editor;
 
-/// <summary>One thing the palette places: its label on the button, what it is and its template.</summary>
+/// <summary>One thing the palette places: its label on the button (as the game writes it, docs/ui.md), what it is and its template.</summary>
 public sealed record PaletteEntry(string Label, PieceKind Kind, string Template);
 
 /// <summary>
@@ -11,24 +11,24 @@ public static class Palette
 {
     public static readonly PaletteEntry[] Entries =
     [
-        new("Rope", PieceKind.Anchor, LevelParts.AnchorTemplate(6)),
-        new("Captive", PieceKind.Captive, LevelParts.RoleTemplate(LevelParts.Roles[0])),
-        new("Ledge", PieceKind.Platform, LevelParts.PlatformTemplate(LevelParts.Plank)),
-        new("Stone", PieceKind.Platform, LevelParts.PlatformTemplate(LevelParts.Stone)),
-        new("Hole", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.BlackHole)),
-        new("Exit", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.BlackHoleExit)),
-        new("Ring", PieceKind.Prop, LevelParts.PropTemplate("SpeedUp")),
-        new("Twin ring", PieceKind.Prop, LevelParts.PropTemplate("ClonedSpeedUp")),
-        new("Plate", PieceKind.Prop, LevelParts.PropTemplate("Ricochet")),
-        new("Ball", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.HeavyBall)),
-        new("Iron box", PieceKind.Prop, LevelParts.PropTemplate("HeavyBox")),
-        new("Ice", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Ice)),
-        new("Paddle", PieceKind.Prop, LevelParts.PropTemplate("Rotate")),
-        new("Crate", PieceKind.Prop, LevelParts.PropTemplate("WoodenBox")),
-        new("Key", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Key)),
-        new("Gift", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Gift)),
-        new("Plank", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.PlankProp)),
-        new("Bomb", PieceKind.Prop, LevelParts.PropTemplate("Bomb")),
+        new("绳子", PieceKind.Anchor, LevelParts.AnchorTemplate(6)),
+        new("俘虏", PieceKind.Captive, LevelParts.RoleTemplate(LevelParts.Roles[0])),
+        new("木台", PieceKind.Platform, LevelParts.PlatformTemplate(LevelParts.Plank)),
+        new("石台", PieceKind.Platform, LevelParts.PlatformTemplate(LevelParts.Stone)),
+        new("黑洞", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.BlackHole)),
+        new("出口", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.BlackHoleExit)),
+        new("加速环", PieceKind.Prop, LevelParts.PropTemplate("SpeedUp")),
+        new("分身环", PieceKind.Prop, LevelParts.PropTemplate("ClonedSpeedUp")),
+        new("反弹板", PieceKind.Prop, LevelParts.PropTemplate("Ricochet")),
+        new("铁球", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.HeavyBall)),
+        new("铁箱", PieceKind.Prop, LevelParts.PropTemplate("HeavyBox")),
+        new("冰块", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Ice)),
+        new("转板", PieceKind.Prop, LevelParts.PropTemplate("Rotate")),
+        new("木箱", PieceKind.Prop, LevelParts.PropTemplate("WoodenBox")),
+        new("钥匙", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Key)),
+        new("礼物", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.Gift)),
+        new("木板", PieceKind.Prop, LevelParts.PropTemplate(LevelParts.PlankProp)),
+        new("炸弹", PieceKind.Prop, LevelParts.PropTemplate("Bomb")),
     ];
 
     /// <summary>The next (or previous) rope length or role of a piece, or null when it has no others.</summary>

@@ -53,9 +53,9 @@ public sealed class EditorSceneTests : IDisposable
         Frame(2);
     }
 
-    private void Place(string label, Vector2 level)
+    private void Place(string template, Vector2 level)
     {
-        int entry = Array.FindIndex(Palette.Entries, e => e.Label == label);
+        int entry = Array.FindIndex(Palette.Entries, e => e.Template.EndsWith("/" + template));
         var button = EditorLayout.PaletteButton(entry);
         QuickClick(new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2));
         QuickClick(EditorLayout.ToScreen(level));
@@ -72,14 +72,14 @@ public sealed class EditorSceneTests : IDisposable
     /// <summary>An anchor, a rope tied to a captive, a platform and a black hole pair, from an empty frame.</summary>
     private void BuildByMouse()
     {
-        Place("Rope", new(1.5f, 0));
-        Place("Captive", new(-2f, -2f));
+        Place("Anchor_06", new(1.5f, 0));
+        Place("Role_201", new(-2f, -2f));
         var anchor = Design.Pieces.Single(p => p.Kind == PieceKind.Anchor);
         var captive = Design.Pieces.Single(p => p.Kind == PieceKind.Captive);
         Drag(LevelDesign.RopeEnd(anchor), captive.Position + new Vector2(0, 1));
-        Place("Stone", new(-1f, -3f));
-        Place("Hole", new(-1.5f, 1f));
-        Place("Exit", new(3.5f, 3f));
+        Place("Platform_Stone", new(-1f, -3f));
+        Place("BlackHole", new(-1.5f, 1f));
+        Place("BlackHoleExit", new(3.5f, 3f));
         var hole = Design.Pieces.Single(p => p.IsProp(LevelParts.BlackHole));
         var exit = Design.Pieces.Single(p => p.IsProp(LevelParts.BlackHoleExit));
         Drag(hole.Position + LevelEditor.LinkHandle, exit.Position);

@@ -73,7 +73,7 @@ public sealed class MadeLevelFolderTests : IDisposable
         var made = new EditorSession(MadeLevelFileTests.Sample());
         made.History.Do(new MoveEdit([5], new(0.5f, 0)));
         Assert.True(made.Unsaved);
-        Assert.StartsWith("Saved", MadeLevels.Save(made, out bool saved));
+        Assert.Equal(MadeLevels.SavedAs.Replace("{0}", "Made.json"), MadeLevels.Save(made, out bool saved));
         Assert.True(saved);
         Assert.False(made.Unsaved);
         Assert.Equal(Path.Combine(MadeLevels.Folder, "Made.json"), made.Path);
@@ -100,7 +100,7 @@ public sealed class MadeLevelFolderTests : IDisposable
         var session = new EditorSession(MadeLevelFileTests.Sample());
         string said = MadeLevels.Save(session, out bool saved);
         Assert.False(saved);
-        Assert.StartsWith("Not saved", said);
+        Assert.StartsWith(MadeLevels.NotSaved.Replace("{0}", ""), said);
         Assert.True(session.Unsaved || session.Path == null);
         Assert.Null(session.Path);
     }
