@@ -17,6 +17,7 @@ public sealed class EditorEditBench : IBenchmark
 
     public void Run(Report report)
     {
+        World.Current = new World();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         var fullest = Enumerable.Range(1, BattleManager.LEVEL_COUNT)
             .Select(n => LevelReader.Read(File.ReadAllText(Path.Combine(Assets.Root, BattleManager.LevelPath(n) + ".json"))))
