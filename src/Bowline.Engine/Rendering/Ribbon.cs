@@ -64,11 +64,32 @@ public static class Ribbon
     public static List<List<Vector3>> Dashes(IReadOnlyList<Vector3> points, float dash, float gap)
     {
         var result = new List<List<Vector3>>();
-        if (points.Count < 2 || dash <= 0) return result;
+        int count = Dashes(points, dash, gap, result);
+        result.RemoveRange(count, result.Count - count); // a dash begun but never drawn
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="Dashes(IReadOnlyList{Vector3}, float, float)"/> into the first lists of <paramref name="into"/>,
+    /// which are cleared and reused (more are added when needed), so a dashed line drawn each frame allocates
+    /// nothing once it has been drawn. Returns how many dashes there are; lists past them are left as they were.
+    /// </summary>
+    public static int Dashes(IReadOnlyList<Vector3> points, float dash, float gap, List<List<Vector3>> into)
+    {
+        int count = 0;
+        List<Vector3> Next()
+        {
+            if (count == into.Count) into.Add(new List<Vector3>());
+            var list = into[count];
+            list.Clear();
+            return list;
+        }
+        if (points.Count < 2 || dash <= 0) return 0;
         gap = MathF.Max(0, gap);
         bool inDash = true;
         float left = dash;                       // length left in the current dash or gap
-        var current = new List<Vector3> { points[0] };
+        var current = Next();
+        current.Add(points[0]);
         for (int i = 1; i < points.Count; i++)
         {
             var a = points[i - 1];
@@ -78,7 +99,7 @@ public static class Ribbon
             {
                 used += left;
                 var p = Vector3.Lerp(a, b, used / seg);
-                if (inDash) { current.Add(p); result.Add(current); current = new List<Vector3>(); }
+                if (inDash) { current.Add(p); count++; current = Next(); }
                 else current.Add(p);
                 inDash = !inDash;
                 left = inDash ? dash : gap;
@@ -87,8 +108,8 @@ public static class Ribbon
             left -= seg - used;
             if (inDash) current.Add(b);
         }
-        if (inDash && current.Count >= 2) result.Add(current);
-        return result;
+        if (inDash && current.Count >= 2) count++;
+        return count;
     }
 
     private static Vector3 SafeDir(Vector3 v) => v.LengthSquared() > 1e-12f ? v : Vector3.UnitX;

@@ -45,33 +45,45 @@ public class Text : Graphic
     /// <summary>Text draws no mesh; its glyphs go through the painter.</summary>
     protected internal override void BuildMesh(UiMesh mesh) { }
 
-    // The last layout, kept while nothing it depends on changes.
+    // The last layout, its lines and their widths, kept while nothing it depends on changes: measuring a line is a
+    // walk over its glyphs, and a screen of texts measured every line every frame.
     private (string Text, float Width, float Size, FontAsset? Font, IPainter2D Painter)? _laidOut;
     private List<string> _lines = new();
+    private readonly List<float> _lineWidths = new();
 
     /// <summary>The lines as they would be drawn, measured with <paramref name="painter"/> (the UI's painter when null).</summary>
     public List<string> Lines(IPainter2D? painter = null)
     {
-        painter ??= CanvasSystem.MeasuringPainter;
-        float width = wrap ? Rect.Width : float.PositiveInfinity;
-        var shown = Shown;
-        var key = (shown, width, fontSize, Font, painter);
-        if (_laidOut != key)
-        {
-            _lines = TextLayout.Break(shown, width, s => painter.MeasureText(Font, s, fontSize).X);
-            _laidOut = key;
-        }
+        LayOut(painter ?? CanvasSystem.MeasuringPainter);
         return _lines;
     }
 
     /// <summary>Width of the widest line and height of all lines, in canvas units.</summary>
     public Vector2 PreferredSize(IPainter2D? painter = null)
     {
-        painter ??= CanvasSystem.MeasuringPainter;
-        var lines = Lines(painter);
+        LayOut(painter ?? CanvasSystem.MeasuringPainter);
         float w = 0;
-        foreach (var l in lines) w = MathF.Max(w, painter.MeasureText(Font, l, fontSize).X);
-        return new Vector2(w, lines.Count * fontSize * lineSpacing);
+        foreach (float lineWidth in _lineWidths) w = MathF.Max(w, lineWidth);
+        return new Vector2(w, _lines.Count * fontSize * lineSpacing);
+    }
+
+    private void LayOut(IPainter2D painter)
+    {
+        float width = wrap ? Rect.Width : float.PositiveInfinity;
+        var shown = Shown;
+        var key = (shown, width, fontSize, Font, painter);
+        if (_laidOut == key) return;
+        Break(painter, shown, width);
+        _laidOut = key;
+    }
+
+    private void Break(IPainter2D painter, string shown, float width)
+    {
+        var font = Font;
+        float size = fontSize;
+        _lines = TextLayout.Break(shown, width, s => painter.MeasureText(font, s, size).X);
+        _lineWidths.Clear();
+        foreach (var line in _lines) _lineWidths.Add(painter.MeasureText(font, line, size).X);
     }
 
     public override void Draw(IPainter2D painter, float alpha)
@@ -81,7 +93,8 @@ public class Text : Graphic
         c = c with { A = c.A * alpha };
         if (c.A <= 0) return;
         var r = Rect.Rect;
-        var lines = Lines(painter);
+        LayOut(painter);
+        var lines = _lines;
         float lineHeight = fontSize * lineSpacing;
         float total = lines.Count * lineHeight;
         int column = (int)alignment % 3, row = (int)alignment / 3; // row 0 upper, 1 middle, 2 lower
@@ -90,7 +103,7 @@ public class Text : Graphic
         var m = Node.LocalToWorld;
         for (int i = 0; i < lines.Count; i++)
         {
-            float w = painter.MeasureText(Font, lines[i], fontSize).X;
+            float w = _lineWidths[i];
             float x = column switch { 0 => r.X, 1 => r.Center.X - w / 2, _ => r.Max.X - w };
             // Centre the glyph box in its line so extra spacing is shared above and below.
             float y = top - (i + 1) * lineHeight + (lineHeight - fontSize) / 2;

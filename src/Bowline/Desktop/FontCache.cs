@@ -12,7 +12,8 @@ namespace Bowline.Desktop;
 /// Without a font file the built-in font is used. Rasterising the game's Chinese text took a frame of some
 /// 200 ms each time new characters came (the splash's line, the first canvas), so the game font's whole character
 /// set is rasterised at the common size on a worker thread at launch (<see cref="PrepareGameFont"/>), and the
-/// first text of that size only uploads it.
+/// first text of that size only uploads it. Texts are measured and drawn many times a frame, so finding a font
+/// looks at no file and builds no key: whether an asset's file is there is asked once.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -25,7 +26,7 @@ internal sealed unsafe class FontCache : IDisposable
         public required string? File;
         public required int BaseSize;
         public Font Font;
-        public readonly SortedSet<int> Codepoints = new();
+        public readonly HashSet<int> Codepoints = new();
         public bool Loaded;
     }
 
@@ -35,7 +36,8 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>Heights rasterised ahead: nearly all of the game's text is drawn at 64 px or less.</summary>
     private static readonly int[] PreparedSizes = [64];
 
-    private readonly Dictionary<string, Entry> _entries = new();
+    private readonly Dictionary<(string File, int BaseSize), Entry> _entries = new();
+    private readonly Dictionary<FontAsset, bool> _fileThere = new(ReferenceEqualityComparer.Instance);
     private Task<List<Prepared>>? _preparing;
     private FontAsset? _gameFont;
     private bool _gameFontLooked;
@@ -45,13 +47,13 @@ internal sealed unsafe class FontCache : IDisposable
     public Font Get(FontAsset? asset, string text, float size)
     {
         asset ??= GameFont();
-        if (asset == null || !File.Exists(asset.FullPath))
+        if (asset == null || !FileThere(asset))
         {
             if (!_reportedMissing) { _reportedMissing = true; Log.Warning($"The game font '{GameFontPath}' is missing; text draws in the built-in font (ASCII only)."); }
             return Raylib.GetFontDefault();
         }
         int baseSize = BaseSizeFor(size);
-        string key = asset.FullPath + "@" + baseSize;
+        var key = (asset.FullPath, baseSize);
         if ((_preparing != null || _uploading.Count > 0) && !_entries.ContainsKey(key) && PreparedSizes.Contains(baseSize)) AdoptPrepared();
         if (!_entries.TryGetValue(key, out var e))
         {
@@ -167,7 +169,7 @@ internal sealed unsafe class FontCache : IDisposable
         }
         var entry = new Entry { File = p.File, BaseSize = p.BaseSize, Font = font, Loaded = true };
         foreach (int c in p.Codepoints) entry.Codepoints.Add(c);
-        _entries[p.File + "@" + p.BaseSize] = entry;
+        _entries[(p.File, p.BaseSize)] = entry;
         Raylib.SetTextureFilter(entry.Font.Texture, TextureFilter.Trilinear);
     }
 
@@ -204,10 +206,17 @@ internal sealed unsafe class FontCache : IDisposable
         return _gameFont;
     }
 
+    private bool FileThere(FontAsset asset)
+    {
+        if (!_fileThere.TryGetValue(asset, out bool there)) _fileThere[asset] = there = File.Exists(asset.FullPath);
+        return there;
+    }
+
     private static void Load(Entry e)
     {
         if (e.Loaded) Raylib.UnloadFont(e.Font);
         var codepoints = e.Codepoints.ToArray();
+        Array.Sort(codepoints);
         e.Font = Raylib.LoadFontEx(e.File!, e.BaseSize, codepoints, codepoints.Length);
         e.Loaded = true;
         if (e.Font.Texture.Id == 0)

@@ -6,7 +6,8 @@ namespace Bowline.Desktop;
 /// Where a window frame's time goes, for <c>--stats</c>: the update (input and the world's frame), the 3D pass,
 /// the screen pass and the present (the view copied into the window and shown). The graphics driver works
 /// behind the program's back, so each stage waits for it to finish before the clock is read; that costs a
-/// little speed, which is why only <c>--stats</c> measures.
+/// little speed, which is why only <c>--stats</c> measures. The bytes each frame allocates on the drawing thread
+/// are counted too (from the start of its update to the end of its present), and the garbage collections of the run.
 /// </summary>
 internal sealed unsafe class FrameStats
 {
@@ -15,15 +16,18 @@ internal sealed unsafe class FrameStats
     private readonly List<double>[] _ms = [new(), new(), new(), new()];
     // Each frame's stages and its whole work, from its start to the end of its last stage (the wait for the
     // display left out).
-    private readonly List<(double Update, double Scene, double Screen, double Present, double Total)> _frames = new();
+    private readonly List<(double Update, double Scene, double Screen, double Present, double Total, long Bytes)> _frames = new();
     private readonly delegate* unmanaged<void> _finish = GlFunctions.Finish;
-    private long _mark, _frameStart;
+    private long _mark, _frameStart, _bytesAtStart;
+    private readonly int[] _collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private readonly long _allocatedAtStart = GC.GetTotalAllocatedBytes();
 
     /// <summary>Starts the clock for the first stage of a frame.</summary>
     public void Begin()
     {
-        _mark = _frameStart = Stopwatch.GetTimestamp();
         _frames.Add(default);
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _mark = _frameStart = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Ends <paramref name="stage"/> once the driver has done its work, and starts the next.</summary>
@@ -46,7 +50,7 @@ internal sealed unsafe class FrameStats
             case Stage.Update: f.Update = ms; break;
             case Stage.Scene: f.Scene = ms; break;
             case Stage.Screen: f.Screen = ms; break;
-            default: f.Present = ms; break;
+            default: f.Present = ms; f.Bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart; break;
         }
         _frames[^1] = f;
     }
@@ -63,6 +67,12 @@ internal sealed unsafe class FrameStats
         lines.Add("slowest-frames-ms " + string.Join(" ", slowest.Select(x =>
             $"{x.Number}:{x.f.Total:0.0}({x.f.Update:0.0}/{x.f.Scene:0.0}/{x.f.Screen:0.0}/{x.f.Present:0.0})")));
         lines.Add($"frames-over-33-ms {_frames.Count(f => f.Total > 33)}");
+        // Bytes of a frame: the median, and the most any frame took (a scene load, say).
+        var bytes = _frames.Select(f => (double)f.Bytes).ToList();
+        lines.Add($"bytes-per-frame {Median(bytes):0} (most {(bytes.Count > 0 ? bytes.Max() : 0):0})");
+        lines.Add($"allocated-bytes {GC.GetTotalAllocatedBytes() - _allocatedAtStart}");
+        lines.Add($"gc-collections {GC.CollectionCount(0) - _collectionsAtStart[0]}/{GC.CollectionCount(1) - _collectionsAtStart[1]}/"
+            + $"{GC.CollectionCount(2) - _collectionsAtStart[2]} (generation 0/1/2)");
         if (_finish == null) lines.Add("stage-times: the driver could not be waited for; the passes show only their own work");
         return lines;
     }

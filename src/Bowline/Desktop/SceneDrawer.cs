@@ -25,6 +25,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly MeshBatch _batch = new();
     private int _viewHeight;
     private readonly Action<List<MeshRenderer>> _drawOpaque;
+    private readonly List<List<Vector3>> _dashes = new();
+    // The line or trail being built and its tint, read by the strip's width and colour made once here: a lambda
+    // made for each line each frame was most of what a frame in play allocated.
+    private LineRenderer _line = null!;
+    private TrailRenderer _trail = null!;
+    private EngineColor _tint;
+    private readonly Func<float, float> _lineWidth, _outlineWidth, _trailWidth;
+    private readonly Func<float, EngineColor> _lineColour, _outlineColour, _trailColour;
 
     public SceneDrawer(GpuCache gpu)
     {
@@ -34,6 +42,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         _drawOpaque = DrawOpaque;
+        _lineWidth = f => _line.startWidth + (_line.endWidth - _line.startWidth) * f;
+        _lineColour = f => EngineColor.Lerp(_line.startColor, _line.endColor, f) * _tint;
+        _outlineWidth = f => _lineWidth(f) + 2 * _line.outlineWidth;
+        _outlineColour = _ => _line.outlineColor;
+        // The trail's strip runs oldest (tail, fraction 0) to newest (head, fraction 1).
+        _trailWidth = f => _trail.endWidth + (_trail.startWidth - _trail.endWidth) * f;
+        _trailColour = f => EngineColor.Lerp(_trail.endColor, _trail.startColor, f) * _tint;
     }
 
     /// <summary>World texts seen this frame, for the screen stage to draw.</summary>
@@ -67,7 +82,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        var light = world.FindComponent<Light>();
+        var light = FirstRunningLight(world);
         var dir = light?.Direction ?? Light.DefaultDirection;
         var lightColour = light == null ? new EngineColor(1f, 0.97f, 0.92f, 1f) : light.color * new EngineColor(light.intensity, light.intensity, light.intensity, 1);
         var ambient = light?.ambient ?? new EngineColor(0.42f, 0.45f, 0.52f, 1f);
@@ -88,9 +103,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _transparent.Clear();
         var eye = camera.Node.Position;
-        foreach (var r in list.Items)
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            if (r is not MeshRenderer m || _scenery.Holds(m)) continue;
+            if (items[i] is not MeshRenderer m || _scenery.Holds(m)) continue;
             if (m.material.IsTransparent) _transparent.Add((Vector3.DistanceSquared(eye, m.Node.Position), m));
             else if (!Batch(m)) DrawMesh(m);
         }
@@ -100,9 +116,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var r in list.Items)
+        for (int i = 0; i < items.Count; i++)
         {
-            switch (r)
+            switch (items[i])
             {
                 case LineRenderer line: DrawLine(line, camera); break;
                 case TrailRenderer trail: DrawTrail(trail, camera); break;
@@ -114,6 +130,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>The first running light in the loaded scenes in hierarchy order, as <see cref="World.FindComponent{T}"/>
+    /// finds it, walked without the iterators that find allocates each frame.</summary>
+    private static Light? FirstRunningLight(World world) => FirstLight(world.ActiveScene) ?? FirstLight(world.SurvivorScene);
+
+    private static Light? FirstLight(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FirstLight(roots[i].Node) is { } light) return light;
+        return null;
+    }
+
+    private static Light? FirstLight(Node node)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return null; // nor anything under it
+        foreach (var c in obj.Components)
+            if (c is Light light && c.Enabled && !c.IsDestroyed) return light;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (FirstLight(node.GetChild(i)) is { } light) return light;
+        return null;
     }
 
     /// <summary>Queues an opaque mesh for this frame's batch; false when it must be drawn on its own.</summary>
@@ -170,16 +209,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         line.WorldPoints(_points);
         if (_points.Count < 2) return;
-        var tint = line.material?.color ?? EngineColor.White;
-        EngineColor ColourAt(float f) => EngineColor.Lerp(line.startColor, line.endColor, f) * tint;
-        float WidthAt(float f) => line.startWidth + (line.endWidth - line.startWidth) * f;
+        _line = line;
+        _tint = line.material?.color ?? EngineColor.White;
         float tile = line.textureMode == LineTextureMode.Tile ? MathF.Max(line.tileLength, 1e-4f) : 0;
-        if (line.outlineColor.A > 0 && line.outlineWidth > 0) DrawOutline(line, camera, WidthAt);
+        if (line.outlineColor.A > 0 && line.outlineWidth > 0) DrawOutline(line, camera);
         _strip.Clear();
         if (line.dashLength > 0)
-            foreach (var dash in Ribbon.Dashes(_points, line.dashLength, line.gapLength))
-                Ribbon.Build(dash, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
-        else Ribbon.Build(_points, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
+        {
+            int dashes = Ribbon.Dashes(_points, line.dashLength, line.gapLength, _dashes);
+            for (int i = 0; i < dashes; i++)
+                Ribbon.Build(_dashes[i], _lineWidth, _lineColour, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
+        }
+        else Ribbon.Build(_points, _lineWidth, _lineColour, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip, tile);
         if (line.material is { } m && (m.textureScale != Vector2.One || m.textureOffset != Vector2.Zero))
         {
             // The material tiles its texture along the line (a rope's braid repeats once per link).
@@ -189,20 +230,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>The band under a line: each dash (or the whole line) wider by the outline and longer at both ends.</summary>
-    private void DrawOutline(LineRenderer line, Camera camera, Func<float, float> widthAt)
+    private void DrawOutline(LineRenderer line, Camera camera)
     {
         float extra = line.outlineWidth;
-        float WidthAt(float f) => widthAt(f) + 2 * extra;
-        EngineColor ColourAt(float f) => line.outlineColor;
         _strip.Clear();
-        var pieces = line.dashLength > 0 ? Ribbon.Dashes(_points, line.dashLength, line.gapLength) : [new List<Vector3>(_points)];
-        foreach (var piece in pieces)
+        int pieces = 1;
+        if (line.dashLength > 0) pieces = Ribbon.Dashes(_points, line.dashLength, line.gapLength, _dashes);
+        else
         {
+            if (_dashes.Count == 0) _dashes.Add(new List<Vector3>());
+            _dashes[0].Clear();
+            _dashes[0].AddRange(_points);
+        }
+        for (int i = 0; i < pieces; i++)
+        {
+            var piece = _dashes[i]; // lengthened in place: the line's own dashes are cut again after
             if (piece.Count < 2) continue;
             piece[0] += Vector3.Normalize(piece[0] - piece[1]) * extra;
             piece[^1] += Vector3.Normalize(piece[^1] - piece[^2]) * extra;
             if (!float.IsFinite(piece[0].X) || !float.IsFinite(piece[^1].X)) continue; // a dash of no length
-            Ribbon.Build(piece, WidthAt, ColourAt, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
+            Ribbon.Build(piece, _outlineWidth, _outlineColour, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
         }
         Submit(_gpu.Texture(null), _strip);
     }
@@ -211,12 +258,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         trail.WorldPoints(_points);
         if (_points.Count < 2) return;
-        var tint = trail.material?.color ?? EngineColor.White;
+        _trail = trail;
+        _tint = trail.material?.color ?? EngineColor.White;
         _strip.Clear();
-        // The strip runs oldest (tail, fraction 0) to newest (head, fraction 1).
-        Ribbon.Build(_points, f => trail.endWidth + (trail.startWidth - trail.endWidth) * f,
-            f => EngineColor.Lerp(trail.endColor, trail.startColor, f) * tint,
-            camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
+        Ribbon.Build(_points, _trailWidth, _trailColour, camera.Node.Position, camera.Orthographic, camera.Node.Forward, _strip);
         Submit(_gpu.Texture(trail.material?.mainTexture), _strip);
     }
 
@@ -243,8 +288,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var right = camera.Node.Right * 0.5f;
         var up = camera.Node.Up * 0.5f;
         _strip.Clear();
-        foreach (var p in burst.Particles)
+        var particles = burst.Particles;
+        for (int i = 0; i < particles.Count; i++) // by index: a foreach over the list's interface allocates
         {
+            var p = particles[i];
             var (size, colour) = burst.Look(p);
             if (size <= 0 || colour.A <= 0) continue;
             Vector3 r = right * size, u = up * size, c = p.Position;

@@ -86,9 +86,9 @@ internal sealed class SceneryCache : IDisposable
         if (_broken) return false;
         bool redraw = resized || !_valid || _drawnFor != (camera.ViewMatrix, camera.ProjectionMatrix, scene);
         _present.Clear();
-        foreach (var r in items)
+        for (int i = 0; i < items.Count; i++) // by index: a foreach over the list's interface allocates
         {
-            if (r is not MeshRenderer m || m.Mesh == null || m.material.IsTransparent || m.material.color.A <= 0) continue;
+            if (items[i] is not MeshRenderer m || m.Mesh == null || m.material.IsTransparent || m.material.color.A <= 0) continue;
             if (Moves(m.Node)) continue;
             _present.Add(m);
             var look = LookOf(m);
@@ -162,7 +162,7 @@ internal sealed class SceneryCache : IDisposable
         Rlgl.ClearScreenBuffers();
         // In the order the scene draws them, so the picture is what the frame would have shown.
         _order.Clear();
-        foreach (var r in items) if (r is MeshRenderer m && _held.Contains(m)) _order.Add(m);
+        for (int i = 0; i < items.Count; i++) if (items[i] is MeshRenderer m && _held.Contains(m)) _order.Add(m);
         drawMeshes(_order);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);

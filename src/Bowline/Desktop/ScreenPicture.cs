@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Bowline.Engine;
 using Raylib_cs;
 using EngineColor = Bowline.Engine.Color;
@@ -8,8 +7,9 @@ namespace Bowline.Desktop;
 
 /// <summary>
 /// The screen pass (panels, buttons, texts over the 3D view) drawn once while it stays the same. Each frame's
-/// drawing is written down here first; when it has been the same for a few frames it is drawn into a picture of
-/// its own, and from then on each frame only lays that picture over the view, until the drawing changes. A shop
+/// drawing is held against the last frame's as it comes (<see cref="ScreenRecord"/>); when it has been the same for
+/// a few frames it is drawn into a picture of its own, and from then on each frame only lays that picture over the
+/// view, until the drawing changes. A shop
 /// full of cards and texts cost a software renderer several milliseconds a frame; the picture costs one pass.
 /// The picture holds colours multiplied by their alpha, so laying it over gives what drawing straight onto the
 /// view gives; only the tiles something was drawn on are laid over, as filling the whole view costs about as much
@@ -25,15 +25,9 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
 
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
 
-    private enum Kind : byte { Triangles, Text, PushClip, PopClip }
-
-    private readonly record struct Command(Kind Kind, Engine.Texture? Texture, int TextureVersion, int First, int Count,
-        FontAsset? Font, string? Text, Vector2 Position, float Size, EngineColor Color, ScreenRect Clip);
-
     private readonly RaylibPainter _painter;
-    private List<Command> _commands = new(), _previous = new();
-    private ScreenVertex[] _vertices = new ScreenVertex[4096], _previousVertices = new ScreenVertex[4096];
-    private int _vertexCount, _previousVertexCount, _sameFrames;
+    private readonly ScreenRecord _record = new();
+    private int _sameFrames;
     private RenderTexture2D _picture;
     private bool _pictureHolds;
     private bool[] _touched = [];
@@ -45,24 +39,17 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
     public bool Plain { get; set; }
 
     /// <summary>Starts writing down a frame's drawing.</summary>
-    public void Begin()
-    {
-        (_commands, _previous) = (_previous, _commands);
-        (_vertices, _previousVertices) = (_previousVertices, _vertices);
-        _previousVertexCount = _vertexCount;
-        _commands.Clear();
-        _vertexCount = 0;
-    }
+    public void Begin() => _record.Begin();
 
     /// <summary>Puts the frame's drawing onto <paramref name="view"/> (the current target): from the picture when it
     /// has stayed the same, else drawn straight.</summary>
     public void End(RenderTexture2D view)
     {
-        bool same = SameAsBefore();
+        bool same = _record.End();
         _sameFrames = same ? _sameFrames + 1 : 0;
         if (!same) _pictureHolds = false;
         int width = view.Texture.Width, height = view.Texture.Height;
-        if (Plain || _sameFrames < StillFrames || _commands.Count == 0 || !Fit(width, height))
+        if (Plain || _sameFrames < StillFrames || _record.Commands.Count == 0 || !Fit(width, height))
         {
             Replay(width, height);
             return;
@@ -87,14 +74,14 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
     private void Replay(int width, int height)
     {
         _painter.Begin(width, height);
-        foreach (var c in _commands)
+        foreach (var c in _record.Commands)
         {
             switch (c.Kind)
             {
-                case Kind.Triangles: _painter.DrawTriangles(c.Texture, _vertices.AsSpan(c.First, c.Count)); break;
-                case Kind.Text: _painter.DrawText(c.Font, c.Text!, c.Position, c.Size, c.Color); break;
-                case Kind.PushClip: _painter.PushClip(c.Clip); break;
-                case Kind.PopClip: _painter.PopClip(); break;
+                case ScreenRecord.Kind.Triangles: _painter.DrawTriangles(c.Texture, _record.Vertices(c)); break;
+                case ScreenRecord.Kind.Text: _painter.DrawText(c.Font, c.Text!, c.Position, c.Size, c.Color); break;
+                case ScreenRecord.Kind.PushClip: _painter.PushClip(c.Clip); break;
+                case ScreenRecord.Kind.PopClip: _painter.PopClip(); break;
             }
         }
         _painter.End();
@@ -131,16 +118,16 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
         if (_touched.Length != columns * rows) _touched = new bool[columns * rows];
         Array.Clear(_touched);
-        foreach (var c in _commands)
+        foreach (var c in _record.Commands)
         {
-            if (c.Kind == Kind.Triangles && c.Count > 0)
+            if (c.Kind == ScreenRecord.Kind.Triangles && c.Count > 0)
             {
                 var min = new Vector2(float.MaxValue);
                 var max = new Vector2(float.MinValue);
-                foreach (var v in _vertices.AsSpan(c.First, c.Count)) { min = Vector2.Min(min, v.Position); max = Vector2.Max(max, v.Position); }
+                foreach (var v in _record.Vertices(c)) { min = Vector2.Min(min, v.Position); max = Vector2.Max(max, v.Position); }
                 Touch(min, max, columns, rows);
             }
-            else if (c.Kind == Kind.Text && c.Text != null)
+            else if (c.Kind == ScreenRecord.Kind.Text && c.Text != null)
             {
                 // Glyphs reach a little past the measured box (descenders, outlines).
                 var size = _painter.MeasureText(c.Font, c.Text, c.Size);
@@ -169,15 +156,6 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
             for (int x = x0; x <= x1; x++) _touched[y * columns + x] = true;
     }
 
-    private bool SameAsBefore()
-    {
-        if (_commands.Count != _previous.Count || _vertexCount != _previousVertexCount) return false;
-        // Texts compare by value, textures and fonts as the same objects at the same version.
-        for (int i = 0; i < _commands.Count; i++)
-            if (_commands[i] != _previous[i]) return false;
-        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)).SequenceEqual(MemoryMarshal.AsBytes(_previousVertices.AsSpan(0, _vertexCount)));
-    }
-
     /// <summary>Makes the picture the view's size; false when the driver will not make one.</summary>
     private bool Fit(int width, int height)
     {
@@ -188,29 +166,16 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         return _picture.Id != 0;
     }
 
-    public void DrawTriangles(Engine.Texture? texture, ReadOnlySpan<ScreenVertex> vertices)
-    {
-        if (_vertexCount + vertices.Length > _vertices.Length)
-        {
-            int size = Math.Max(_vertices.Length * 2, _vertexCount + vertices.Length);
-            Array.Resize(ref _vertices, size);
-            Array.Resize(ref _previousVertices, size);
-        }
-        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
-        _commands.Add(new Command(Kind.Triangles, texture, texture?.Version ?? 0, _vertexCount, vertices.Length, null, null, default, 0, default, default));
-        _vertexCount += vertices.Length;
-    }
+    public void DrawTriangles(Engine.Texture? texture, ReadOnlySpan<ScreenVertex> vertices) => _record.Triangles(texture, vertices);
 
     public void DrawText(FontAsset? font, string text, Vector2 position, float size, EngineColor color) =>
-        _commands.Add(new Command(Kind.Text, null, 0, 0, 0, font, text, position, size, color, default));
+        _record.Text(font, text, position, size, color);
 
     public Vector2 MeasureText(FontAsset? font, string text, float size) => _painter.MeasureText(font, text, size);
 
-    public void PushClip(ScreenRect rect) =>
-        _commands.Add(new Command(Kind.PushClip, null, 0, 0, 0, null, null, default, 0, default, rect));
+    public void PushClip(ScreenRect rect) => _record.PushClip(rect);
 
-    public void PopClip() =>
-        _commands.Add(new Command(Kind.PopClip, null, 0, 0, 0, null, null, default, 0, default, default));
+    public void PopClip() => _record.PopClip();
 
     public void Dispose()
     {

@@ -244,7 +244,8 @@ internal sealed class WindowHost : IDisposable
         if (camera != null)
             foreach (var label in _scene.Labels) DrawLabel(label, camera);
         _passes.Clear();
-        foreach (var s in world.Systems) if (s is IScreenPass p) _passes.Add(p);
+        var systems = world.Systems;
+        for (int i = 0; i < systems.Count; i++) if (systems[i] is IScreenPass p) _passes.Add(p);
         _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (var p in _passes)
         {

@@ -72,6 +72,11 @@ public class RendererDataTests
         float Length(List<Vector3> p) { float s = 0; for (int i = 1; i < p.Count; i++) s += Vector3.Distance(p[i - 1], p[i]); return s; }
         Assert.Equal(drawn, dashes.Sum(Length), 3);
         Assert.All(dashes, d => Assert.True(Length(d) <= dash + 1e-4f));
+        // Into lists kept from an earlier frame with more, longer dashes: the same dashes, none of the old points.
+        var kept = Ribbon.Dashes(new List<Vector3> { Vector3.Zero, new(30, 0, 0) }, 0.5f, 0.5f);
+        int reused = Ribbon.Dashes(line, dash, gap, kept);
+        Assert.Equal(count, reused);
+        for (int i = 0; i < count; i++) Assert.Equal(dashes[i], kept[i]);
     }
 
     [Fact]
