@@ -6,6 +6,7 @@ namespace Bowline.Tests.Autoplay;
 
 /// <summary>The whole game played by itself from the command line: splash, levels, reward panels, quit.</summary>
 [Collection(Bowline.Tests.Host.InProcessRuns.Name)]
+[Trait(Lane.Name, Lane.Slow)]
 public class AutoplayRunTests
 {
     private static int[] Ints(JsonElement e) => e.EnumerateArray().Select(x => x.GetInt32()).ToArray();

@@ -5,6 +5,7 @@ using Bowline.Game.Data;
 
 namespace Bowline.Tests.Autoplay;
 
+[Trait(Lane.Name, Lane.Slow)]
 public class SkipFallbackTests
 {
     [Fact]

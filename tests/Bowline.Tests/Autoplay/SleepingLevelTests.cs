@@ -8,6 +8,7 @@ namespace Bowline.Tests.Autoplay;
 /// A level left alone comes to rest and its bodies fall asleep (so a resting level costs next to nothing);
 /// shooting it afterwards wakes what the arrows cut, and the stored shots still win it.
 /// </summary>
+[Trait(Lane.Name, Lane.Slow)]
 public class SleepingLevelTests
 {
     public static TheoryData<int> Levels()

@@ -26,20 +26,14 @@ public class StoredSolutionTests
     {
     };
 
-    public static TheoryData<int, bool> Levels()
-    {
-        var data = new TheoryData<int, bool>();
-        foreach (int n in Solved)
-        {
-            data.Add(n, false);
-            data.Add(n, true);
-        }
-        return data;
-    }
+    public static TheoryData<int> Levels() => new(Solved);
 
     [SkippableTheory]
     [MemberData(nameof(Levels))]
-    public void The_stored_solution_wins_the_level_in_place_and_after_a_slide(int level, bool slideIn)
+    [Trait(Lane.Name, Lane.Slow)]
+    public void The_stored_solution_wins_the_level_in_place(int level) => Wins(level, slideIn: false);
+
+    internal static void Wins(int level, bool slideIn)
     {
         Skip.If(OutOfReach.TryGetValue(level, out var why), $"level {level} cannot be won: {why}");
         TestWorld.New(); // over the game's own resources
@@ -66,6 +60,7 @@ public class StoredSolutionTests
         return data;
     }
 
+    [Trait(Lane.Name, Lane.Slow)]
     [Theory]
     [MemberData(nameof(KeyLevels))]
     public void A_level_with_a_key_is_won_by_its_stored_shots_whatever_keys_are_already_held(int level)
@@ -77,4 +72,14 @@ public class StoredSolutionTests
         Bowline.Game.Data.GameData.Instance.PlayerInfo.KeyCount = 2;
         Assert.True(run!.Play(), $"level {level}: {run.Broken} of {run.Level?.sphereCount} anchors broken with two keys held");
     }
+}
+
+/// <summary>Every stored solution also wins its level once it has slid in after the one before, as in a run of the
+/// game (a class of its own, so it runs beside the cases in place).</summary>
+public class StoredSolutionAfterSlideTests
+{
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Levels), MemberType = typeof(StoredSolutionTests))]
+    [Trait(Lane.Name, Lane.Slow)]
+    public void The_stored_solution_wins_the_level_after_a_slide(int level) => StoredSolutionTests.Wins(level, slideIn: true);
 }

@@ -15,6 +15,7 @@ public sealed class LevelTemplateTests
     // The portrait view at the level's depth: about 10.5 by 18.6 units around the origin.
     private const float ViewHalfWidth = 5.2f, ViewHalfHeight = 9.3f;
 
+    [Trait(Lane.Name, Lane.Slow)]
     [Theory, MemberData(nameof(LevelNumbers))]
     public void Each_level_holds_an_archer_anchors_and_captives_and_hangs_still_for_three_seconds(int number)
     {

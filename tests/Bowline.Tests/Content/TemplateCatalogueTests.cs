@@ -6,6 +6,7 @@ using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Content;
 
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class TemplateCatalogueTests
 {
     private static string Resources => Path.Combine(AppContext.BaseDirectory, "Resources");

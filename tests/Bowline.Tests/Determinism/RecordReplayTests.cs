@@ -1,6 +1,7 @@
 namespace Bowline.Tests.Determinism;
 
 /// <summary>A run's input written with --record and played back with --replay gives the same run: a bug report is a file.</summary>
+[Trait(Lane.Name, Lane.Slow)]
 public class RecordReplayTests
 {
     [Fact]

@@ -45,6 +45,7 @@ public class WorldServicesTests
         Assert.Same(mine, GameData.Instance);
     }
 
+    [Trait(Lane.Name, Lane.Slow)]
     [Fact]
     public void The_same_level_played_on_several_threads_at_once_gives_the_digest_of_a_run_alone()
     {

@@ -119,6 +119,7 @@ public class CommandLineTests
     }
 }
 
+[Collection(Bowline.Tests.Host.InProcessRuns.Name)] // it changes the environment's variables
 public class DataFolderTests : IDisposable
 {
     private readonly string? _env = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);

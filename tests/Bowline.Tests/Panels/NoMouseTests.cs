@@ -10,6 +10,7 @@ namespace Bowline.Tests.Panels;
 /// The reward chain and the shop played with the keyboard alone, and with a pad alone: the script looks at where
 /// the focus is, as a player looks at the screen, and taps keys or buttons until the button it wants is focused.
 /// </summary>
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class NoMouseTests
 {
     /// <summary>How a player without a mouse gets to a button and presses it.</summary>

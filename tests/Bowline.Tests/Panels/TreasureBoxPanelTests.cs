@@ -19,6 +19,7 @@ public sealed class TreasureBoxPanelTests
         }
     }
 
+    [Trait(Lane.Name, Lane.Slow)]
     [Theory]
     [InlineData(new int[0])]
     [InlineData(new[] { 213, 215 })]

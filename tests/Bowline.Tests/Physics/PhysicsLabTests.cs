@@ -2,6 +2,7 @@ using Bowline.Engine;
 
 namespace Bowline.Tests.Physics;
 
+[Trait(Lane.Name, Lane.Slow)]
 public class PhysicsLabTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;
 
+[Trait(Lane.Name, Lane.Slow)]
 public class WindowPlacementTests(ITestOutputHelper output)
 {
     [Theory]

@@ -7,6 +7,8 @@ namespace Bowline.Tests.Rendering;
 /// Real window, real X input: a quick Escape, a click and F11 taps whose press and release reach the window between
 /// two frames (as a touchpad tap does) still work. Skipped where there is no display or no xdotool to type with.
 /// </summary>
+[Collection(Bowline.Tests.Host.TheDisplay.Name)]
+[Trait(Lane.Name, Lane.Slow)]
 public class WindowQuickInputTests(ITestOutputHelper output)
 {
     /// <summary>The quit button of the quit panel, in pixels of the 540 x 960 window from its top left.</summary>
@@ -31,10 +33,13 @@ public class WindowQuickInputTests(ITestOutputHelper output)
             string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
-            Thread.Sleep(3000); // the level comes up
+            // The main scene makes the new save as it starts; from its next frame on it hears the back key.
+            string data = Path.Combine(dir, "data");
+            Assert.True(Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
             Xdotool("mousemove", "--window", window!, QuitX.ToString(), QuitY.ToString());
             Xdotool("key", "--delay", "0", "Escape");
-            Thread.Sleep(2000); // the panel pops in
+            // The quit panel shows at once and asks for its advertisement, which the log tells.
+            Assert.True(Until(() => LogOf(data).Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
             Xdotool("mousedown", "1", "mouseup", "1");
             Assert.True(game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
             Assert.Equal(0, game.ExitCode);
@@ -67,18 +72,20 @@ public class WindowQuickInputTests(ITestOutputHelper output)
             string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
-            Thread.Sleep(3000);
+            Assert.True(Until(() => File.Exists(Path.Combine(dir, "data", "persistentInfo.json"))), "the main scene did not start");
             Xdotool("windowactivate", window!);
-            var sizes = new List<string>();
+            string Geometry() => Xdotool("getwindowgeometry", window!)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
+            var sizes = new List<string> { Geometry() };
             for (int tap = 0; tap < 6; tap++)
             {
                 // Down and up at once, between two frames: the window library's own test of a press misses it.
                 Xdotool("key", "--delay", "0", "F11");
-                Thread.Sleep(800);
-                sizes.Add(Xdotool("getwindowgeometry", window!)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?");
+                string before = sizes[^1];
+                Until(() => Geometry() != before, seconds: 5);
+                sizes.Add(Geometry());
             }
             output.WriteLine(string.Join("\n", sizes));
-            for (int tap = 1; tap < 6; tap++) Assert.NotEqual(sizes[tap - 1], sizes[tap]);
+            for (int tap = 1; tap <= 6; tap++) Assert.NotEqual(sizes[tap - 1], sizes[tap]);
         }
         finally
         {
@@ -87,6 +94,32 @@ public class WindowQuickInputTests(ITestOutputHelper output)
             output.WriteLine(stdout.Result + stderr.Result);
             Directory.Delete(dir, true);
         }
+    }
+
+    /// <summary>The line the quit panel's request for its advertisement writes in the log.</summary>
+    private const string ExitPanelShown = "AndroidControl call succ";
+
+    /// <summary>True once <paramref name="seen"/> holds, false after <paramref name="seconds"/> without.</summary>
+    private static bool Until(Func<bool> seen, int seconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!seen())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(seconds)) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    /// <summary>The game's log so far, read beside the game that writes it.</summary>
+    private static string LogOf(string data)
+    {
+        try
+        {
+            using var file = new FileStream(Path.Combine(data, "log.txt"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(file).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
     }
 
     /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>

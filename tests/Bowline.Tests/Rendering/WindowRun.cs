@@ -11,14 +11,16 @@ internal static class WindowRun
         Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display is available (DISPLAY is not set)");
 
-    /// <summary>Runs the game with <paramref name="args"/> in <paramref name="folder"/> and expects it to end well
-    /// within two minutes; its error output goes to the test's output.</summary>
+    /// <summary>Runs the game with <paramref name="args"/> in <paramref name="folder"/>, on a display of its own where
+    /// one can be had, and expects it to end well within two minutes; its error output goes to the test's output.</summary>
     public static async Task Run(ITestOutputHelper output, string folder, params string[] args)
     {
+        using var display = OwnDisplay.Start();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder,
         };
+        if (display != null) start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bowline.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Bowline.Tests.Rendering;
 
 /// <summary>Opens the real window through the built game. Reports itself skipped where no display is available.</summary>
+[Trait(Lane.Name, Lane.Slow)]
 public class WindowSmokeTests(ITestOutputHelper output)
 {
     [SkippableFact]

@@ -4,6 +4,7 @@ using Bowline.Game.Lab;
 
 namespace Bowline.Tests.Rope;
 
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class RopeLabTests
 {
     [Fact]

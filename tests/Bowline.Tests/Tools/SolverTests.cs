@@ -5,6 +5,7 @@ using Bowline.Tests.Game;
 namespace Bowline.Tests.Tools;
 
 [Collection(Bowline.Tests.Host.InProcessRuns.Name)]
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class SolverTests
 {
     [Fact]

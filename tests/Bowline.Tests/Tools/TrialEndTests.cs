@@ -5,6 +5,7 @@ using Bowline.Tests.Game;
 namespace Bowline.Tests.Tools;
 
 /// <summary>A trial that stops once its outcome is fixed must come to the very outcome of one played to the end.</summary>
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class TrialEndTests
 {
     public static TheoryData<int, int, float, float, bool> Cases => new()
