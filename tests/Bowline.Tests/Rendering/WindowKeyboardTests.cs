@@ -9,6 +9,8 @@ namespace Bowline.Tests.Rendering;
 /// the level-won panel taken, a role bought in the shop and the game quit, all from the keyboard. Skipped where
 /// there is no display or no xdotool to type with.
 /// </summary>
+[Collection(Bowline.Tests.Host.TheDisplay.Name)]
+[Trait(Lane.Name, Lane.Slow)]
 public class WindowKeyboardTests(ITestOutputHelper output)
 {
     [SkippableFact]
