@@ -61,18 +61,18 @@ public sealed class LevelsBench : IBenchmark
     /// </summary>
     private static (double Load, double Next, double Worst) SlideIn(int level)
     {
-        const int Rounds = 7, SlideFrames = 34;
+        const int rounds = 7, slideFrames = 34;
         var load = new List<double>();
         var next = new List<double>();
         var worst = new List<double>();
         using var run = Start(level);
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < rounds; r++)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             run.Battle!.NextLevel();
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             double first = Timed(run).Ms, slowest = 0;
-            for (int f = 0; f < SlideFrames; f++) slowest = Math.Max(slowest, Timed(run).Ms);
+            for (int f = 0; f < slideFrames; f++) slowest = Math.Max(slowest, Timed(run).Ms);
             if (!run.Settle()) throw new InvalidOperationException($"level {level} never came to rest after sliding in");
             if (r == 0) continue; // the first round reads the role and meshes the level did not need yet
             load.Add(ms); next.Add(first); worst.Add(slowest);

@@ -8,13 +8,13 @@ public sealed class Canvas
 {
     public int Width { get; }
     public int Height { get; }
-    readonly float[] px; // premultiplied r, g, b, a
+    readonly float[] _px; // premultiplied r, g, b, a
 
     public Canvas(int width, int height)
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        _px = new float[width * height * 4];
     }
 
     /// <summary>Fills a shape; the edge is anti-aliased over one pixel.</summary>
@@ -51,10 +51,10 @@ public sealed class Canvas
         int k = (j * Width + i) * 4;
         float a = c.A * cov;
         float inv = 1 - a;
-        px[k] = c.R * a + px[k] * inv;
-        px[k + 1] = c.G * a + px[k + 1] * inv;
-        px[k + 2] = c.B * a + px[k + 2] * inv;
-        px[k + 3] = a + px[k + 3] * inv;
+        _px[k] = c.R * a + _px[k] * inv;
+        _px[k + 1] = c.G * a + _px[k + 1] * inv;
+        _px[k + 2] = c.B * a + _px[k + 2] * inv;
+        _px[k + 3] = a + _px[k + 3] * inv;
     }
 
     /// <summary>Draws another canvas over this one at an offset.</summary>
@@ -69,11 +69,11 @@ public sealed class Canvas
                 int tx = i + ox;
                 if (tx < 0 || tx >= Width) continue;
                 int s = (j * src.Width + i) * 4, d = (ty * Width + tx) * 4;
-                float a = src.px[s + 3] * opacity;
+                float a = src._px[s + 3] * opacity;
                 if (a <= 0) continue;
                 float inv = 1 - a;
-                for (int c = 0; c < 3; c++) px[d + c] = src.px[s + c] * opacity + px[d + c] * inv;
-                px[d + 3] = a + px[d + 3] * inv;
+                for (int c = 0; c < 3; c++) _px[d + c] = src._px[s + c] * opacity + _px[d + c] * inv;
+                _px[d + 3] = a + _px[d + 3] * inv;
             }
         }
     }
@@ -82,7 +82,7 @@ public sealed class Canvas
     public void DropShadow(float dx, float dy, int blur, Col colour)
     {
         var alpha = new float[Width * Height];
-        for (int k = 0; k < alpha.Length; k++) alpha[k] = px[k * 4 + 3];
+        for (int k = 0; k < alpha.Length; k++) alpha[k] = _px[k * 4 + 3];
         for (int pass = 0; pass < 3; pass++) BoxBlur(alpha, Math.Max(1, blur / 2));
 
         var shadow = new Canvas(Width, Height);
@@ -94,13 +94,13 @@ public sealed class Canvas
                 if (si < 0 || sj < 0 || si >= Width || sj >= Height) continue;
                 float a = alpha[sj * Width + si] * colour.A;
                 int k = (j * Width + i) * 4;
-                shadow.px[k] = colour.R * a;
-                shadow.px[k + 1] = colour.G * a;
-                shadow.px[k + 2] = colour.B * a;
-                shadow.px[k + 3] = a;
+                shadow._px[k] = colour.R * a;
+                shadow._px[k + 1] = colour.G * a;
+                shadow._px[k + 2] = colour.B * a;
+                shadow._px[k + 3] = a;
             }
         shadow.Draw(this, 0, 0);
-        Array.Copy(shadow.px, px, px.Length);
+        Array.Copy(shadow._px, _px, _px.Length);
     }
 
     void BoxBlur(float[] a, int r)
@@ -130,7 +130,7 @@ public sealed class Canvas
             {
                 float cov = Math.Clamp(0.5f - shape(i + 0.5f, j + 0.5f), 0f, 1f);
                 int k = (j * Width + i) * 4;
-                for (int c = 0; c < 4; c++) px[k + c] *= cov;
+                for (int c = 0; c < 4; c++) _px[k + c] *= cov;
             }
     }
 
@@ -140,9 +140,9 @@ public sealed class Canvas
         var o = new byte[Width * Height * 4];
         for (int k = 0; k < Width * Height; k++)
         {
-            float a = px[k * 4 + 3];
+            float a = _px[k * 4 + 3];
             if (a <= 0.5f / 255) continue;
-            for (int c = 0; c < 3; c++) o[k * 4 + c] = ToByte(px[k * 4 + c] / a);
+            for (int c = 0; c < 3; c++) o[k * 4 + c] = ToByte(_px[k * 4 + c] / a);
             o[k * 4 + 3] = ToByte(a);
         }
         return o;

@@ -32,43 +32,43 @@ public static class Synth
     /// <summary>Sine with a frequency that may change per sample; keeps its own phase.</summary>
     public sealed class Osc
     {
-        double phase;
-        public float Sine(float freq) { Advance(freq); return MathF.Sin((float)(phase * Tau)); }
-        public float Saw(float freq) { Advance(freq); return (float)(2 * phase - 1); }
-        public float Triangle(float freq) { Advance(freq); return (float)(1 - 4 * Math.Abs(phase - 0.5)); }
-        public float Square(float freq, float duty = 0.5f) { Advance(freq); return phase < duty ? 1 : -1; }
-        void Advance(float freq) { phase += freq / Rate; phase -= Math.Floor(phase); }
+        double _phase;
+        public float Sine(float freq) { Advance(freq); return MathF.Sin((float)(_phase * Tau)); }
+        public float Saw(float freq) { Advance(freq); return (float)(2 * _phase - 1); }
+        public float Triangle(float freq) { Advance(freq); return (float)(1 - 4 * Math.Abs(_phase - 0.5)); }
+        public float Square(float freq, float duty = 0.5f) { Advance(freq); return _phase < duty ? 1 : -1; }
+        void Advance(float freq) { _phase += freq / Rate; _phase -= Math.Floor(_phase); }
     }
 
     /// <summary>State-variable filter (low, band and high pass outputs), cutoff settable per sample.</summary>
     public sealed class Svf(float q = 0.7f)
     {
-        float low, band;
+        float _low, _band;
         public float High { get; private set; }
-        public float Band => band;
-        public float Low => low;
+        public float Band => _band;
+        public float Low => _low;
 
         public float Process(float x, float cutoff)
         {
             // The cap keeps this filter form stable for every Q used here.
             float f = 2 * MathF.Sin(MathF.PI * MathF.Min(cutoff, Rate * 0.15f) / Rate);
             float damp = 1 / q;
-            low += f * band;
-            High = x - low - damp * band;
-            band += f * High;
-            return low;
+            _low += f * _band;
+            High = x - _low - damp * _band;
+            _band += f * High;
+            return _low;
         }
     }
 
     /// <summary>One-pole low-pass.</summary>
     public sealed class OnePole
     {
-        float y;
+        float _y;
         public float Process(float x, float cutoff)
         {
             float a = 1 - MathF.Exp(-Tau * cutoff / Rate);
-            y += a * (x - y);
-            return y;
+            _y += a * (x - _y);
+            return _y;
         }
     }
 

@@ -8,7 +8,7 @@ using Spectre.Console;
 // order, ten to a row. It plays the game in its window, so it needs a display: run it under xvfb-run.
 // usage: ContactSheet [LEVEL...] [--out FILE.png] [--frames N] [--jobs N] [--tile WIDTH]
 
-const string Usage = "usage: ContactSheet [LEVEL...] [--out FILE.png] [--frames N] [--jobs N] [--tile WIDTH]";
+const string usage = "usage: ContactSheet [LEVEL...] [--out FILE.png] [--frames N] [--jobs N] [--tile WIDTH]";
 string outFile = "contact-sheet.png";
 int frames = 90, jobs = 1, tileWidth = 135; // one at a time: one window can hold the focus
 var levels = new List<int>();
@@ -20,7 +20,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--jobs" && Number(out int j)) jobs = j;
     else if (args[i] == "--tile" && Number(out int t)) tileWidth = t;
     else if (int.TryParse(args[i], out int level) && level >= 1) levels.Add(level);
-    else { Console.Error.WriteLine($"ContactSheet: unknown argument '{args[i]}'\n{Usage}"); return 2; }
+    else { Console.Error.WriteLine($"ContactSheet: unknown argument '{args[i]}'\n{usage}"); return 2; }
 }
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {

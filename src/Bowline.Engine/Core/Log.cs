@@ -9,7 +9,7 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 public sealed class LogSink
 {
-    private readonly object Gate = new();
+    private readonly object _gate = new();
     private StreamWriter? _file;
     private string? _filePath;
 
@@ -22,7 +22,7 @@ public sealed class LogSink
     /// <summary>Starts writing log.txt in <paramref name="folder"/>; earlier lines of this run are not repeated.</summary>
     public void OpenFile(string folder)
     {
-        lock (Gate)
+        lock (_gate)
         {
             var path = Path.Combine(folder, Log.FileName);
             if (path == _filePath) return;
@@ -43,7 +43,7 @@ public sealed class LogSink
     /// <summary>Writes the log into <paramref name="stream"/> from now on (log.txt, or a test's own file).</summary>
     internal void Attach(Stream stream, string path)
     {
-        lock (Gate)
+        lock (_gate)
         {
             Detach();
             _file = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
@@ -54,7 +54,7 @@ public sealed class LogSink
     /// <summary>Closes log.txt. Never throws: it runs last on the way out, when the disk may be full.</summary>
     public void CloseFile()
     {
-        lock (Gate) Detach();
+        lock (_gate) Detach();
     }
 
     private void Detach()
@@ -74,7 +74,7 @@ public sealed class LogSink
     public void Write(LogLevel level, string message)
     {
         string line = Log.Line(level, message);
-        lock (Gate)
+        lock (_gate)
         {
             if (ToConsole) Log.ToConsoleOnly(level, line);
             if (_file != null)

@@ -12,7 +12,7 @@ namespace Bowline.Engine;
 public sealed partial class World : IDisposable
 {
     // Flows with the thread and with the tasks and threads it starts, so each runs within the world it came from.
-    private static readonly AsyncLocal<World?> _current = new();
+    private static readonly AsyncLocal<World?> CurrentFlow = new();
 
     private readonly StepList _frameList = new(), _lateList = new(), _stepList = new();
     private readonly List<Component> _startQueue = new();
@@ -36,14 +36,14 @@ public sealed partial class World : IDisposable
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static World Current
     {
-        get => _current.Value ?? throw new InvalidOperationException("No world is running.");
-        set => _current.Value = value;
+        get => CurrentFlow.Value ?? throw new InvalidOperationException("No world is running.");
+        set => CurrentFlow.Value = value;
     }
 
-    public static bool HasCurrent => _current.Value != null;
+    public static bool HasCurrent => CurrentFlow.Value != null;
 
     /// <summary>The current world, or null when this thread runs none.</summary>
-    public static World? CurrentOrNull => _current.Value;
+    public static World? CurrentOrNull => CurrentFlow.Value;
 
     // ---- the world's services ----
     /// <summary>Where this world's resources are read from; what is read is shared by every world.</summary>
@@ -159,11 +159,11 @@ public sealed partial class World : IDisposable
     /// </summary>
     public void Dispose()
     {
-        var previous = _current.Value;
-        if (previous != this) _current.Value = this;
+        var previous = CurrentFlow.Value;
+        if (previous != this) CurrentFlow.Value = this;
         foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
         foreach (var root in SurvivorScene.Roots.ToArray()) DestroyNow(root);
-        if (previous != this) _current.Value = previous;
+        if (previous != this) CurrentFlow.Value = previous;
         LogSink.CloseFile();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
     }
@@ -172,8 +172,8 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
-        var previous = _current.Value;
-        if (previous != this) _current.Value = this;
+        var previous = CurrentFlow.Value;
+        if (previous != this) CurrentFlow.Value = this;
         Clock.BeginFrame(realSeconds);
         RunStarts();
         RunPhysicsSteps();
@@ -186,7 +186,7 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(Clock.Delta);
         EndOfFrame();
         Input.EndFrame();
-        if (previous != null && previous != this) _current.Value = previous;
+        if (previous != null && previous != this) CurrentFlow.Value = previous;
     }
 
     private void RunPhysicsSteps()

@@ -20,7 +20,7 @@ public sealed class TimerSystem : SceneSingleton<TimerSystem>
     private VxTimeTask? tempTimeTask;
     /// <summary>Time tasks that have run their course, kept for the next ones (a few made ahead): the frame in
     /// which the last rope of a level is cut adds the task that ends the level, and makes no garbage for it.</summary>
-    private readonly Stack<VxTimeTask> spareTimeTasks = new([new(0, 0, 0, null, 1, false), new(0, 0, 0, null, 1, false)]);
+    private readonly Stack<VxTimeTask> _spareTimeTasks = new([new(0, 0, 0, null, 1, false), new(0, 0, 0, null, 1, false)]);
     private VxFrameTask? tempFrameTask;
     /// <summary>Due time worked out by the last add or replace of a time task.</summary>
     private float destTime;
@@ -75,7 +75,7 @@ public sealed class TimerSystem : SceneSingleton<TimerSystem>
     {
         float dest = TimeUnitConvert(delay, timeUnit);
         destTime = dest + ClockMilliseconds(isRealtime);
-        if (spareTimeTasks.TryPop(out var spare)) return spare.Set(id, destTime, dest, callBack, count, isRealtime);
+        if (_spareTimeTasks.TryPop(out var spare)) return spare.Set(id, destTime, dest, callBack, count, isRealtime);
         return new VxTimeTask(id, destTime, dest, callBack, count, isRealtime);
     }
 
@@ -103,7 +103,7 @@ public sealed class TimerSystem : SceneSingleton<TimerSystem>
                 i--;
                 // No one else holds a finished task: the lists and the walk were its only keepers.
                 task.callBack = null;
-                spareTimeTasks.Push(task);
+                _spareTimeTasks.Push(task);
             }
         }
         tempTimeTask = null;

@@ -12,7 +12,7 @@ public sealed class GameData : Singleton2<GameData>
 {
     private PlayerInfo? playerInfo;
     /// <summary>Gains added without saving since the last save.</summary>
-    private bool hasUnsavedGains;
+    private bool _hasUnsavedGains;
 
     /// <summary>The record in use, taken from <see cref="StaticData"/> on first access.</summary>
     public PlayerInfo PlayerInfo => (playerInfo ??= StaticData.Instance.GetPlayerInfo())!;
@@ -62,7 +62,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         PlayerInfo.Gold = Saturated(PlayerInfo.Gold, num);
         if (isSave) Save();
-        else hasUnsavedGains = true;
+        else _hasUnsavedGains = true;
     }
 
     public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
@@ -89,7 +89,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         PlayerInfo.KeyCount = Saturated(PlayerInfo.KeyCount, count);
         if (isSave) Save();
-        else hasUnsavedGains = true;
+        else _hasUnsavedGains = true;
     }
 
     public void PassLevel()
@@ -147,15 +147,15 @@ public sealed class GameData : Singleton2<GameData>
     public void Save()
     {
         StaticData.Instance.SavePlayerInfo();
-        hasUnsavedGains = false;
+        _hasUnsavedGains = false;
     }
 
     /// <summary>Some gold or keys were added without saving and are not yet on disk.</summary>
-    public bool HasUnsavedGains => hasUnsavedGains;
+    public bool HasUnsavedGains => _hasUnsavedGains;
 
     /// <summary>Writes the record once if it holds gains not yet saved; an orderly exit calls this.</summary>
     public void SaveUnsavedGains()
     {
-        if (hasUnsavedGains) Save();
+        if (_hasUnsavedGains) Save();
     }
 }

@@ -11,13 +11,13 @@ public sealed class SettingsData : Singleton2<SettingsData>
 {
     public static string FilePath => DataFolder.Path + "/settings.json";
 
-    private SettingsInfo? info;
+    private SettingsInfo? _info;
 
     /// <summary>Raised after any change has been applied and written.</summary>
     public event Action? Changed;
 
     /// <summary>The settings, loaded (or defaulted) on first access.</summary>
-    public SettingsInfo Info => info ??= SettingsFile.Load(FilePath) ?? new SettingsInfo();
+    public SettingsInfo Info => _info ??= SettingsFile.Load(FilePath) ?? new SettingsInfo();
 
     public bool Music => Info.Music;
     public bool Effects => Info.Effects;

@@ -33,74 +33,74 @@ public sealed class ArcherPose : Component
 
     enum Mode { AtEase, Drawing, Loosed }
 
-    AnimationController? anim;
-    Node? body, bowArm, bow, bowString, head;
-    Quaternion bodyRest, bowArmRest, bowRest, headRest;
-    Vector3 stringRest;
-    Mode mode = Mode.AtEase;
-    float armAngle, stringDraw, kickLeft, swayClock;
+    AnimationController? _anim;
+    Node? _body, _bowArm, _bow, _bowString, _head;
+    Quaternion _bodyRest, _bowArmRest, _bowRest, _headRest;
+    Vector3 _stringRest;
+    Mode _mode = Mode.AtEase;
+    float _armAngle, _stringDraw, _kickLeft, _swayClock;
 
     /// <summary>The arm's current angle above level in degrees (model space), for checks and tools.</summary>
-    public float ArmAngle => armAngle;
-    public float StringDraw => stringDraw;
+    public float ArmAngle => _armAngle;
+    public float StringDraw => _stringDraw;
 
     protected override void OnCreated()
     {
-        anim = GetComponent<AnimationController>() ?? GetComponentInChildren<AnimationController>(true);
-        body = FindBelow("Body");
-        bowArm = FindBelow("BowArm");
-        bow = FindBelow("Bow");
-        bowString = FindBelow("String");
-        head = FindBelow("Head");
-        if (body != null) bodyRest = body.LocalRotation;
-        if (bowArm != null) bowArmRest = bowArm.LocalRotation;
-        if (bow != null) bowRest = bow.LocalRotation;
-        if (head != null) headRest = head.LocalRotation;
-        if (bowString != null) stringRest = bowString.LocalPosition;
-        armAngle = restArmAngle;
+        _anim = GetComponent<AnimationController>() ?? GetComponentInChildren<AnimationController>(true);
+        _body = FindBelow("Body");
+        _bowArm = FindBelow("BowArm");
+        _bow = FindBelow("Bow");
+        _bowString = FindBelow("String");
+        _head = FindBelow("Head");
+        if (_body != null) _bodyRest = _body.LocalRotation;
+        if (_bowArm != null) _bowArmRest = _bowArm.LocalRotation;
+        if (_bow != null) _bowRest = _bow.LocalRotation;
+        if (_head != null) _headRest = _head.LocalRotation;
+        if (_bowString != null) _stringRest = _bowString.LocalPosition;
+        _armAngle = restArmAngle;
     }
 
     protected override void OnFrame()
     {
-        if (anim == null) return;
+        if (_anim == null) return;
         ReadTriggers();
         float dt = World.Clock.Delta;
         float follow = 1f - MathF.Exp(-followRate * dt);
 
         // Blend 0 is straight up (90 above level), 1 straight down (90 below).
-        float aimArm = 90f - 180f * Math.Clamp(anim.GetFloat("Blend"), 0f, 1f);
-        float targetArm = mode == Mode.AtEase ? restArmAngle : aimArm;
-        float targetDraw = mode == Mode.Drawing ? Math.Clamp(anim.GetFloat("Dynamics"), 0f, 1f) : 0f;
-        armAngle += (targetArm - armAngle) * follow;
+        float aimArm = 90f - 180f * Math.Clamp(_anim.GetFloat("Blend"), 0f, 1f);
+        float targetArm = _mode == Mode.AtEase ? restArmAngle : aimArm;
+        float targetDraw = _mode == Mode.Drawing ? Math.Clamp(_anim.GetFloat("Dynamics"), 0f, 1f) : 0f;
+        _armAngle += (targetArm - _armAngle) * follow;
         // The string snaps forward when loosed, but is drawn smoothly.
-        stringDraw = targetDraw < stringDraw && mode == Mode.Loosed ? targetDraw : stringDraw + (targetDraw - stringDraw) * follow;
+        _stringDraw = targetDraw < _stringDraw && _mode == Mode.Loosed ? targetDraw : _stringDraw + (targetDraw - _stringDraw) * follow;
 
         float kick = 0;
-        if (kickLeft > 0)
+        if (_kickLeft > 0)
         {
-            kickLeft = MathF.Max(0, kickLeft - dt);
-            kick = kickDegrees * MathF.Sin(MathF.PI * (1f - kickLeft / kickSeconds));
+            _kickLeft = MathF.Max(0, _kickLeft - dt);
+            kick = kickDegrees * MathF.Sin(MathF.PI * (1f - _kickLeft / kickSeconds));
         }
-        swayClock = mode == Mode.AtEase ? swayClock + dt : 0;
-        float sway = mode == Mode.AtEase ? swayDegrees * MathF.Sin(2f * MathF.PI * swayClock / swayPeriod) : 0;
+        _swayClock = _mode == Mode.AtEase ? _swayClock + dt : 0;
+        float sway = _mode == Mode.AtEase ? swayDegrees * MathF.Sin(2f * MathF.PI * _swayClock / swayPeriod) : 0;
 
-        if (bowArm != null) bowArm.LocalRotation = bowArmRest * AboutZ(armAngle + kick);
-        if (bow != null) bow.LocalRotation = bowRest * AboutZ(kick * 0.5f);
-        if (bowString != null) bowString.LocalPosition = stringRest - new Vector3(stringDraw * drawLength, 0, 0);
-        if (body != null) body.LocalRotation = bodyRest * AboutZ(sway);
-        if (head != null) head.LocalRotation = headRest * AboutZ((mode == Mode.AtEase ? sway : armAngle * 0.3f));
+        if (_bowArm != null) _bowArm.LocalRotation = _bowArmRest * AboutZ(_armAngle + kick);
+        if (_bow != null) _bow.LocalRotation = _bowRest * AboutZ(kick * 0.5f);
+        if (_bowString != null) _bowString.LocalPosition = _stringRest - new Vector3(_stringDraw * drawLength, 0, 0);
+        if (_body != null) _body.LocalRotation = _bodyRest * AboutZ(sway);
+        if (_head != null) _head.LocalRotation = _headRest * AboutZ((_mode == Mode.AtEase ? sway : _armAngle * 0.3f));
     }
 
     void ReadTriggers()
     {
         // The last trigger of a frame wins; each is consumed so it acts once.
-        if (anim!.ConsumeTrigger("Hold")) mode = Mode.Drawing;
-        if (anim.ConsumeTrigger("Shot"))
+        if (_anim!.ConsumeTrigger("Hold")) _mode = Mode.Drawing;
+        if (_anim.ConsumeTrigger("Shot"))
         {
-            mode = Mode.Loosed;
-            kickLeft = kickSeconds;
+            _mode = Mode.Loosed;
+            _kickLeft = kickSeconds;
         }
-        if (anim.ConsumeTrigger("Standby")) mode = Mode.AtEase;
+        if (_anim.ConsumeTrigger("Standby")) _mode = Mode.AtEase;
     }
 
     Node? FindBelow(string name)

@@ -24,8 +24,8 @@ public sealed class HintArc : Component
     [NotStored] public LineRenderer? line;
     /// <summary>One line for each piece, the first being <see cref="line"/>; those not needed are switched off.</summary>
     [NotStored] public readonly List<LineRenderer> lines = new();
-    private Player? archer;
-    private PlayerAnimState lastState;
+    private Player? _archer;
+    private PlayerAnimState _lastState;
 
     /// <summary>Shows the hint of the level in play; nothing when the level has no stored shot.</summary>
     public static void ShowInPlay()
@@ -46,8 +46,8 @@ public sealed class HintArc : Component
 
     private void Show(Player player, List<List<Vector3>> pieces)
     {
-        archer = player;
-        lastState = player.state;
+        _archer = player;
+        _lastState = player.state;
         while (lines.Count < pieces.Count) lines.Add(MakeLine());
         line = lines[0];
         for (int i = 0; i < lines.Count; i++)
@@ -59,12 +59,12 @@ public sealed class HintArc : Component
 
     protected override void OnFrame()
     {
-        if (line == null || !line.Enabled || archer == null) return;
+        if (line == null || !line.Enabled || _archer == null) return;
         // The arrow leaves the bow when the archer turns to its shot pose.
-        var state = archer.state;
-        if (state == PlayerAnimState.Attack && lastState != PlayerAnimState.Attack)
+        var state = _archer.state;
+        if (state == PlayerAnimState.Attack && _lastState != PlayerAnimState.Attack)
             foreach (var l in lines) l.Enabled = false;
-        lastState = state;
+        _lastState = state;
     }
 
     private LineRenderer MakeLine()

@@ -8,7 +8,7 @@ public class PointerScriptTests
 {
     private readonly record struct Seen(bool Pressed, bool Held, bool Released, Vector2 Position);
 
-    private readonly World world = TestWorld.New();
+    private readonly World _world = TestWorld.New();
 
     /// <summary>What the world's input shows on each of <paramref name="frames"/> frames driven by the script.</summary>
     private List<Seen> Drive(PointerScript script, int frames)
@@ -16,10 +16,10 @@ public class PointerScriptTests
         var seen = new List<Seen>();
         for (int i = 0; i < frames; i++)
         {
-            script.Poll(world);
-            var input = world.Input;
+            script.Poll(_world);
+            var input = _world.Input;
             seen.Add(new Seen(input.PointerPressed, input.PointerHeld, input.PointerReleased, input.PointerPosition));
-            world.Frame(1.0 / 60);
+            _world.Frame(1.0 / 60);
         }
         return seen;
     }
@@ -72,12 +72,12 @@ public class PointerScriptTests
     {
         var script = new PointerScript();
         script.Shot(new Vector2(10, 10), new Vector2(0, -100), 1f, 1f);
-        for (int i = 0; i < 5; i++) { script.Poll(world); world.Frame(1.0 / 60); }
+        for (int i = 0; i < 5; i++) { script.Poll(_world); _world.Frame(1.0 / 60); }
         script.Cancel();
-        script.Poll(world);
-        Assert.True(world.Input.PointerReleased);
-        world.Frame(1.0 / 60);
-        script.Poll(world);
+        script.Poll(_world);
+        Assert.True(_world.Input.PointerReleased);
+        _world.Frame(1.0 / 60);
+        script.Poll(_world);
         Assert.True(script.IsIdle);
     }
 

@@ -9,7 +9,7 @@ namespace Bowline.Tests.Content;
 /// <summary>A fresh world over the game's own resources and a new save, with the log captured.</summary>
 internal sealed class ContentWorld : IDisposable
 {
-    private readonly SaveFolder save = new();
+    private readonly SaveFolder _save = new();
     public readonly GameWorld Game = new();
 
     public ContentWorld()
@@ -40,6 +40,6 @@ internal sealed class ContentWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        save.Dispose();
+        _save.Dispose();
     }
 }

@@ -6,13 +6,13 @@ namespace Bowline.Tests.Engine;
 [Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public sealed class DataFolderAndLogTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("bowline-folder").FullName;
-    private readonly World world = TestWorld.New();
+    private readonly string _root = Directory.CreateTempSubdirectory("bowline-folder").FullName;
+    private readonly World _world = TestWorld.New();
 
     public void Dispose()
     {
         Log.CloseFile();
-        Directory.Delete(root, true);
+        Directory.Delete(_root, true);
     }
 
     public static TheoryData<string, string> Unusable => new()
@@ -26,15 +26,15 @@ public sealed class DataFolderAndLogTests : IDisposable
     [MemberData(nameof(Unusable))]
     public void A_folder_that_cannot_keep_files_is_reported_with_its_reason(string relative, string reason)
     {
-        File.WriteAllText(Path.Combine(root, "file"), "in the way");
-        DataFolder.Override = Path.Combine(root, relative);
+        File.WriteAllText(Path.Combine(_root, "file"), "in the way");
+        DataFolder.Override = Path.Combine(_root, relative);
 
         Assert.False(DataFolder.Prepare());
 
         Assert.False(DataFolder.CanSave);
         Assert.Contains(DataFolder.Path, DataFolder.Problem);
         Assert.Contains(reason, DataFolder.Problem);
-        Assert.Equal("in the way", File.ReadAllText(Path.Combine(root, "file")));
+        Assert.Equal("in the way", File.ReadAllText(Path.Combine(_root, "file")));
     }
 
     [SkippableFact]
@@ -42,7 +42,7 @@ public sealed class DataFolderAndLogTests : IDisposable
     public void A_folder_without_write_permission_is_reported()
     {
         Skip.If(OperatingSystem.IsWindows(), "no Unix modes here");
-        var locked = Directory.CreateDirectory(Path.Combine(root, "locked")).FullName;
+        var locked = Directory.CreateDirectory(Path.Combine(_root, "locked")).FullName;
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
@@ -61,7 +61,7 @@ public sealed class DataFolderAndLogTests : IDisposable
     [Fact]
     public void A_usable_folder_is_created_and_left_without_the_test_file()
     {
-        DataFolder.Override = Path.Combine(root, "a", "b");
+        DataFolder.Override = Path.Combine(_root, "a", "b");
 
         Assert.True(DataFolder.Prepare());
 
@@ -72,33 +72,33 @@ public sealed class DataFolderAndLogTests : IDisposable
     [Fact]
     public void A_run_whose_folder_cannot_keep_files_says_so_in_one_line_and_plays_on_without_saving()
     {
-        File.WriteAllText(Path.Combine(root, "file"), "in the way");
+        File.WriteAllText(Path.Combine(_root, "file"), "in the way");
         TestWorld.New();
         var err = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
         int code;
-        try { code = Bowline.Program.Main(["--headless", "--frames", "30", "--scene", "Main", "--data-dir", Path.Combine(root, "file", "data")]); }
+        try { code = Bowline.Program.Main(["--headless", "--frames", "30", "--scene", "Main", "--data-dir", Path.Combine(_root, "file", "data")]); }
         finally { Console.SetError(err); }
 
         Assert.Equal(0, code);
         var line = Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("file is a file); the game plays on without saving", line);
-        Assert.Equal(["file"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
     }
 
     [Fact]
     public void The_previous_runs_log_is_kept_as_log_1()
     {
-        Log.OpenFile(root);
+        Log.OpenFile(_root);
         Log.Info("first run");
         Log.CloseFile();
-        Log.OpenFile(root);
+        Log.OpenFile(_root);
         Log.Info("second run");
         Log.CloseFile();
 
-        Assert.Equal("first run\n", File.ReadAllText(Path.Combine(root, "log.1.txt")).ReplaceLineEndings("\n"));
-        Assert.Equal("second run\n", File.ReadAllText(Path.Combine(root, "log.txt")).ReplaceLineEndings("\n"));
+        Assert.Equal("first run\n", File.ReadAllText(Path.Combine(_root, "log.1.txt")).ReplaceLineEndings("\n"));
+        Assert.Equal("second run\n", File.ReadAllText(Path.Combine(_root, "log.txt")).ReplaceLineEndings("\n"));
     }
 
     [SkippableFact]

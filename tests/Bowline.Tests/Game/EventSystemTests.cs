@@ -5,11 +5,11 @@ namespace Bowline.Tests.Game;
 
 public sealed class EventSystemTests : IDisposable
 {
-    private readonly GameWorld g = new();
-    private readonly List<object?> got = new();
-    private void Listen(object? msg) => got.Add(msg);
+    private readonly GameWorld _g = new();
+    private readonly List<object?> _got = new();
+    private void Listen(object? msg) => _got.Add(msg);
 
-    public void Dispose() => g.Dispose();
+    public void Dispose() => _g.Dispose();
 
     [Fact]
     public void The_same_callback_registered_twice_is_called_once_and_moves_to_the_end()
@@ -33,10 +33,10 @@ public sealed class EventSystemTests : IDisposable
         EventSystem.Broadcast(EventDefine.LevelStart, 1);
         EventSystem.Broadcast(EventDefine.LevelStart, 2);
         EventSystem.Broadcast(EventDefine.LevelStart, 3);
-        Assert.Empty(got);
+        Assert.Empty(_got);
 
         EventSystem.SetCache(EventDefine.LevelStart, false);
-        Assert.Equal([1, 2, 3], got);
+        Assert.Equal([1, 2, 3], _got);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class EventSystemTests : IDisposable
         EventSystem.Register(EventDefine.EnemyDie, Listen);
         EventSystem.SetCache(EventDefine.EnemyDie, true);
         EventSystem.SetCache(EventDefine.EnemyDie, false);
-        Assert.Empty(got);
+        Assert.Empty(_got);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class EventSystemTests : IDisposable
         EventSystem.Clear(EventDefine.GameEnd);
         EventSystem.Broadcast(EventDefine.GameEnd, "y");
 
-        Assert.Empty(got);
+        Assert.Empty(_got);
         Assert.True(EventSystem.HasEvent(EventDefine.GameEnd));
         Assert.False(EventSystem.HasEvent(EventDefine.BossStart));
     }
@@ -86,6 +86,6 @@ public sealed class EventSystemTests : IDisposable
             (LogLevel.Info, "Can't find out event callback:7."),
             (LogLevel.Error, "Event callback 8 is null."),
             (LogLevel.Error, "Event callback 8 is null."),
-        ], g.Lines);
+        ], _g.Lines);
     }
 }

@@ -9,9 +9,9 @@ namespace Bowline.Tests.Game;
 /// </summary>
 public sealed class FuzzFoundSaveTests : IDisposable
 {
-    private readonly SaveFolder f = new();
+    private readonly SaveFolder _f = new();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     private const string Rest = "\"2026-12-23 18:00\",\"Gold\":1234,\"Level\":17,\"KeyCount\":2,\"selectRoleID\":205,\"selectArrowID\":303,\"RoleIdList\":[201,202,205],\"ArrowIdList\":[301,303]}";
 
@@ -32,12 +32,12 @@ public sealed class FuzzFoundSaveTests : IDisposable
     [MemberData(nameof(Found))]
     public void The_damaged_save_is_kept_beside_a_new_one(string found, byte[] content, string why)
     {
-        File.WriteAllBytes(f.SavePath, content);
+        File.WriteAllBytes(_f.SavePath, content);
 
         StaticData.Instance.InitInfo();
 
-        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
-        var kept = Assert.Single(Directory.GetFiles(f.Folder, $"persistentInfo.json.{why}-*"));
+        Assert.Equal(SaveFolder.NewSave, _f.ReadSave());
+        var kept = Assert.Single(Directory.GetFiles(_f.Folder, $"persistentInfo.json.{why}-*"));
         Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(kept)), found);
     }
 }

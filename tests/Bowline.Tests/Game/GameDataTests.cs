@@ -4,23 +4,23 @@ namespace Bowline.Tests.Game;
 
 public sealed class GameDataTests : IDisposable
 {
-    private readonly SaveFolder f = new();
+    private readonly SaveFolder _f = new();
     private static GameData Data => GameData.Instance;
 
     public GameDataTests() => StaticData.Instance.InitInfo();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     /// <summary>Runs <paramref name="change"/> on a fresh save and tells whether it wrote the file.</summary>
     private bool Saves(Action change)
     {
-        File.Delete(f.SavePath);
+        File.Delete(_f.SavePath);
         change();
-        return File.Exists(f.SavePath);
+        return File.Exists(_f.SavePath);
     }
 
     /// <summary>The record as the file holds it, read without start-up's mending.</summary>
-    private PlayerInfo OnDisk() => PlayerInfoJson.Read(f.SaveBytes(), out _)!;
+    private PlayerInfo OnDisk() => PlayerInfoJson.Read(_f.SaveBytes(), out _)!;
 
     [Fact]
     public void The_record_is_the_one_StaticData_saves()
@@ -35,7 +35,7 @@ public sealed class GameDataTests : IDisposable
         Data.AddKey(1, false);
         Assert.Equal((100, 0), (OnDisk().Gold, OnDisk().KeyCount));
 
-        f.Restart();
+        _f.Restart();
         Data.AddGold(5, false);
         Data.AddKey(2, false);
         Assert.True(Saves(() => Data.AddGold(0, true)));
@@ -83,7 +83,7 @@ public sealed class GameDataTests : IDisposable
         Assert.False(Saves(() => Data.AddArrow(301)));
         Assert.Equal([201, 202, 209], Data.PlayerInfo.RoleIdList);
         Assert.Equal([301, 305], Data.PlayerInfo.ArrowIdList);
-        Assert.Equal(["已经拥有", "已经拥有"], f.Messages);
+        Assert.Equal(["已经拥有", "已经拥有"], _f.Messages);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(150, disk.Gold);
         Assert.Equal([201, 202, 213], disk.RoleIdList);
         Assert.Equal(213, disk.selectRoleID);
-        Assert.Equal(["已经拥有"], f.Messages);
+        Assert.Equal(["已经拥有"], _f.Messages);
     }
 
     [Fact]

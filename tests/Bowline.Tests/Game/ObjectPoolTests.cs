@@ -20,9 +20,9 @@ public sealed class ReusableProbe : ReusbleObject
 
 public sealed class ObjectPoolTests : IDisposable
 {
-    private readonly string resources = Directory.CreateTempSubdirectory("pool-res").FullName;
-    private readonly GameWorld g = new();
-    private readonly ObjectPool pool;
+    private readonly string _resources = Directory.CreateTempSubdirectory("pool-res").FullName;
+    private readonly GameWorld _g = new();
+    private readonly ObjectPool _pool;
 
     public ObjectPoolTests()
     {
@@ -32,24 +32,24 @@ public sealed class ObjectPoolTests : IDisposable
         Write("Prefabs/Effect/Blip.json", """{ "name": "Blip", "components": [ { "type": "Bowline.Tests.Game.PoolProbe" }, { "type": "Bowline.Tests.Game.ReusableProbe" } ] }""");
         Write("Prefabs/Effect/Spark.json", """{ "name": "Spark", "components": [ { "type": "Bowline.Tests.Game.PoolProbe" }, { "type": "DestroyMe" } ] }""");
         Write("Prefabs/Coin.json", """{ "name": "Coin" }""");
-        Assets.Root = resources;
-        pool = ObjectPool.Instance;
+        Assets.Root = _resources;
+        _pool = ObjectPool.Instance;
     }
 
     private void Write(string path, string text)
     {
-        var full = Path.Combine(resources, path);
+        var full = Path.Combine(_resources, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
 
     public void Dispose()
     {
-        g.Dispose();
-        Directory.Delete(resources, true);
+        _g.Dispose();
+        Directory.Delete(_resources, true);
     }
 
-    private SceneObject Spawn(string name = "Blip", Node? parent = null) => pool.Spawn(name, "Effect/", parent)!;
+    private SceneObject Spawn(string name = "Blip", Node? parent = null) => _pool.Spawn(name, "Effect/", parent)!;
 
     [Fact]
     public void A_given_back_instance_is_handed_out_again_activated_and_told_each_time()
@@ -59,7 +59,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Equal("Blip", first.Name);
         Assert.Equal(1, probe.Spawns);
 
-        pool.Unspawn(first);
+        _pool.Unspawn(first);
         Assert.False(first.ActiveSelf);
         Assert.Equal(1, probe.Unspawns);
 
@@ -76,26 +76,26 @@ public sealed class ObjectPoolTests : IDisposable
         var a = Spawn();
         var b = Spawn();
         Assert.NotSame(a, b);
-        Assert.Equal([a, b], pool.GetSubPoolActive("Blip"));
+        Assert.Equal([a, b], _pool.GetSubPoolActive("Blip"));
 
-        pool.Unspawn(a);
-        Assert.Equal([b], pool.GetSubPoolActive("Blip"));
-        Assert.Null(pool.GetSubPoolActive("Nothing"));
+        _pool.Unspawn(a);
+        Assert.Equal([b], _pool.GetSubPoolActive("Blip"));
+        Assert.Null(_pool.GetSubPoolActive("Nothing"));
     }
 
     [Fact]
     public void An_empty_folder_means_the_root_of_the_templates()
     {
-        Assert.Equal("Coin", pool.Spawn("Coin", "", null)!.Name);
-        Assert.Equal("Coin", pool.Spawn("Coin", null, null)!.Name);
+        Assert.Equal("Coin", _pool.Spawn("Coin", "", null)!.Name);
+        Assert.Equal("Coin", _pool.Spawn("Coin", null, null)!.Name);
     }
 
     [Fact]
     public void A_missing_template_logs_on_every_request_and_gives_null()
     {
-        Assert.Null(pool.Spawn("Ghost", "Effect/", null));
-        Assert.Null(pool.Spawn("Ghost", "Effect/", null));
-        Assert.Equal(2, g.Messages.Count(m => m == "找不到Ghost的预制体,路径是：Prefabs/Effect/Ghost"));
+        Assert.Null(_pool.Spawn("Ghost", "Effect/", null));
+        Assert.Null(_pool.Spawn("Ghost", "Effect/", null));
+        Assert.Equal(2, _g.Messages.Count(m => m == "找不到Ghost的预制体,路径是：Prefabs/Effect/Ghost"));
     }
 
     [Fact]
@@ -103,15 +103,15 @@ public sealed class ObjectPoolTests : IDisposable
     {
         var lost = Spawn();
         var kept = Spawn();
-        pool.Unspawn(kept);
+        _pool.Unspawn(kept);
         SceneObject.Destroy(lost);
-        g.Step(1 / 60.0);
+        _g.Step(1 / 60.0);
 
         Assert.Same(kept, Spawn());
-        Assert.Contains("被意外删除Blip", g.Messages);
+        Assert.Contains("被意外删除Blip", _g.Messages);
 
-        pool.UnspawnAll();
-        Assert.Contains("有一个游戏物体被意外销毁,他的预制体名字是：Blip", g.Messages);
+        _pool.UnspawnAll();
+        Assert.Contains("有一个游戏物体被意外销毁,他的预制体名字是：Blip", _g.Messages);
         Assert.False(kept.ActiveSelf);
     }
 
@@ -120,10 +120,10 @@ public sealed class ObjectPoolTests : IDisposable
     {
         var inUse = Spawn();
         var free = Spawn();
-        pool.Unspawn(free);
-        var coin = pool.Spawn("Coin", "", null)!;
+        _pool.Unspawn(free);
+        var coin = _pool.Spawn("Coin", "", null)!;
 
-        pool.UnspawnAll();
+        _pool.UnspawnAll();
 
         Assert.Equal(1, inUse.GetComponent<PoolProbe>()!.Unspawns);
         Assert.Equal(1, free.GetComponent<PoolProbe>()!.Unspawns);
@@ -139,7 +139,7 @@ public sealed class ObjectPoolTests : IDisposable
         var sub = new SubPool(Assets.Load<Template>("Prefabs/Effect/Blip")!);
 
         sub.Unspawn(stranger);
-        pool.Unspawn(stranger);
+        _pool.Unspawn(stranger);
 
         Assert.True(stranger.ActiveSelf);
         Assert.Equal(0, stranger.GetComponent<PoolProbe>()!.Unspawns);
@@ -154,7 +154,7 @@ public sealed class ObjectPoolTests : IDisposable
         var made = Spawn(parent: shelfA);
         Assert.Same(shelfA, made.Node.Parent);
 
-        pool.Unspawn(made);
+        _pool.Unspawn(made);
         var reused = Spawn(parent: shelfB);
         Assert.Same(made, reused);
         Assert.Same(shelfA, reused.Node.Parent);
@@ -165,8 +165,8 @@ public sealed class ObjectPoolTests : IDisposable
     public void CleanAllObjPool_forgets_the_sub_pools_but_leaves_the_instances()
     {
         var old = Spawn();
-        pool.Unspawn(old);
-        pool.CleanAllObjPool();
+        _pool.Unspawn(old);
+        _pool.CleanAllObjPool();
 
         var fresh = Spawn();
         Assert.NotSame(old, fresh);
@@ -177,17 +177,17 @@ public sealed class ObjectPoolTests : IDisposable
     public void DestroyMe_gives_its_object_back_after_its_time_on_each_activation()
     {
         var spark = Spawn("Spark");
-        g.Step(0.19);
+        _g.Step(0.19);
         Assert.True(spark.ActiveSelf);
-        g.Step(0.02);
+        _g.Step(0.02);
         Assert.False(spark.ActiveSelf);
 
         Assert.Same(spark, Spawn("Spark"));
-        g.Step(0.1);
+        _g.Step(0.1);
         Assert.True(spark.ActiveSelf);
-        g.Step(0.09);
+        _g.Step(0.09);
         Assert.True(spark.ActiveSelf);
-        g.Step(0.02);
+        _g.Step(0.02);
         Assert.False(spark.ActiveSelf);
         Assert.Equal(2, spark.GetComponent<PoolProbe>()!.Unspawns);
     }
@@ -197,10 +197,10 @@ public sealed class ObjectPoolTests : IDisposable
     {
         var shelf = new SceneObject("Shelf").Node;
         var busy = Spawn(parent: shelf);
-        pool.Prewarm("Blip", "Effect/", shelf, 3); // one exists but is in use: three more are made
-        pool.Prewarm("Blip", "Effect/", shelf, 2); // enough are free already
+        _pool.Prewarm("Blip", "Effect/", shelf, 3); // one exists but is in use: three more are made
+        _pool.Prewarm("Blip", "Effect/", shelf, 2); // enough are free already
         Assert.Equal(4, shelf.ChildCount);
-        Assert.Equal([busy], pool.GetSubPoolActive("Blip"));
+        Assert.Equal([busy], _pool.GetSubPoolActive("Blip"));
 
         var handed = Enumerable.Range(0, 3).Select(_ => Spawn()).ToList();
         Assert.Equal(4, shelf.ChildCount);

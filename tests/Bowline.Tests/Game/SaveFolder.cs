@@ -12,15 +12,15 @@ internal sealed class SaveFolder : IDisposable
 
     public readonly string Folder = Directory.CreateTempSubdirectory("bowline-save").FullName;
     public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly LogSink log;
+    private readonly LogSink _log;
 
     public SaveFolder()
     {
         var world = TestWorld.Current;
         world.Data.Override = Folder;
         world.Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        log = world.LogSink;
-        log.Written += Capture;
+        _log = world.LogSink;
+        _log.Written += Capture;
     }
 
     private void Capture(LogLevel level, string message) => Lines.Add((level, message));
@@ -42,7 +42,7 @@ internal sealed class SaveFolder : IDisposable
 
     public void Dispose()
     {
-        log.Written -= Capture;
+        _log.Written -= Capture;
         Directory.Delete(Folder, true);
     }
 }

@@ -5,24 +5,24 @@ namespace Bowline.Tests.Game;
 
 public sealed class StaticDataTests : IDisposable
 {
-    private readonly SaveFolder f = new();
+    private readonly SaveFolder _f = new();
     private static StaticData Data => StaticData.Instance;
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void First_start_writes_the_new_save_exactly_and_fills_the_tables()
     {
         Data.InitInfo();
 
-        Assert.Equal(Encoding.UTF8.GetBytes(SaveFolder.NewSave), f.SaveBytes()); // compact, key order, line break, no BOM
-        Assert.Equal(f.SavePath, StaticData.ArchiveFilePath.Replace('/', Path.DirectorySeparatorChar));
+        Assert.Equal(Encoding.UTF8.GetBytes(SaveFolder.NewSave), _f.SaveBytes()); // compact, key order, line break, no BOM
+        Assert.Equal(_f.SavePath, StaticData.ArchiveFilePath.Replace('/', Path.DirectorySeparatorChar));
         var info = Data.GetPlayerInfo()!;
         Assert.Equal((100, 1), (info.Gold, info.Level));
         Assert.Equal(201, Data.GetRoleInfo(201)!.ID);
         Assert.Equal(301, Data.GetArrowInfo(301)!.ID);
-        Assert.Empty(f.Lines);
-        Assert.Equal(["persistentInfo.json"], Directory.GetFiles(f.Folder).Select(Path.GetFileName));
+        Assert.Empty(_f.Lines);
+        Assert.Equal(["persistentInfo.json"], Directory.GetFiles(_f.Folder).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -32,15 +32,15 @@ public sealed class StaticDataTests : IDisposable
     public void A_save_of_the_current_version_is_used_unchanged(string version)
     {
         string text = "{\"FileVersion\":" + version + ",\"Gold\":555,\"Level\":12,\"KeyCount\":2,\"selectRoleID\":203,\"selectArrowID\":302,\"RoleIdList\":[201,202,203],\"ArrowIdList\":[301,302]}";
-        f.WriteSave(text);
+        _f.WriteSave(text);
 
         Data.InitInfo();
 
         var info = Data.GetPlayerInfo()!;
         Assert.Equal((555, 12, 2, 203, 302), (info.Gold, info.Level, info.KeyCount, info.selectRoleID, info.selectArrowID));
         Assert.Equal([201, 202, 203], info.RoleIdList);
-        Assert.Equal(text, f.ReadSave());
-        Assert.Empty(f.Lines);
+        Assert.Equal(text, _f.ReadSave());
+        Assert.Empty(_f.Lines);
     }
 
     [Theory]
@@ -50,38 +50,38 @@ public sealed class StaticDataTests : IDisposable
     [InlineData("{\"FileVersion\":1e300,\"Gold\":555}", "other-version")]
     public void A_save_of_another_version_is_copied_aside_then_replaced_with_a_new_one(string text, string why)
     {
-        f.WriteSave(text);
+        _f.WriteSave(text);
 
         Data.InitInfo();
 
-        Assert.Equal("存档版本不一样，重新存档", f.Messages.First());
-        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
+        Assert.Equal("存档版本不一样，重新存档", _f.Messages.First());
+        Assert.Equal(SaveFolder.NewSave, _f.ReadSave());
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
-        var kept = Assert.Single(Directory.GetFiles(f.Folder, "persistentInfo.json.*-*"));
+        var kept = Assert.Single(Directory.GetFiles(_f.Folder, "persistentInfo.json.*-*"));
         Assert.Matches($@"persistentInfo\.json\.{why}-\d{{8}}-\d{{6}}$", kept);
         Assert.Equal(text, File.ReadAllText(kept));
-        Assert.Contains(f.Messages, m => m.Contains(kept));
+        Assert.Contains(_f.Messages, m => m.Contains(kept));
     }
 
     [Fact]
     public void An_empty_save_is_replaced_silently()
     {
-        f.WriteSave("");
+        _f.WriteSave("");
         Data.InitInfo();
-        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
-        Assert.Empty(f.Lines);
+        Assert.Equal(SaveFolder.NewSave, _f.ReadSave());
+        Assert.Empty(_f.Lines);
     }
 
     [Fact]
     public void A_key_the_record_lacks_is_dropped_at_the_next_write()
     {
-        f.WriteSave("{\"FileVersion\":0.1,\"Bonus\":{\"deep\":[1]},\"Gold\":7,\"RoleIdList\":[201],\"ArrowIdList\":[301]}");
+        _f.WriteSave("{\"FileVersion\":0.1,\"Bonus\":{\"deep\":[1]},\"Gold\":7,\"RoleIdList\":[201],\"ArrowIdList\":[301]}");
         Data.InitInfo();
         Assert.Equal(7, Data.GetPlayerInfo()!.Gold);
 
         Data.SavePlayerInfo();
 
-        Assert.Equal("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":7,\"Level\":1,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}\n", f.ReadSave());
+        Assert.Equal("{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":7,\"Level\":1,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}\n", _f.ReadSave());
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
@@ -109,15 +109,15 @@ public sealed class StaticDataTests : IDisposable
     [MemberData(nameof(Unreadable))]
     public void An_unreadable_save_is_kept_aside_and_a_new_one_made(byte[] content)
     {
-        File.WriteAllBytes(f.SavePath, content);
+        File.WriteAllBytes(_f.SavePath, content);
 
         Data.InitInfo();
 
-        Assert.Equal(SaveFolder.NewSave, f.ReadSave());
-        var kept = Directory.GetFiles(f.Folder, "persistentInfo.json.broken-*");
+        Assert.Equal(SaveFolder.NewSave, _f.ReadSave());
+        var kept = Directory.GetFiles(_f.Folder, "persistentInfo.json.broken-*");
         Assert.Single(kept);
         Assert.Equal(content, File.ReadAllBytes(kept[0]));
-        Assert.Contains(f.Messages, m => m.Contains(kept[0]));
+        Assert.Contains(_f.Messages, m => m.Contains(kept[0]));
     }
 
     [SkippableTheory]
@@ -129,18 +129,18 @@ public sealed class StaticDataTests : IDisposable
     public void A_save_that_is_no_regular_file_is_never_opened_moved_or_replaced(string kind, string? target)
     {
         Skip.If(OperatingSystem.IsWindows(), "no FIFOs or device files here");
-        if (kind == "fifo") SpecialFiles.MakeFifo(f.SavePath);
-        else if (kind == "link") File.CreateSymbolicLink(f.SavePath, target!);
-        else Directory.CreateDirectory(f.SavePath);
-        var before = Directory.GetFileSystemEntries(f.Folder);
+        if (kind == "fifo") SpecialFiles.MakeFifo(_f.SavePath);
+        else if (kind == "link") File.CreateSymbolicLink(_f.SavePath, target!);
+        else Directory.CreateDirectory(_f.SavePath);
+        var before = Directory.GetFileSystemEntries(_f.Folder);
 
         Data.InitInfo(); // a FIFO would hold it here for good
         GameData.Instance.AddGold(5, true);
 
         Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
-        Assert.Equal(before, Directory.GetFileSystemEntries(f.Folder));
-        Assert.Equal(target, new FileInfo(f.SavePath).LinkTarget);
-        var said = Assert.Single(f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_f.Folder));
+        Assert.Equal(target, new FileInfo(_f.SavePath).LinkTarget);
+        var said = Assert.Single(_f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error);
         Assert.Contains("not a regular file", said.Message);
         Assert.Contains("does not save", said.Message);
     }
@@ -153,15 +153,15 @@ public sealed class StaticDataTests : IDisposable
         {
             var real = Path.Combine(elsewhere, "real.json");
             File.WriteAllText(real, SaveFolder.NewSave);
-            File.CreateSymbolicLink(f.SavePath, real);
+            File.CreateSymbolicLink(_f.SavePath, real);
 
             Data.InitInfo();
             GameData.Instance.AddGold(5, true);
 
-            Assert.Equal(real, new FileInfo(f.SavePath).LinkTarget);
+            Assert.Equal(real, new FileInfo(_f.SavePath).LinkTarget);
             Assert.Contains("\"Gold\":105", File.ReadAllText(real));
             Assert.Equal(["real.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName)); // no temporary file left
-            Assert.Empty(f.Lines);
+            Assert.Empty(_f.Lines);
         }
         finally { Directory.Delete(elsewhere, true); }
     }
@@ -169,41 +169,41 @@ public sealed class StaticDataTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_and_the_record_in_memory_kept()
     {
-        Directory.CreateDirectory(f.SavePath + ".tmp"); // something that is not a file sits where the write begins
+        Directory.CreateDirectory(_f.SavePath + ".tmp"); // something that is not a file sits where the write begins
 
         Data.InitInfo();
 
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
-        Assert.Contains(f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error && l.Message.Contains("could not be written"));
-        Assert.False(File.Exists(f.SavePath));
+        Assert.Contains(_f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error && l.Message.Contains("could not be written"));
+        Assert.False(File.Exists(_f.SavePath));
     }
 
     [Fact]
     public void A_data_folder_that_cannot_keep_files_gives_a_new_record_and_no_writes()
     {
-        File.WriteAllText(Path.Combine(f.Folder, "file"), "");
-        Bowline.Engine.DataFolder.Override = Path.Combine(f.Folder, "file", "data");
+        File.WriteAllText(Path.Combine(_f.Folder, "file"), "");
+        Bowline.Engine.DataFolder.Override = Path.Combine(_f.Folder, "file", "data");
         Assert.False(Bowline.Engine.DataFolder.Prepare());
 
         Data.InitInfo();
         GameData.Instance.AddGold(5, true);
 
         Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
-        Assert.Empty(f.Lines);
-        Assert.Equal(["file"], Directory.GetFileSystemEntries(f.Folder).Select(Path.GetFileName));
+        Assert.Empty(_f.Lines);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(_f.Folder).Select(Path.GetFileName));
     }
 
     [Fact]
     public void A_record_read_before_start_up_makes_start_up_do_nothing()
     {
-        f.WriteSave("{\"FileVersion\":3,\"Gold\":9}");
+        _f.WriteSave("{\"FileVersion\":3,\"Gold\":9}");
         Assert.Equal(9, Data.GetPlayerInfo()!.Gold);
 
         Data.InitInfo();
 
         Assert.Equal(9, Data.GetPlayerInfo()!.Gold);
         Assert.Empty(Data.GetRoleInfoList());
-        Assert.Empty(f.Lines);
+        Assert.Empty(_f.Lines);
     }
 
     [Fact]

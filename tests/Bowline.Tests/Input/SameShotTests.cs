@@ -14,12 +14,12 @@ public sealed class SameShotTests : IDisposable
     /// <summary>The aim the keys reach from the kept aim (45 degrees, power 15): five steps right, six steps up.</summary>
     private const float Angle = 50f, Power = 18f;
 
-    private readonly ShootingRange range = new();
-    private readonly FirstFinger finger = new();
+    private readonly ShootingRange _range = new();
+    private readonly FirstFinger _finger = new();
 
-    public void Dispose() => range.Dispose();
+    public void Dispose() => _range.Dispose();
 
-    private InputState Input => range.World.Input;
+    private InputState Input => _range.World.Input;
 
     /// <summary>Where the pointer is pulled to for the aim above: away from where the arrow is to go.</summary>
     private static Vector2 PulledTo()
@@ -28,19 +28,19 @@ public sealed class SameShotTests : IDisposable
         return Press - new Vector2(MathF.Sin(a), MathF.Cos(a)) * pixels;
     }
 
-    private void Tap(Key key) { Input.SetKey(key, true); range.G.Step(ShootingRange.Frame); Input.SetKey(key, false); range.G.Step(ShootingRange.Frame); }
+    private void Tap(Key key) { Input.SetKey(key, true); _range.G.Step(ShootingRange.Frame); Input.SetKey(key, false); _range.G.Step(ShootingRange.Frame); }
     private void Taps(Key key, int n) { for (int i = 0; i < n; i++) Tap(key); }
 
     private void Fingers(params Touch[] touches)
     {
         Input.SetTouches(touches);
-        finger.Feed(Input, Input.Touches);
-        range.G.Step(ShootingRange.Frame);
+        _finger.Feed(Input, Input.Touches);
+        _range.G.Step(ShootingRange.Frame);
     }
 
     private void Stick(Vector2 at, int frames)
     {
-        for (int i = 0; i < frames; i++) { Input.SetStick(at); range.G.Step(ShootingRange.Frame); }
+        for (int i = 0; i < frames; i++) { Input.SetStick(at); _range.G.Step(ShootingRange.Frame); }
         Input.SetStick(Vector2.Zero);
     }
 
@@ -52,7 +52,7 @@ public sealed class SameShotTests : IDisposable
         switch (way)
         {
             case "mouse":
-                range.Shoot(Press, to);
+                _range.Shoot(Press, to);
                 break;
             case "finger":
                 Fingers(new Touch(3, Press, TouchPhase.Began));
@@ -87,14 +87,14 @@ public sealed class SameShotTests : IDisposable
             case "space held":
                 // Space first draws at the kept aim, the aim is set while it is held, and letting go looses.
                 Input.SetKey(Key.Space, true);
-                range.G.Step(ShootingRange.Frame);
+                _range.G.Step(ShootingRange.Frame);
                 Taps(Key.Right, 5);
                 Taps(Key.Up, 6);
                 Input.SetKey(Key.Space, false);
-                range.G.Step(ShootingRange.Frame);
+                _range.G.Step(ShootingRange.Frame);
                 break;
         }
-        range.Wait(0.1f);
+        _range.Wait(0.1f);
     }
 
     [Theory]
@@ -103,38 +103,38 @@ public sealed class SameShotTests : IDisposable
     {
         Shoot(way);
 
-        var arrow = range.ArrowsInUse().Select(a => a.GetComponent<Arrow>()!).Single(a => a.isMove);
+        var arrow = _range.ArrowsInUse().Select(a => a.GetComponent<Arrow>()!).Single(a => a.isMove);
         var expected = new Vector3(MathF.Sin(Angle * MathF.PI / 180), MathF.Cos(Angle * MathF.PI / 180), 0) * Power;
         Assert.Equal(expected.X, arrow.arcSpeed.X, 2);
         Assert.Equal(expected.Y, arrow.arcSpeed.Y, 2);
         Assert.Equal(Power, arrow.startVelocity, 3);
-        Assert.True(range.Battle.isStartLevel);
+        Assert.True(_range.Battle.isStartLevel);
     }
 
     [Fact]
     public void A_first_quick_space_only_shows_the_kept_aim_and_the_next_one_shoots()
     {
         Tap(Key.Space);
-        Assert.True(range.Parabola.isShowLine);
-        Assert.Equal(PlayerAnimState.Prepare, range.Player.state);
-        Assert.DoesNotContain(range.ArrowsInUse(), a => a.GetComponent<Arrow>()!.isMove);
+        Assert.True(_range.Parabola.isShowLine);
+        Assert.Equal(PlayerAnimState.Prepare, _range.Player.state);
+        Assert.DoesNotContain(_range.ArrowsInUse(), a => a.GetComponent<Arrow>()!.isMove);
 
-        range.Wait(0.25f);
+        _range.Wait(0.25f);
         Tap(Key.Space);
-        Assert.Single(range.ArrowsInUse(), a => a.GetComponent<Arrow>()!.isMove);
-        Assert.Equal(15f, range.Parabola.startVelocity, 3);
+        Assert.Single(_range.ArrowsInUse(), a => a.GetComponent<Arrow>()!.isMove);
+        Assert.Equal(15f, _range.Parabola.startVelocity, 3);
     }
 
     [Fact]
     public void Held_keys_turn_steadily_the_aim_wraps_round_and_the_power_stays_within_its_range()
     {
-        var aim = range.Player.keyAim;
+        var aim = _range.Player.keyAim;
         void Hold(Key key, float seconds)
         {
             Input.SetKey(key, true);
-            range.Wait(seconds);
+            _range.Wait(seconds);
             Input.SetKey(key, false);
-            range.G.Step(ShootingRange.Frame);
+            _range.G.Step(ShootingRange.Frame);
         }
         // One step on the press, still for the rest of the first 0.3 s, then 60 degrees a second.
         Hold(Key.Right, 0.25f);
@@ -147,6 +147,6 @@ public sealed class SameShotTests : IDisposable
         Assert.Equal(30f, aim.Power);
         Hold(Key.Down, 5f);
         Assert.Equal(5f, aim.Power);
-        Assert.True(range.Parabola.isShowLine, "the weakest aim still shows its arc");
+        Assert.True(_range.Parabola.isShowLine, "the weakest aim still shows its arc");
     }
 }

@@ -10,35 +10,35 @@ namespace Bowline.Tests.Input;
 public sealed class TouchTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(60, 60), Field = new(270, 480);
-    private readonly ShootingRange range = new();
-    private readonly FirstFinger finger = new();
-    private readonly Button button;
-    private int clicks;
+    private readonly ShootingRange _range = new();
+    private readonly FirstFinger _finger = new();
+    private readonly Button _button;
+    private int _clicks;
 
     public TouchTests()
     {
-        var root = new SceneObject(range.World, "Canvas");
+        var root = new SceneObject(_range.World, "Canvas");
         root.AddComponent<RectNode>();
         root.AddComponent<Canvas>();
-        var b = new SceneObject(range.World, "Button");
+        var b = new SceneObject(_range.World, "Button");
         b.Node.SetParent(root.Node, false);
         var rect = b.AddComponent<RectNode>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(200, 200);
         b.AddComponent<Image>();
-        button = b.AddComponent<Button>();
-        button.OnClick.AddListener(() => clicks++);
-        range.G.Step(ShootingRange.Frame);
+        _button = b.AddComponent<Button>();
+        _button.OnClick.AddListener(() => _clicks++);
+        _range.G.Step(ShootingRange.Frame);
     }
 
-    public void Dispose() => range.Dispose();
+    public void Dispose() => _range.Dispose();
 
     private void Fingers(params Touch[] touches)
     {
-        range.World.Input.SetTouches(touches);
-        finger.Feed(range.World.Input, range.World.Input.Touches);
-        range.G.Step(ShootingRange.Frame);
+        _range.World.Input.SetTouches(touches);
+        _finger.Feed(_range.World.Input, _range.World.Input.Touches);
+        _range.G.Step(ShootingRange.Frame);
     }
 
     /// <summary>A finger down at <paramref name="from"/>, dragged to <paramref name="to"/>, held half a second, lifted.</summary>
@@ -48,22 +48,22 @@ public sealed class TouchTests : IDisposable
         for (int i = 1; i <= 5; i++) Fingers(new Touch(1, Vector2.Lerp(from, to, i / 5f), TouchPhase.Moved));
         for (int i = 0; i < 30; i++) Fingers(new Touch(1, to, TouchPhase.Stationary));
         Fingers(new Touch(1, to, TouchPhase.Ended));
-        range.Wait(0.1f);
+        _range.Wait(0.1f);
     }
 
-    private int Loosed => range.ArrowsInUse().Count(a => a.GetComponent<Arrow>()!.isMove);
+    private int Loosed => _range.ArrowsInUse().Count(a => a.GetComponent<Arrow>()!.isMove);
 
     [Fact]
     public void A_touch_that_starts_over_the_ui_never_aims_even_once_it_slides_off()
     {
         Stroke(OnButton, OnButton + new Vector2(300, 300));
         Assert.Equal(0, Loosed);
-        Assert.False(range.Player.isDown);
-        Assert.False(range.Player.isClickUI);
-        Assert.Equal(0, clicks); // and it was a drag, not a click
+        Assert.False(_range.Player.isDown);
+        Assert.False(_range.Player.isClickUI);
+        Assert.Equal(0, _clicks); // and it was a drag, not a click
 
         Stroke(OnButton + new Vector2(20, 20), OnButton + new Vector2(20, 20));
-        Assert.Equal(1, clicks); // a tap on the button is the button's
+        Assert.Equal(1, _clicks); // a tap on the button is the button's
 
         Stroke(Field, Field - new Vector2(0, 200));
         Assert.Equal(1, Loosed); // a touch in the field shoots
@@ -77,9 +77,9 @@ public sealed class TouchTests : IDisposable
         for (int i = 0; i < 30; i++) Fingers(new Touch(1, Field - new Vector2(0, 200), TouchPhase.Stationary), new Touch(2, OnButton, TouchPhase.Stationary));
         Fingers(new Touch(1, Field - new Vector2(0, 200), TouchPhase.Ended), new Touch(2, OnButton, TouchPhase.Stationary));
         Fingers(new Touch(2, OnButton, TouchPhase.Ended));
-        range.Wait(0.1f);
+        _range.Wait(0.1f);
 
         Assert.Equal(1, Loosed);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
     }
 }

@@ -36,8 +36,8 @@ internal sealed class PropRange : IDisposable
 
     private sealed class Recorder(Action<AudioClip> played) : IAudioBackend
     {
-        private int next;
-        public int Play(AudioClip clip, float volume, bool loop) { played(clip); return ++next; }
+        private int _next;
+        public int Play(AudioClip clip, float volume, bool loop) { played(clip); return ++_next; }
         public void Stop(int voice) { }
         public void SetVolume(int voice, float volume) { }
         public bool IsPlaying(int voice) => false;

@@ -7,9 +7,9 @@ namespace Bowline.Tests.Shooting;
 public sealed class ArrowFlightTests : IDisposable
 {
     private static readonly Vector2 Down = new(270, 480);
-    private readonly ShootingRange range = new();
+    private readonly ShootingRange _range = new();
 
-    public void Dispose() => range.Dispose();
+    public void Dispose() => _range.Dispose();
 
     [Theory]
     [InlineData(30)]
@@ -17,21 +17,21 @@ public sealed class ArrowFlightTests : IDisposable
     [InlineData(144)]
     public void A_shot_at_45_degrees_flies_through_the_previewed_points_at_any_frame_rate(int framesPerSecond)
     {
-        range.Press(Down);
-        range.Drag(Down + new Vector2(-150, -150)); // pulled down-left: aims up-right, power 21.2
-        range.Wait(0.3f);
-        range.Release(Down + new Vector2(-150, -150));
+        _range.Press(Down);
+        _range.Drag(Down + new Vector2(-150, -150)); // pulled down-left: aims up-right, power 21.2
+        _range.Wait(0.3f);
+        _range.Release(Down + new Vector2(-150, -150));
 
-        var arrow = range.Player.arrowsList.Single();
+        var arrow = _range.Player.arrowsList.Single();
         Assert.True(arrow.isMove);
         Assert.Equal(45f, arrow.launchAngle, 2);
         // The release frame moved the arrow by one 1/60 s frame already; the rest go at the rate asked.
         double flown = ShootingRange.Frame, frame = 1.0 / framesPerSecond;
         while (flown < 2.5)
         {
-            range.G.Step((float)frame);
+            _range.G.Step((float)frame);
             flown += frame;
-            var expected = range.Parabola.GetTimePosition((float)flown);
+            var expected = _range.Parabola.GetTimePosition((float)flown);
             Assert.True(Vector3.Distance(expected, arrow.Node.Position) < 2e-3f,
                 $"{framesPerSecond} fps, t={flown:0.000}: arrow at {arrow.Node.Position}, preview {expected}");
         }
@@ -42,12 +42,12 @@ public sealed class ArrowFlightTests : IDisposable
     [Fact]
     public void The_arrow_points_along_its_flight()
     {
-        range.Shoot(Down, Down + new Vector2(-100, -150));
-        var arrow = range.Player.arrowsList.Single();
+        _range.Shoot(Down, Down + new Vector2(-100, -150));
+        var arrow = _range.Player.arrowsList.Single();
         for (int frame = 0; frame < 80; frame++)
         {
             var before = arrow.Node.Position;
-            range.G.Step(ShootingRange.Frame);
+            _range.G.Step(ShootingRange.Frame);
             var travel = Vector3.Normalize(arrow.Node.Position - before);
             Assert.True(Vector3.Dot(travel, arrow.PointingDirection) > 0.98f, $"frame {frame}: moves {travel}, points {arrow.PointingDirection}");
         }
@@ -56,12 +56,12 @@ public sealed class ArrowFlightTests : IDisposable
     [Fact]
     public void Straight_up_the_arrow_never_pitches_nor_turns_over()
     {
-        range.Shoot(Down, Down - new Vector2(0, 150));
-        var arrow = range.Player.arrowsList.Single();
+        _range.Shoot(Down, Down - new Vector2(0, 150));
+        var arrow = _range.Player.arrowsList.Single();
         float highest = float.MinValue;
         for (int frame = 0; frame < 120; frame++)
         {
-            range.G.Step(ShootingRange.Frame);
+            _range.G.Step(ShootingRange.Frame);
             highest = MathF.Max(highest, arrow.Node.Position.Y);
             Assert.Equal(0f, arrow.Node.EulerAngles.X, 3);
             Assert.Equal(270f, arrow.child!.LocalEulerAngles.Z, 2);
@@ -73,15 +73,15 @@ public sealed class ArrowFlightTests : IDisposable
     [Fact]
     public void Straight_flight_runs_30_units_a_second_along_the_arrow_up_axis()
     {
-        range.Player.CreateArrow();
-        var arrow = range.Player.arrow!;
+        _range.Player.CreateArrow();
+        var arrow = _range.Player.arrow!;
         arrow.Node.SetParent(null, true);
         arrow.Node.SetPositionAndRotation(Vector3.Zero, Rotations.Euler(0, 0, -90)); // up axis along +x
         arrow.OpenCrash();
         arrow.isMove = true;
         arrow.isDirMove = true;
 
-        range.Wait(0.5f);
+        _range.Wait(0.5f);
 
         Assert.Equal(15f, arrow.Node.Position.X, 1);
         Assert.Equal(0f, arrow.Node.Position.Y, 3);
@@ -93,10 +93,10 @@ public sealed class ArrowFlightTests : IDisposable
         var wall = new SceneObject("Wall") { Tag = "Platform", Layer = ShootingRange.PlatformLayer };
         wall.Node.Position = new Vector3(5, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 40, 2);
-        range.Shoot(Down, Down + new Vector2(-200, -10));
-        var arrow = range.Player.arrowsList.Single();
+        _range.Shoot(Down, Down + new Vector2(-200, -10));
+        var arrow = _range.Player.arrowsList.Single();
 
-        range.Wait(1f);
+        _range.Wait(1f);
 
         Assert.False(arrow.isMove);
         Assert.Same(wall.Node, arrow.Node.Parent);
@@ -112,11 +112,11 @@ public sealed class ArrowFlightTests : IDisposable
         wall.Node.Position = new Vector3(5, 0, 0);
         wall.Node.LocalScale = new Vector3(0.3f, 40, 2);
         wall.AddComponent<BoxCollider>().Size = Vector3.One;
-        range.Shoot(Down, Down + new Vector2(-200, -10));
-        var arrow = range.Player.arrowsList.Single();
+        _range.Shoot(Down, Down + new Vector2(-200, -10));
+        var arrow = _range.Player.arrowsList.Single();
         var before = arrow.Node.LocalToWorld;
 
-        range.Wait(1f);
+        _range.Wait(1f);
 
         Assert.False(arrow.isMove);
         Assert.Same(wall.Node, arrow.Node.Parent!.Parent);

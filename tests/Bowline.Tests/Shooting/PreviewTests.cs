@@ -7,16 +7,16 @@ namespace Bowline.Tests.Shooting;
 
 public sealed class PreviewTests : IDisposable
 {
-    private readonly ShootingRange range = new();
+    private readonly ShootingRange _range = new();
 
-    public void Dispose() => range.Dispose();
+    public void Dispose() => _range.Dispose();
 
     /// <summary>Aims the preview directly and lets one frame draw it.</summary>
     private void Aim(float angle, float power)
     {
-        range.Parabola.SetAngle(angle, power);
-        range.Parabola.SetShowLine(true);
-        range.G.Step(ShootingRange.Frame);
+        _range.Parabola.SetAngle(angle, power);
+        _range.Parabola.SetShowLine(true);
+        _range.G.Step(ShootingRange.Frame);
     }
 
     private static SceneObject Wall(float x, int layer = ShootingRange.PlatformLayer)
@@ -32,11 +32,11 @@ public sealed class PreviewTests : IDisposable
     {
         Aim(60, 20);
 
-        Assert.Equal(float.MaxValue, range.Parabola.hitTime);
-        var shown = range.Parabola.LineList.Select((l, i) => (l, i)).Where(x => x.l.Enabled).Select(x => x.i);
+        Assert.Equal(float.MaxValue, _range.Parabola.hitTime);
+        var shown = _range.Parabola.LineList.Select((l, i) => (l, i)).Where(x => x.l.Enabled).Select(x => x.i);
         Assert.Equal(Enumerable.Range(2, 38), shown);
-        Assert.Equal(40, range.Parabola.LineList.Count);
-        Assert.All(range.Parabola.LineList, l => Assert.Equal(2, l.positionCount));
+        Assert.Equal(40, _range.Parabola.LineList.Count);
+        Assert.All(_range.Parabola.LineList, l => Assert.Equal(2, l.positionCount));
     }
 
     [Fact]
@@ -45,28 +45,28 @@ public sealed class PreviewTests : IDisposable
         var wall = Wall(12);
         Aim(90, 20);
 
-        float hit = range.Parabola.hitTime;
+        float hit = _range.Parabola.hitTime;
         Assert.InRange(hit, 11.89f / 20, 12f / 20); // the wall's face, 11.9 units along a level shot at 20 u/s
-        Assert.Same(wall.GetComponent<BoxCollider>(), range.Parabola.hitInfo.Collider);
-        var visible = range.Parabola.LineList.Where(l => l.Enabled).ToList();
+        Assert.Same(wall.GetComponent<BoxCollider>(), _range.Parabola.hitInfo.Collider);
+        var visible = _range.Parabola.LineList.Where(l => l.Enabled).ToList();
         Assert.NotEmpty(visible);
         Assert.All(visible, l => Assert.True(l.GetPosition(1).X < 11.9f, $"dash reaches {l.GetPosition(1).X}"));
 
         wall.Node.Position = new Vector3(1.0f, 0, 0);
-        range.G.Step(ShootingRange.Frame);
-        Assert.Equal(0, range.VisibleDashes());
+        _range.G.Step(ShootingRange.Frame);
+        Assert.Equal(0, _range.VisibleDashes());
     }
 
     [Fact]
     public void An_obstacle_reached_only_by_the_last_dashes_still_ends_them()
     {
         // Without gravity the dashes run straight: 40 dashes and gaps of 0.125 s at 20 u/s reach about 100 units.
-        range.Parabola.IsUseGravity = false;
+        _range.Parabola.IsUseGravity = false;
         Wall(80);
         Aim(90, 20);
 
-        Assert.InRange(range.Parabola.hitTime, 79.89f / 20, 80f / 20);
-        Assert.All(range.Parabola.LineList.Where(l => l.Enabled), l => Assert.True(l.GetPosition(1).X < 79.9f));
+        Assert.InRange(_range.Parabola.hitTime, 79.89f / 20, 80f / 20);
+        Assert.All(_range.Parabola.LineList.Where(l => l.Enabled), l => Assert.True(l.GetPosition(1).X < 79.9f));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class PreviewTests : IDisposable
     {
         Wall(4, layer: ShootingRange.RopeLayer);
         Aim(90, 20);
-        Assert.Equal(float.MaxValue, range.Parabola.hitTime);
+        Assert.Equal(float.MaxValue, _range.Parabola.hitTime);
     }
 
     private static SceneObject PropOnThePath(float x, Func<SceneObject, Prop> make)
@@ -119,11 +119,11 @@ public sealed class PreviewTests : IDisposable
         Wall(12);
         Aim(90, 20);
 
-        float hit = range.Parabola.hitTime;
+        float hit = _range.Parabola.hitTime;
         if (stops)
         {
             Assert.InRange(hit, 5.89f / 20, 5.91f / 20); // the prop's near face, 5.9 units along
-            Assert.Same(prop, range.Parabola.hitInfo.Collider.SceneObject);
+            Assert.Same(prop, _range.Parabola.hitInfo.Collider.SceneObject);
         }
         else Assert.InRange(hit, 11.89f / 20, 12f / 20); // on to the wall behind it
     }
@@ -134,14 +134,14 @@ public sealed class PreviewTests : IDisposable
     public void Under_gravity_the_path_bends_and_without_it_runs_straight_along_the_aim()
     {
         Aim(90, 10);
-        var p1 = range.Parabola.GetTimePosition(1) - range.Pivot.Position;
+        var p1 = _range.Parabola.GetTimePosition(1) - _range.Pivot.Position;
         Assert.True(Vector3.Distance(new Vector3(10, -4.905f, 0), p1) < 1e-3f, $"P(1) - pivot = {p1}");
 
-        range.Parabola.IsUseGravity = false;
+        _range.Parabola.IsUseGravity = false;
         Aim(30, 10);
-        var forward = range.Pivot.Forward;
+        var forward = _range.Pivot.Forward;
         foreach (float t in new[] { 0.5f, 1f, 2.5f })
-            Assert.True(Vector3.Distance(range.Pivot.Position + forward * 10 * t, range.Parabola.GetTimePosition(t)) < 1e-4f);
+            Assert.True(Vector3.Distance(_range.Pivot.Position + forward * 10 * t, _range.Parabola.GetTimePosition(t)) < 1e-4f);
     }
 
     [Theory]
@@ -152,12 +152,12 @@ public sealed class PreviewTests : IDisposable
     [InlineData(-150f, -60f)]
     public void The_launch_elevation_is_positive_upwards_for_left_and_right_aims(float aim, float elevation)
     {
-        range.Player.CreateArrow();
-        var nocked = range.Player.arrow!;
+        _range.Player.CreateArrow();
+        var nocked = _range.Player.arrow!;
         Aim(aim, 10);
-        range.Parabola.SetBullet(nocked);
+        _range.Parabola.SetBullet(nocked);
 
-        Assert.Equal(elevation, range.Parabola.launchAngle, 2);
+        Assert.Equal(elevation, _range.Parabola.launchAngle, 2);
         Assert.Equal(elevation, nocked.launchAngle, 2);
     }
 
@@ -165,12 +165,12 @@ public sealed class PreviewTests : IDisposable
     public void The_dash_pattern_crawls_and_wraps_after_one_dash_and_one_gap()
     {
         Aim(60, 15);
-        float period = range.Parabola.Seg + range.Parabola.segmentBreak;
+        float period = _range.Parabola.Seg + _range.Parabola.segmentBreak;
         var offsets = new List<float>();
         for (int i = 0; i < 150; i++)
         {
-            range.G.Step(ShootingRange.Frame);
-            offsets.Add(range.Parabola.currentTimeOffset);
+            _range.G.Step(ShootingRange.Frame);
+            offsets.Add(_range.Parabola.currentTimeOffset);
         }
 
         Assert.All(offsets, o => Assert.InRange(o, 0, period));

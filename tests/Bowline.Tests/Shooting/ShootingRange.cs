@@ -19,8 +19,8 @@ internal sealed class ShootingRange : IDisposable
     public const int PlatformLayer = Tags.PlatformLayer, RopeLayer = Tags.RopeLayer, RoleLayer = Tags.RoleLayer, ArrowLayer = Tags.ArrowLayer;
     public const float Frame = 1 / 60f;
 
-    private readonly string resources = Directory.CreateTempSubdirectory("shooting-res").FullName;
-    private readonly string saves = Directory.CreateTempSubdirectory("shooting-save").FullName;
+    private readonly string _resources = Directory.CreateTempSubdirectory("shooting-res").FullName;
+    private readonly string _saves = Directory.CreateTempSubdirectory("shooting-save").FullName;
     public readonly GameWorld G = new();
     public World World => G.World;
     public readonly SceneObject Level;
@@ -50,8 +50,8 @@ internal sealed class ShootingRange : IDisposable
             { "name": "Trail", "components": [ { "type": "TrailRenderer" } ] } ] }
         """);
         Write("Prefabs/Effect/effect_baodian.json", """{ "name": "effect_baodian" }""");
-        Assets.Root = resources;
-        DataFolder.Override = saves;
+        Assets.Root = _resources;
+        DataFolder.Override = _saves;
         G.World.Clock.MaxFrameDelta = 0.1f;
         StaticData.Instance.InitInfo();
 
@@ -97,8 +97,8 @@ internal sealed class ShootingRange : IDisposable
 
     private sealed class SoundRecorder(Action<AudioClip> played) : IAudioBackend
     {
-        private int next;
-        public int Play(AudioClip clip, float volume, bool loop) { played(clip); return ++next; }
+        private int _next;
+        public int Play(AudioClip clip, float volume, bool loop) { played(clip); return ++_next; }
         public void Stop(int voice) { }
         public void SetVolume(int voice, float volume) { }
         public bool IsPlaying(int voice) => false;
@@ -115,7 +115,7 @@ internal sealed class ShootingRange : IDisposable
 
     private void Write(string path, string text)
     {
-        var full = Path.Combine(resources, path);
+        var full = Path.Combine(_resources, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
@@ -142,7 +142,7 @@ internal sealed class ShootingRange : IDisposable
     public void Dispose()
     {
         G.Dispose();
-        Directory.Delete(resources, true);
-        Directory.Delete(saves, true);
+        Directory.Delete(_resources, true);
+        Directory.Delete(_saves, true);
     }
 }

@@ -23,20 +23,20 @@ public class LevelTile : Component
     public SceneObject? skipped;
 
     [NotStored] public int level;
-    private Sprite? plainFace;
-    private Color plainNumber;
-    private bool remembered;
+    private Sprite? _plainFace;
+    private Color _plainNumber;
+    private bool _remembered;
 
     /// <param name="best">The most stars a win of the level earned (shown on a won tile only).</param>
     /// <param name="wasSkipped">The level was passed by a skip and never won.</param>
     public void Set(int levelNumber, bool won, bool current, int best = 0, bool wasSkipped = false)
     {
-        if (!remembered)
+        if (!_remembered)
         {
             // The face as laid out is the one of every level but the current.
-            remembered = true;
-            plainFace = face?.sprite;
-            plainNumber = number?.Color ?? Color.White;
+            _remembered = true;
+            _plainFace = face?.sprite;
+            _plainNumber = number?.Color ?? Color.White;
         }
         level = levelNumber;
         tick?.SetActive(won);
@@ -48,8 +48,8 @@ public class LevelTile : Component
         if (number != null)
         {
             number.text = levelNumber.ToString();
-            number.Color = current ? currentNumber : plainNumber;
+            number.Color = current ? currentNumber : _plainNumber;
         }
-        if (face != null) face.sprite = current && currentFace != null ? currentFace : plainFace;
+        if (face != null) face.sprite = current && currentFace != null ? currentFace : _plainFace;
     }
 }

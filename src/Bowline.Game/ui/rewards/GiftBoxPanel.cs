@@ -30,7 +30,7 @@ public class GiftBoxPanel : BasePanel
     public Node? goldPos;
     public Text? gold;
     [NotStored] public Sequence? sequence;
-    private Tween? spin;
+    private Tween? _spin;
 
     protected override void OnFirstEnabled()
     {
@@ -60,8 +60,8 @@ public class GiftBoxPanel : BasePanel
             sequence.SetLoops(-1);
         }
         // The light keeps turning from the first showing on.
-        if (lightBg != null && (spin == null || !spin.IsActive))
-            spin = lightBg.TweenRotateBy(360f, Vector3.UnitZ, 2f).SetEase(Ease.Linear).SetLoops(-1);
+        if (lightBg != null && (_spin == null || !_spin.IsActive))
+            _spin = lightBg.TweenRotateBy(360f, Vector3.UnitZ, 2f).SetEase(Ease.Linear).SetLoops(-1);
         exit?.SceneObject.SetActive(false);
         TimerSystem.Instance.AddTimeTask(() => exit?.SceneObject.SetActive(true), EXIT_DELAY, 1, false, VxTimeUnit.Second);
         icon?.SceneObject.SetActive(false);
