@@ -34,12 +34,12 @@ public sealed class GameData : Singleton2<GameData>
 
     public void EndReplay() => ReplayLevel = 0;
 
-    private StarsRecord? stars;
+    private StarsRecord? _stars;
 
     public static string StarsFilePath => DataFolder.Path + "/stars.json";
 
     /// <summary>The stars earned so far, read from their own file beside the save on first access.</summary>
-    public StarsRecord Stars => stars ??= StarsFile.Load(StarsFilePath);
+    public StarsRecord Stars => _stars ??= StarsFile.Load(StarsFilePath);
 
     /// <summary>A win earned <paramref name="count"/> stars on level <paramref name="level"/>: kept, and written, when it beats the best.</summary>
     public void RecordStars(int level, int count)

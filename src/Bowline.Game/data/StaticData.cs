@@ -19,7 +19,7 @@ public sealed class StaticData : Singleton2<StaticData>
     private PlayerInfo? playerInfo;
     private readonly Dictionary<int, RoleInfo> roleInfoDic = new();
     private readonly Dictionary<int, ArrowInfo> arrowInfoDic = new();
-    private readonly Dictionary<int, int> parDic = new();
+    private readonly Dictionary<int, int> _parDic = new();
 
     private static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true };
 
@@ -98,7 +98,7 @@ public sealed class StaticData : Singleton2<StaticData>
         foreach (var row in LoadInfo<RoleInfo>(ConfigPath, "RoleInfo") ?? []) roleInfoDic[row.ID] = row;
         foreach (var row in LoadInfo<ArrowInfo>(ConfigPath, "ArrowInfo") ?? []) arrowInfoDic[row.ID] = row;
         foreach (var row in LoadInfo<LevelPar>(ConfigPath, LevelPar.TableName) ?? [])
-            if (row.Level >= 1 && row.Par >= 1) parDic[row.Level] = row.Par;
+            if (row.Level >= 1 && row.Par >= 1) _parDic[row.Level] = row.Par;
     }
 
     /// <summary>The rows of the table resource at <paramref name="path"/> + <paramref name="name"/>, or null when there is none.</summary>
@@ -154,5 +154,5 @@ public sealed class StaticData : Singleton2<StaticData>
     public RoleInfo? GetRoleInfo(int id) => roleInfoDic.TryGet(id);
     public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.TryGet(id);
     /// <summary>The fewest shots a win of level <paramref name="number"/> needs, or null when it was never measured.</summary>
-    public int? GetPar(int number) => parDic.TryGetValue(number, out int par) ? par : null;
+    public int? GetPar(int number) => _parDic.TryGetValue(number, out int par) ? par : null;
 }

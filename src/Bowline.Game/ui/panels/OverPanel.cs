@@ -44,8 +44,8 @@ public class OverPanel : BasePanel
     /// <summary>The panel closes a replayed level: it pays nothing and its button goes back to the current level.</summary>
     [NotStored] public bool isReplay;
     /// <summary>Where the button's label lies beside the coin; without the coin it is centred.</summary>
-    private float labelX, shadowX;
-    private bool labelPlaced;
+    private float _labelX, _shadowX;
+    private bool _labelPlaced;
 
     protected override void OnFirstEnabled()
     {
@@ -92,9 +92,9 @@ public class OverPanel : BasePanel
         reward?.SetActive(!isReplay);
         getIcon?.SetActive(!isReplay);
         string label = isReplay ? CONTINUE_TEXT : GET_TEXT;
-        PlaceLabel(getLabel, label, ref labelX);
-        PlaceLabel(getLabelShadow, label, ref shadowX);
-        labelPlaced = true;
+        PlaceLabel(getLabel, label, ref _labelX);
+        PlaceLabel(getLabelShadow, label, ref _shadowX);
+        _labelPlaced = true;
         string? line = isReplay ? REPLAY_NOTE : BattleManager.Instance.levelSkipped ? SKIPPED_NOTE : null;
         if (note != null)
         {
@@ -109,7 +109,7 @@ public class OverPanel : BasePanel
         text.text = label;
         var rect = text.GetComponent<RectNode>();
         if (rect == null) return;
-        if (!labelPlaced) laidOutX = rect.AnchoredPosition.X;
+        if (!_labelPlaced) laidOutX = rect.AnchoredPosition.X;
         rect.AnchoredPosition = new Vector2(isReplay ? 0 : laidOutX, rect.AnchoredPosition.Y);
     }
 
