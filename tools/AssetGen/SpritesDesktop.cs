@@ -4,7 +4,7 @@ using static Bowline.AssetGen.Style;
 namespace Bowline.AssetGen;
 
 /// <summary>
-/// The desktop pieces: the settings panel's sound switches and icons, the in-level restart and hint buttons,
+/// The desktop pieces: the settings panel's sound switches and icons (the language's too), the in-level restart and hint buttons,
 /// and the levels button. Round buttons follow the skip icon's look: a coloured disc with a white glyph.
 /// </summary>
 public static class SpritesDesktop
@@ -22,6 +22,7 @@ public static class SpritesDesktop
             ("icon_restart", Restart),
             ("icon_hint", Hint),
             ("icon_levels", Levels),
+            ("icon_language", Language),
         ];
         foreach (var (name, draw) in icons)
             o.Png(Dir + name + ".png", SpritesCommon.IconSprite(draw));
@@ -122,5 +123,15 @@ public static class SpritesDesktop
             for (int col = 0; col < 2; col++)
                 tiles.Add(RoundRect(b.X(38 + col * 28), b.Y(38 + row * 28), b.L(22), b.L(22), b.L(5)));
         Disc(c, b, Green, Union(tiles.ToArray()));
+    }
+
+    /// <summary>A globe: its outline, the equator and a meridian seen from the side.</summary>
+    static void Language(Canvas c, float ox, float oy, float s)
+    {
+        var b = new Box(ox, oy, s);
+        var outline = Ring(b.X(64), b.Y(64), b.L(27), b.L(5));
+        var meridian = Subtract(Ellipse(b.X(64), b.Y(64), b.L(13), b.L(29)), Ellipse(b.X(64), b.Y(64), b.L(8), b.L(24)));
+        var lines = Union(RoundRect(b.X(37), b.Y(61.5f), b.L(54), b.L(5), b.L(2)), RoundRect(b.X(61.5f), b.Y(37), b.L(5), b.L(54), b.L(2)));
+        Disc(c, b, Green, Union(outline, meridian, lines));
     }
 }
