@@ -89,11 +89,7 @@ public static class Program
             Console.Error.WriteLine($"Bowline: {problem}. Run with --headless to play without a window.");
             return NoDisplayExit;
         }
-        // The window's frames do not wait for the disk: saves go out on a thread of their own, all written before
-        // the process ends.
-        SaveWriting.InBackground();
-        try { return PlayInWindow(window, options, replay, recorder); }
-        finally { SaveWriting.WaitUntilWritten(); }
+        return PlayInWindow(window, options, replay, recorder);
     }
 
     private static int PlayInWindow(WindowHost window, HostOptions options, InputReplay? replay, InputRecorder? recorder)

@@ -4,12 +4,13 @@ using Bowline.Engine;
 namespace Bowline.Fuzz;
 
 /// <summary>
-/// Damages a valid save, a valid level template and the role table thousands of times and runs the game's loaders on each case,
+/// Damages a valid save, a valid level template, the role table, an input recording and settings.json thousands of times and runs the game's loaders on each case,
 /// in process and in parallel: reports crashes, hangs and saves that were replaced or refused without being kept.
 ///
-///   dotnet run -c Release --project tools/Fuzz -- [--saves N] [--templates N] [--tables N] [--threads N] [--seed N]
+///   dotnet run -c Release --project tools/Fuzz -- [--saves N] [--templates N] [--tables N] [--replays N] [--settings N]
+///                                                 [--threads N] [--seed N]
 ///                                                 [--hang-seconds N] [--template Prefabs/Level/Level_004] [--out DIR]
-///                                                 [--play N] [--explain save|template|table|play FIRST COUNT]
+///                                                 [--play N] [--explain save|template|table|replay|settings|play FIRST COUNT]
 ///
 /// --play N also plays N damaged copies of level 4 in the running game (one at a time, with the stored shots).
 ///
@@ -21,7 +22,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int saves = 10_000, templates = 10_000, tables = 2_000, plays = 0, threads = Math.Max(1, Environment.ProcessorCount / 2), seed = 1, hangSeconds = 10;
+        int saves = 10_000, templates = 10_000, tables = 2_000, replays = 10_000, settings = 10_000, plays = 0, threads = Math.Max(1, Environment.ProcessorCount / 2), seed = 1, hangSeconds = 10;
         string templatePath = "Prefabs/Level/Level_004", output = Path.Combine(Path.GetTempPath(), "bowline-fuzz-findings");
         string? explain = null;
         int explainFirst = 0, explainCount = 1;
@@ -33,6 +34,8 @@ public static class Program
                 case "--saves": saves = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--templates": templates = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--tables": tables = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--replays": replays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--settings": settings = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--play": plays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -67,6 +70,8 @@ public static class Program
             (new SaveCampaign(work), saves),
             (new TemplateCampaign(templatePath, System.Text.Encoding.UTF8.GetBytes(template.Text)), templates),
             (new TableCampaign(System.Text.Encoding.UTF8.GetBytes(Assets.Load<TextAsset>("Config/RoleInfo")?.Text ?? "[]")), tables),
+            (new ReplayCampaign(work), replays),
+            (new SettingsCampaign(work), settings),
         };
         if (plays > 0 || explain == "play") campaigns.Add((new PlayCampaign(), plays));
         try

@@ -23,23 +23,9 @@ internal static class SaveFileStore
     private static readonly WorldSlot<HashSet<string>> LeftAloneSlot = new();
     private static HashSet<string> LeftAlone => LeftAloneSlot.GetOrMake(() => new HashSet<string>(StringComparer.Ordinal));
 
-    private static readonly WorldSlot<BackgroundWrites> BackgroundSlot = new();
-
-    /// <summary>
-    /// Set by the window, where a save's flush to disk took milliseconds in the frame that wins a level: the world's
-    /// saves are then written on a thread of their own. Null (the default, and headless) writes them at once.
-    /// </summary>
-    internal static BackgroundWrites? Background => World.HasCurrent ? BackgroundSlot.Value : null;
-
-    public static void WriteInBackground() => BackgroundSlot.GetOrMake(() => new BackgroundWrites(WriteNow));
-
-    /// <summary>Waits for the saves handed to the background to be written; quitting must not lose the last.</summary>
-    public static void WaitUntilWritten() => Background?.WaitUntilWritten();
-
     /// <summary>The record in the file, or null when there is none, it is empty, or it cannot be read (then it is kept aside).</summary>
     public static PlayerInfo? Load(string path)
     {
-        WaitUntilWritten();
         var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason), what => NotAFile(path, what));
         if (bytes == null || bytes.Length == 0) return null;
         var info = PlayerInfoJson.Read(bytes, out var problem);
@@ -52,10 +38,9 @@ internal static class SaveFileStore
     {
         lock (LeftAlone)
             if (LeftAlone.Contains(Path.GetFullPath(path))) return;
-        // The record is turned into bytes here, as it stands: the game goes on changing it.
-        var bytes = Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n");
-        if (Background != null) Background.Queue(path, bytes);
-        else WriteNow(path, bytes);
+        // At once and closed before returning, in the window too, so a process killed the moment after loses nothing;
+        // with its flush to disk it costs the frame about half a millisecond (bench save-write).
+        WriteNow(path, Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n"));
     }
 
     private static void WriteNow(string path, byte[] bytes)
@@ -87,7 +72,6 @@ internal static class SaveFileStore
     {
         // A folder that cannot keep files gets no new save either, so the old one stays where it is.
         if (!DataFolder.CanSave) return;
-        WaitUntilWritten();
         var target = FreeName(path, why);
         try
         {

@@ -23,7 +23,6 @@ internal static class StarsFile
     /// <summary>The record in the file; an empty one when there is none or it cannot be used (then it is kept aside).</summary>
     public static StarsRecord Load(string path)
     {
-        SaveFileStore.WaitUntilWritten();
         var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason, move: true), what =>
         {
             Log.Error($"The stars file {path} is not a regular file ({what}); it is left as it is and this run writes no stars.");
@@ -101,8 +100,7 @@ internal static class StarsFile
         lock (LeftAlone)
             if (LeftAlone.Contains(Path.GetFullPath(path))) return;
         var bytes = Utf8NoBom.GetBytes(Write(record));
-        if (SaveFileStore.Background is { } background) background.Queue(path, bytes, WriteNow);
-        else WriteNow(path, bytes);
+        WriteNow(path, bytes); // at once, as the save: closed before the call returns
     }
 
     private static void WriteNow(string path, byte[] bytes)

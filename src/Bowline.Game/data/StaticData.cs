@@ -21,6 +21,8 @@ public sealed class StaticData : Singleton2<StaticData>
     private readonly Dictionary<int, ArrowInfo> arrowInfoDic = new();
     private readonly Dictionary<int, int> _parDic = new();
 
+    private static readonly object TablesGate = new();
+
     private static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true };
 
     /// <summary>Start-up: a valid record on disk and both tables. Does nothing once a record is held.</summary>
@@ -59,8 +61,13 @@ public sealed class StaticData : Singleton2<StaticData>
     private static PlayerInfo InRange(string path, PlayerInfo info)
     {
         var tables = Instance;
-        if (tables.roleInfoDic.Count == 0) tables.LoadInfo();
-        var changes = SaveRanges.Mend(info, tables.roleInfoDic.Keys, tables.arrowInfoDic.Keys, NewPlayerInfo());
+        int[] roles, arrows;
+        lock (TablesGate) // the tables are read here before start-up fills them, and tools read saves on several threads
+        {
+            if (tables.roleInfoDic.Count == 0) tables.LoadInfo();
+            (roles, arrows) = (tables.roleInfoDic.Keys.ToArray(), tables.arrowInfoDic.Keys.ToArray());
+        }
+        var changes = SaveRanges.Mend(info, roles, arrows, NewPlayerInfo());
         if (changes.Count == 0) return info;
         foreach (var change in changes) Log.Warning($"The save file {path}: {change}.");
         SaveFileStore.KeepCopy(path, "out-of-range", "values play cannot reach were brought into range");
