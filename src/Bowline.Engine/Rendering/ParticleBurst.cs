@@ -60,6 +60,7 @@ public sealed class ParticleBurst : Renderer
     public void Play()
     {
         var origin = Node.Position;
+        _ticksLeft = 0;
         for (int i = 0; i < count; i++)
         {
             var p = new Particle { Life = lifetime * GameRandom.Range(0.6f, 1f), Phase = GameRandom.Range(0f, MathF.Tau) };
@@ -80,14 +81,35 @@ public sealed class ParticleBurst : Renderer
                 p.Age = -GameRandom.Range(0f, lifetime * 0.4f); // stagger the twinkles
             }
             _particles.Add(p);
+            _ticksLeft = Math.Max(_ticksLeft, TicksToLive(p));
         }
     }
 
-    public void Stop() => _particles.Clear();
+    public void Stop()
+    {
+        _particles.Clear();
+        _ticksLeft = 0;
+    }
+
+    // A loop plays again when its last particle has gone, counted in steps of 1/60 s of game time (the length of a
+    // headless frame) rather than in frames: each play draws the game's random numbers, and at another frame rate
+    // the plays would fall otherwise and shift every number the game draws after them, rewards included.
+    private static readonly float Tick = (float)HeadlessHost.FrameSeconds;
+    private int _ticksLeft;
+    private double _sinceTick;
+
+    /// <summary>The ticks a particle lives, aged tick by tick as a frame of one tick ages it.</summary>
+    private static int TicksToLive(in Particle p)
+    {
+        int ticks = 0;
+        for (float age = p.Age; age < p.Life; ticks++) age += Tick;
+        return ticks;
+    }
 
     protected internal override void OnFrame()
     {
         float dt = World.Clock.Delta;
+        if (loop) CountTicks(dt);
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
@@ -100,7 +122,12 @@ public sealed class ParticleBurst : Renderer
             }
             _particles[i] = p;
         }
-        if (loop && _particles.Count == 0) Play();
+        if (loop && _ticksLeft <= 0) Play();
+    }
+
+    private void CountTicks(float dt)
+    {
+        for (_sinceTick += dt; _sinceTick >= Tick; _sinceTick -= Tick) _ticksLeft--;
     }
 
     /// <summary>How a particle looks at its age: size in world units and colour (zero size before it appears).</summary>

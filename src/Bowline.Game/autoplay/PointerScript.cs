@@ -10,8 +10,15 @@ namespace Bowline.Game.Autoplay;
 /// </summary>
 public sealed class PointerScript : IInputSource
 {
-    /// <summary>Frames of movement between the press and the full pull.</summary>
+    /// <summary>Steps of movement between the press and the full pull.</summary>
     public const int PullSteps = 8;
+
+    /// <summary>
+    /// The shortest step: one headless frame of game time, however many frames the window draws in it. A step of
+    /// one frame would make a shot's pull (and the moment it is let go) shorter at a higher frame rate, so the same
+    /// shots would fly at other moments and play out otherwise.
+    /// </summary>
+    public const double ShortestStep = HeadlessHost.FrameSeconds;
 
     private readonly record struct Step(Vector2 Position, bool Held, double Seconds);
 
@@ -28,13 +35,19 @@ public sealed class PointerScript : IInputSource
 
     public void Poll(World world)
     {
-        double now = world.Clock.TimeDouble;
-        // A step lasts at least one frame; a small margin keeps sums of 1/60 from adding a frame.
-        if (_current is { } running && now - _startedAt + 1e-6 >= running.Seconds) _current = null;
+        double now = world.Clock.TimeDouble, startAt = now;
+        // A step lasts at least one frame and its shortest time; a small margin keeps sums of 1/60 from adding a frame.
+        if (_current is { } running && now - _startedAt + 1e-6 >= Math.Max(running.Seconds, ShortestStep))
+        {
+            // A shortest step ends on its schedule, not in the frame that sees it over: a run of them (a shot's pull)
+            // then takes the same game time at any frame rate, instead of a frame more for each.
+            if (running.Seconds < ShortestStep) startAt = _startedAt + ShortestStep;
+            _current = null;
+        }
         if (_current == null && _steps.Count > 0)
         {
             _current = _steps.Dequeue();
-            _startedAt = now;
+            _startedAt = startAt;
         }
         if (_current is { } step) world.Input.SetPointer(step.Position, step.Held);
         else Devices?.Poll(world);
@@ -60,7 +73,7 @@ public sealed class PointerScript : IInputSource
         Add(press + pull, false, wait);
     }
 
-    /// <summary>A press and a release on the same point in two frames: a click on whatever lies there.</summary>
+    /// <summary>A press and a release on the same point, each held for the shortest step: a click on whatever lies there.</summary>
     public void Click(Vector2 at)
     {
         Add(at, true, 0);

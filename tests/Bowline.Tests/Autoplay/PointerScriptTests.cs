@@ -24,6 +24,27 @@ public class PointerScriptTests
         return seen;
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(500)]
+    public void A_shot_is_let_go_at_the_same_game_time_at_a_higher_frame_rate(int fps)
+    {
+        double ReleasedAt(int rate)
+        {
+            var w = TestWorld.New();
+            var script = new PointerScript();
+            script.Shot(new Vector2(270, 400), new Vector2(-80, -160), hold: 0.5f, wait: 0);
+            while (true)
+            {
+                script.Poll(w);
+                if (w.Input.PointerReleased) return w.Clock.TimeDouble;
+                w.Frame(1.0 / rate);
+            }
+        }
+
+        Assert.Equal(ReleasedAt(60), ReleasedAt(fps), 1.0 / fps + 1e-9);
+    }
+
     [Fact]
     public void Shot_presses_pulls_in_steps_holds_then_releases_at_the_full_pull()
     {

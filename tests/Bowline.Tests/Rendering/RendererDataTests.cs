@@ -104,6 +104,23 @@ public class RendererDataTests
         Assert.True(burst.IsPlaying);
     }
 
+    [Fact]
+    public void A_looping_sparkle_draws_the_same_numbers_in_the_same_game_time_at_any_frame_rate()
+    {
+        int NextNumberAfterTwoMinutes(int fps)
+        {
+            var world = NewWorld();
+            GameRandom.Reseed(7);
+            var sparkle = new SceneObject("Glint").AddComponent<ParticleBurst>();
+            (sparkle.style, sparkle.count, sparkle.lifetime, sparkle.loop) = (ParticleStyle.Sparkle, 5, 1f, true);
+            for (int i = 0; i < 120 * fps; i++) world.Frame(1.0 / fps);
+            return GameRandom.Range(0, int.MaxValue);
+        }
+
+        int atSixty = NextNumberAfterTwoMinutes(60);
+        Assert.All(new[] { 30, 144, 500 }, fps => Assert.Equal(atSixty, NextNumberAfterTwoMinutes(fps)));
+    }
+
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1280, 1024, 352, 0, 576, 1024)]  // wide window: bars left and right
