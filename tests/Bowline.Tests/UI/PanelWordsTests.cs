@@ -51,7 +51,7 @@ public sealed class PanelWordsTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_words_outside_the_panels_fit_too(Language language)
+    public void The_words_outside_the_panels_fit_the_view_too(Language language)
     {
         using var save = new SaveFolder();
         using var g = new GameWorld();
@@ -77,6 +77,12 @@ public sealed class PanelWordsTests
                 if (FontMeasure.GameFont.MeasureText(null, line, label.fontSize).X > ScreenOverlay.ReferenceWidth - 40)
                     problems.Add($"splash: \"{line}\" is wider than the view");
         }
+
+        // The strip along the bottom when nothing can be saved, 20 reference pixels high.
+        string notice = GameLanguage.Words(g.World, Bowline.NoSaveNotice.Text);
+        CheckWords("no-save strip", Bowline.NoSaveNotice.Text, notice, language, problems);
+        if (FontMeasure.GameFont.MeasureText(null, notice, 20).X > ScreenOverlay.ReferenceWidth - 20)
+            problems.Add($"no-save strip: \"{notice}\" is wider than the view");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
