@@ -127,7 +127,7 @@ public static class SpritesFaces
 
     // ---- Role portraits -------------------------------------------------------------------
 
-    record Role(int Id, Col Backdrop, Col Skin, Col Hair, Action<Canvas> Hat);
+    sealed record Role(int Id, Col Backdrop, Col Skin, Col Hair, Action<Canvas> Hat);
 
     static void Roles(Output o)
     {

@@ -11,7 +11,7 @@ public static class SpritesSkins
 {
     enum Head { Blade, Ice, Flame, Heart, Star, Wide }
 
-    record Skin(int Id, Col Shaft, Col Stripe, Col Feather, Col Metal, Head Head);
+    sealed record Skin(int Id, Col Shaft, Col Stripe, Col Feather, Col Metal, Head Head);
 
     static readonly Skin[] Skins =
     [

@@ -12,7 +12,7 @@ namespace Bowline.Bench.Micro;
 /// </summary>
 [Config(typeof(MicroConfig))]
 [InvocationCount(64)]
-public class TemplateCopyBenchmarks
+public class TemplateCopyBenchmarks : IDisposable
 {
     public const int Children = 200;
 
@@ -60,5 +60,12 @@ public class TemplateCopyBenchmarks
         }
         sb.Append("] }");
         return sb.ToString();
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -9,7 +9,7 @@ namespace Bowline.Bench.Micro;
 /// float with a callback), and 2,000 looping sequences of three relative turns and a callback each, as a gift's wobble.
 /// </summary>
 [Config(typeof(MicroConfig))]
-public class TweenStepBenchmarks
+public class TweenStepBenchmarks : IDisposable
 {
     private const int Tweens = 10_000;
     private const int Sequences = 2_000;
@@ -72,6 +72,14 @@ public class TweenStepBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => GC.KeepAlive(_sink + _rounds);
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _tweenWorld.Dispose();
+        _sequenceWorld.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }
 
 public sealed class Tint : Component, IColored

@@ -7,7 +7,7 @@ public enum LogLevel { Info, Warning, Error }
 /// is kept as log.1.txt, so the log of a run that crashed survives the next start.
 /// Messages are written exactly as given (many are the game's own Chinese diagnostics).
 /// </summary>
-public sealed class LogSink
+public sealed class LogSink : IDisposable
 {
     private readonly object _gate = new();
     private StreamWriter? _file;
@@ -52,6 +52,8 @@ public sealed class LogSink
     }
 
     /// <summary>Closes log.txt. Never throws: it runs last on the way out, when the disk may be full.</summary>
+    public void Dispose() => CloseFile();
+
     public void CloseFile()
     {
         lock (_gate) Detach();

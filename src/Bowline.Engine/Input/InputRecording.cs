@@ -149,6 +149,7 @@ public static class InputRecording
     }
 
     /// <summary>A recording's lines as UTF-8 text, each and all of them within the limits.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "its one disposable is a MemoryStream, which holds nothing to free")]
     private sealed class LineReader(Stream stream)
     {
         private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

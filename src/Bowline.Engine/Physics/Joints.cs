@@ -113,7 +113,9 @@ public sealed class DistanceJoint : ConstraintJoint
     private float _distance;
 
     /// <summary>In the connected body's own units, or a world point when there is none.</summary>
+#pragma warning disable CA2245 // setting the body again rebuilds the joint at the new anchor
     [Field] public Vector3 ConnectedAnchor { get => _connectedAnchor; set { _connectedAnchor = value; ConnectedBody = ConnectedBody; } }
+#pragma warning restore CA2245
 
     /// <summary>The distance to keep; zero or less keeps the distance at which the joint was built.</summary>
     [Field] public float Distance { get => _distance; set { _distance = value; if (_limit != null && value > 0) _limit.TargetDistance = value; } }

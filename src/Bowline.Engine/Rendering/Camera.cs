@@ -26,12 +26,12 @@ public class Camera : Component
     public float Depth;
 
     // Each world's running cameras in the order they started, so finding the main one each frame allocates nothing.
-    private static readonly WorldSlot<List<Camera>> Running = new();
+    private static readonly WorldSlot<List<Camera>> RunningCameras = new();
 
     private static List<Camera> RunningIn(World world)
     {
-        var list = Running.In(world);
-        if (list == null) Running.Set(world, list = new List<Camera>());
+        var list = RunningCameras.In(world);
+        if (list == null) RunningCameras.Set(world, list = new List<Camera>());
         return list;
     }
 
@@ -45,7 +45,7 @@ public class Camera : Component
         {
             if (!World.HasCurrent) return null;
             var world = World.Current;
-            var running = Running.In(world);
+            var running = RunningCameras.In(world);
             if (running == null) return null;
             Camera? first = null;
             for (int i = 0; i < running.Count; i++)

@@ -86,13 +86,13 @@ public sealed class ScreenLabel : ScreenItem
     public ScreenLabel() { color = Color.Black; }
 
     /// <summary>The words the player reads: <see cref="text"/> in the world's language.</summary>
-    public string Shown => _shown.Of(World, text);
+    public string Words => _shown.Of(World, text);
 
     public override void Draw(IPainter2D painter)
     {
         if (color.A <= 0 || text.Length == 0) return;
         float px = fontSize * ScreenOverlay.Scale;
-        var shown = Shown;
+        var shown = Words;
         if (!shown.Contains('\n'))
         {
             var measured = painter.MeasureText(font, shown, px);

@@ -11,7 +11,7 @@ public sealed class TrailRenderer : Renderer, IColored
 {
     public float time = 0.4f;
     public float startWidth = 0.12f;
-    public float endWidth = 0f;
+    public float endWidth;
     public Color startColor = Color.White;
     public Color endColor = Color.White.WithAlpha(0f);
     /// <summary>A new point is remembered once the node has moved this far from the last one.</summary>

@@ -15,5 +15,5 @@ public sealed class WorldText : Renderer, IColored
     public Color Color { get => color; set => color = value; }
 
     /// <summary>The words the player reads: <see cref="text"/> in the world's language.</summary>
-    public string Shown => _shown.Of(World, text);
+    public string Words => _shown.Of(World, text);
 }

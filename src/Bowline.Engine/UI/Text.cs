@@ -28,7 +28,7 @@ public class Text : Graphic
     private ShownText _shown;
 
     /// <summary>The words the player reads: <see cref="text"/> in the world's language (docs/ui.md, "Words on screen").</summary>
-    public string Shown => _shown.Of(World, text);
+    public string Words => _shown.Of(World, text);
     public FontAsset? Font => font ??= DefaultFont;
 
     public static FontAsset? DefaultFont
@@ -70,7 +70,7 @@ public class Text : Graphic
     private void LayOut(IPainter2D painter)
     {
         float width = wrap ? Rect.Width : float.PositiveInfinity;
-        var shown = Shown;
+        var shown = Words;
         var key = (shown, width, fontSize, Font, painter);
         if (_laidOut == key) return;
         Break(painter, shown, width);

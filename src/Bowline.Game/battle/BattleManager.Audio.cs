@@ -45,7 +45,7 @@ public sealed partial class BattleManager
     public void PlayBg2Music() => PlayTrack(bg2, PlayBg1Music);
 
     /// <summary>Starts a track from the beginning and hands over to the other when its clip has run its length.</summary>
-    private void PlayTrack(AudioSource? track, Action playOther)
+    private static void PlayTrack(AudioSource? track, Action playOther)
     {
         if (track == null || track.clip == null)
         {

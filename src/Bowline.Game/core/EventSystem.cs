@@ -1,3 +1,4 @@
+using System.Text;
 using Bowline.Engine;
 
 namespace Bowline.Game.Core;
@@ -10,6 +11,8 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
 {
     public const string LOG_CALLBACK_NULL = "Event callback {0} is null.";
     public const string LOG_GET = "Can't find out event callback:{0}.";
+    private static readonly CompositeFormat LogCallbackNull = CompositeFormat.Parse(LOG_CALLBACK_NULL);
+    private static readonly CompositeFormat LogGet = CompositeFormat.Parse(LOG_GET);
 
     private Action<int, object?>? _onBroadcast;
 
@@ -36,7 +39,7 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
         Instance._onBroadcast?.Invoke(id, msg);
         if (!Map.TryGetValue(id, out var entry))
         {
-            Log.Info(string.Format(LOG_GET, id));
+            Log.Info(string.Format(null, LogGet, id));
             return;
         }
         if (entry.isCache) entry.cacheQueue.Enqueue(msg);
@@ -51,7 +54,7 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
     {
         if (onCallback == null)
         {
-            Log.Error(string.Format(LOG_CALLBACK_NULL, id));
+            Log.Error(string.Format(null, LogCallbackNull, id));
             return;
         }
         if (Map.TryGetValue(id, out var entry))
@@ -66,7 +69,7 @@ public sealed class EventSystem : SceneSingleton<EventSystem>
     {
         if (onCallback == null)
         {
-            Log.Error(string.Format(LOG_CALLBACK_NULL, id));
+            Log.Error(string.Format(null, LogCallbackNull, id));
             return;
         }
         if (Map.TryGetValue(id, out var entry)) entry.callback -= onCallback;

@@ -67,7 +67,7 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
     }
 
     /// <summary>A "!" beside each faulty piece, and the fault of the selected piece on the status line.</summary>
-    private void DrawMarks(IPainter2D painter, LevelEditor editor)
+    private static void DrawMarks(IPainter2D painter, LevelEditor editor)
     {
         float size = EditorLayout.TextSize;
         foreach (var f in editor.Session.History.Faults)

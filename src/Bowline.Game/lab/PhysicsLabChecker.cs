@@ -67,7 +67,7 @@ public sealed class PhysicsLabChecker : Component
         if (v.Length() > MaxSpeed) Fail($"'{name}' moves at {v.Length():0.#} units/s (limit {MaxSpeed})");
     }
 
-    private void Fail(string message)
+    private static void Fail(string message)
     {
         Log.Error("PhysicsLab failed: " + message);
         throw new InvalidOperationException("PhysicsLab failed: " + message);

@@ -78,7 +78,7 @@ public sealed partial class RopeLabChecker
         return built;
     }
 
-    private IEnumerator WaitBuilt(BuiltRope rope)
+    private static IEnumerator WaitBuilt(BuiltRope rope)
     {
         for (int frame = 0; rope.Holder.Node.ChildCount < rope.Expected || ChainParts.Hinge(LastChild(rope.Holder)) != null; frame++)
         {

@@ -143,7 +143,7 @@ public class AndroidControl : ControlsBase<AndroidControl>
 
     private static object[] Optional(string? para) => string.IsNullOrEmpty(para) ? [] : [para];
 
-    private void CallIfOnAndroid(string method, object[] args)
+    private static void CallIfOnAndroid(string method, object[] args)
     {
         if (HostActivity.OnAndroid) CallHost(method, args);
     }

@@ -76,16 +76,16 @@ public sealed class RopeCutter : Component
         }
     }
 
-    protected override void OnTriggerEnd2D(Collider2D col)
+    protected override void OnTriggerEnd2D(Collider2D other)
     {
         float now = World.Clock.Time;
-        if (!(now > lastCutTime + CutPause) || col.IsTrigger || cutCount >= maxCutCount || !cutting) return;
+        if (!(now > lastCutTime + CutPause) || other.IsTrigger || cutCount >= maxCutCount || !cutting) return;
         // The step that carries the cutter from where the last swipe ended to the new press cuts nothing (the
         // player did not drag across what lay on the way), nor the next, in which the simulation reports its exits.
         if (World.PhysicsStepCount <= _pressStep + 1) return;
-        var parent = col.Node.Parent;
-        if (parent == null || col.Tag != RopeTag) return;
-        var hinge = ChainParts.Hinge(col.SceneObject);
+        var parent = other.Node.Parent;
+        if (parent == null || other.Tag != RopeTag) return;
+        var hinge = ChainParts.Hinge(other.SceneObject);
         if (hinge == null) return;
 
         if (limitCutPerObject)
@@ -110,11 +110,11 @@ public sealed class RopeCutter : Component
             audioSrc.Play();
         }
         hinge.Enabled = false;
-        col.IsTrigger = true;
-        var renderer = ChainParts.Renderer(col.SceneObject);
+        other.IsTrigger = true;
+        var renderer = ChainParts.Renderer(other.SceneObject);
         if (renderer != null) renderer.Enabled = false;
-        if (cutFX != null) RopeEffects.Spawn(cutFX, col.Node.Position);
-        parent.SceneObject.GetComponent<UseLineRenderer>()?.Split(col.Name, newMatPerChunk);
+        if (cutFX != null) RopeEffects.Spawn(cutFX, other.Node.Position);
+        parent.SceneObject.GetComponent<UseLineRenderer>()?.Split(other.Name, newMatPerChunk);
         if (limitCutCount) cutCount++;
         lastCutTime = now;
     }

@@ -321,7 +321,7 @@ internal sealed class WindowHost : IDisposable
         var p = camera.WorldToScreenPoint(label.Node.Position);
         if (p.Z <= 0 || label.text.Length == 0) return;
         float size = label.fontSize * ScreenOverlay.Scale;
-        string shown = label.Shown;
+        string shown = label.Words;
         var m = _painter.MeasureText(label.font, shown, size);
         int a = (int)label.alignment;
         float x = p.X - m.X * (a % 3) / 2f, y = p.Y - m.Y * (2 - a / 3) / 2f;

@@ -29,15 +29,15 @@ internal sealed unsafe class X11Clicks : IDisposable
             int major = 2, minor = 2; // from 2.1 on, raw events come during grabs too (a press starts one)
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* mask = stackalloc byte[4];
             mask[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             mask[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
             var m = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = mask };
-            XISelectEvents(display, XDefaultRootWindow(display), &m, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &m, 1);
+            _ = XFlush(display);
             return new X11Clicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
@@ -50,7 +50,7 @@ internal sealed unsafe class X11Clicks : IDisposable
         {
             while (XPending(_display) > 0)
             {
-                XNextEvent(_display, ev);
+                _ = XNextEvent(_display, ev);
                 var cookie = (XGenericEventCookie*)ev;
                 if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
                 if (!XGetEventData(_display, cookie)) continue;
@@ -62,7 +62,7 @@ internal sealed unsafe class X11Clicks : IDisposable
         }
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask { public int DeviceId; public int MaskLength; public byte* Mask; }

@@ -10,7 +10,7 @@ public class SceneRootFinder : Component
     protected internal override void OnCreated() => SeenOnCreation = World.Find("Second");
 }
 
-public class AssetsAndScenesTests : IDisposable
+public sealed class AssetsAndScenesTests : IDisposable
 {
     private readonly TempResources _res = new();
     private readonly LogCapture _log = new();

@@ -24,7 +24,7 @@ public class TemplateFieldHolder : Component
 /// <summary>Never registered (and without a public constructor, so no assembly scan picks it up): files may not create it.</summary>
 public class Unlisted : Component { internal Unlisted() { } }
 
-public class TemplateTests : IDisposable
+public sealed class TemplateTests : IDisposable
 {
     private readonly TempResources _res = new();
     private readonly LogCapture _log = new();

@@ -112,17 +112,17 @@ public sealed class LanguageTests
         ui.settingsPanel!.Show();
         var title = ui.settingsPanel.SceneObject.GetComponentsInChildren<Text>().First(t => t.text == "设置");
         var level = ui.startPanel!.level!;
-        Assert.Equal("设置", title.Shown);
+        Assert.Equal("设置", title.Words);
 
         ui.settingsPanel.language!.Press();
         g.Step(1.0 / 60);
-        Assert.Equal(("Settings", "Level 1"), (title.Shown, level.Shown));
+        Assert.Equal(("Settings", "Level 1"), (title.Words, level.Words));
         Assert.Equal(["Settings"], title.Lines());
         Assert.Equal("设置", title.text); // the game still writes its own words
         Assert.Equal("en", SettingsData.Instance.Language);
 
         ui.settingsPanel.language.Press();
-        Assert.Equal(("设置", "第 1 关"), (title.Shown, level.Shown));
+        Assert.Equal(("设置", "第 1 关"), (title.Words, level.Words));
         Assert.Equal("zh", SettingsData.Instance.Language);
     }
 }

@@ -62,7 +62,7 @@ public sealed class SingletonTests
 
     public sealed class Counted : Util.Singleton<Counted>
     {
-        public static int Constructed;
+        internal static int Constructed;
         public int InitRuns;
         public Counted() { Interlocked.Increment(ref Constructed); Thread.Sleep(20); }
         protected override void Init() => InitRuns++;
@@ -104,7 +104,7 @@ public sealed class SingletonTests
 
     public sealed class Failing : Util.Singleton<Failing>
     {
-        public static bool Fail = true;
+        internal static bool Fail = true;
         public Failing() { if (Fail) throw new InvalidOperationException("not ready"); }
     }
 

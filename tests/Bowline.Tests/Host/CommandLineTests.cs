@@ -120,7 +120,7 @@ public class CommandLineTests
 }
 
 [Collection(Bowline.Tests.Host.InProcessRuns.Name)] // it changes the environment's variables
-public class DataFolderTests : IDisposable
+public sealed class DataFolderTests : IDisposable
 {
     private readonly string? _env = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

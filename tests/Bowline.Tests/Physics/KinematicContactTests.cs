@@ -7,7 +7,7 @@ namespace Bowline.Tests.Physics;
 public sealed class ContactNames : Component
 {
     public readonly List<string> Seen = new();
-    protected internal override void OnContactBegin(Contact c) => Seen.Add(c.OtherObject.Name);
+    protected internal override void OnContactBegin(Contact contact) => Seen.Add(contact.OtherObject.Name);
 }
 
 public class KinematicContactTests

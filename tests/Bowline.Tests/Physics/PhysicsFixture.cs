@@ -9,9 +9,9 @@ public sealed class EventLog : Component
     public readonly List<string> Events = new();
     public int Stays;
 
-    protected internal override void OnContactBegin(Contact c) => Events.Add("begin " + c.Other.Name);
-    protected internal override void OnContactStay(Contact c) => Stays++;
-    protected internal override void OnContactEnd(Contact c) => Events.Add("end " + c.Other.Name);
+    protected internal override void OnContactBegin(Contact contact) => Events.Add("begin " + contact.Other.Name);
+    protected internal override void OnContactStay(Contact contact) => Stays++;
+    protected internal override void OnContactEnd(Contact contact) => Events.Add("end " + contact.Other.Name);
     protected internal override void OnTriggerBegin(Collider other) => Events.Add("enter " + other.Name);
     protected internal override void OnTriggerEnd(Collider other) => Events.Add("exit " + other.Name);
     protected internal override void OnTriggerBegin2D(Collider2D other) => Events.Add("enter2d " + other.Name);

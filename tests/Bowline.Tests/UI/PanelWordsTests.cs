@@ -72,8 +72,8 @@ public sealed class PanelWordsTests
         Assert.True(g.World.LoadSceneNow("Splash"));
         foreach (var label in g.World.FindComponents<ScreenLabel>())
         {
-            CheckWords("splash", label.text, label.Shown, language, problems);
-            foreach (var line in label.Shown.Split('\n'))
+            CheckWords("splash", label.text, label.Words, language, problems);
+            foreach (var line in label.Words.Split('\n'))
                 if (FontMeasure.GameFont.MeasureText(null, line, label.fontSize).X > ScreenOverlay.ReferenceWidth - 40)
                     problems.Add($"splash: \"{line}\" is wider than the view");
         }
@@ -88,7 +88,7 @@ public sealed class PanelWordsTests
 
     private static void Check(string where, Text text, Language language, List<string> problems)
     {
-        string shown = text.Shown;
+        string shown = text.Words;
         if (shown.Length == 0) return;
         where = $"{where}, {text.SceneObject.Name} \"{shown}\"";
         CheckWords(where, text.text, shown, language, problems);
