@@ -57,6 +57,21 @@ public sealed class Canvas
         _px[k + 3] = a + _px[k + 3] * inv;
     }
 
+    /// <summary>A copy in one colour, keeping every pixel's coverage: the picture's silhouette.</summary>
+    public Canvas Silhouette(Col c)
+    {
+        var copy = new Canvas(Width, Height);
+        for (int k = 0; k < px.Length; k += 4)
+        {
+            float a = px[k + 3] * c.A;
+            copy.px[k] = c.R * a;
+            copy.px[k + 1] = c.G * a;
+            copy.px[k + 2] = c.B * a;
+            copy.px[k + 3] = a;
+        }
+        return copy;
+    }
+
     /// <summary>Draws another canvas over this one at an offset.</summary>
     public void Draw(Canvas src, int ox, int oy, float opacity = 1f)
     {

@@ -160,7 +160,26 @@ public static class SpritesFaces
             c.Clip(Circle(64, 64, 60.5f));
             Shadow(c, 128);
             o.Png($"Textures/UI/role/role_{r.Id}.png", c);
+            o.Png($"Textures/UI/role/role_{r.Id}_unknown.png", Unknown(r));
         }
+    }
+
+    /// <summary>A role still to be found: its figure as a dark shape on a muted disc, with a question mark on it.</summary>
+    static Canvas Unknown(Role r)
+    {
+        var c = new Canvas(128, 128);
+        var muted = Col.Hex("B8C2D6");
+        Blob(c, Circle(64, 64, 56), muted, 8, 120, 5, 0.3f);
+        c.Fill(Circle(64, 64, 50), Paints.Radial(64, 40, 70, muted.Shade(0.35f), muted.Shade(-0.05f)));
+        var figure = new Canvas(128, 128);
+        Portrait(figure, r);
+        c.Draw(figure.Silhouette(Col.Hex("3B4560")), 0, 0);
+        var mark = Union(Curve(6f, 50, 54, 52, 34, 66, 34), Curve(6f, 66, 34, 84, 36, 76, 56), Curve(6f, 76, 56, 64, 64, 64, 76), Circle(64, 92, 6.5f));
+        c.Fill(Offset(mark, 3.5f), Ink);
+        c.Fill(mark, Col.White);
+        c.Clip(Circle(64, 64, 60.5f));
+        Shadow(c, 128);
+        return c;
     }
 
     static void Portrait(Canvas c, Role r)

@@ -130,18 +130,23 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
-    public void Locked_video_and_box_roles_are_silhouettes_that_cannot_be_clicked()
+    public void Locked_video_and_box_roles_are_silhouettes_with_a_question_mark_that_cannot_be_clicked()
     {
         using var f = new PanelFixture();
         f.Shop.Show(isRole: true);
         var video = f.Shop.itemDic[209];
         var gold = f.Shop.itemDic[203];
 
-        Assert.Equal(Bowline.Engine.Color.Black, video.iconImage!.color);
+        // Not the portrait tinted black (a solid disc): a picture of its own, drawn as it is.
+        Assert.Equal("Textures/UI/role/role_209_unknown", video.iconImage!.sprite!.ResourcePath);
+        Assert.Equal(Bowline.Engine.Color.White, video.iconImage.color);
         Assert.False(video.select!.IsInteractable());
         Assert.False(video.priceText!.Node.Parent!.SceneObject.ActiveSelf);
         Assert.True(gold.select!.IsInteractable());
         Assert.True(gold.priceText!.Node.Parent!.SceneObject.ActiveSelf);
+
+        video.Unlock(); // found: its portrait comes back
+        Assert.Equal("Textures/UI/role/role_209", video.iconImage.sprite!.ResourcePath);
     }
 
     [Fact]

@@ -6,13 +6,15 @@ namespace Bowline.Game.UI;
 
 /// <summary>
 /// One cell of the skin shop: a role or an arrow with its icon, price badge, lock overlay and the mark of the
-/// skin in use. A locked gold skin shows its price and can be offered; a locked video or treasure-box role is a
-/// black silhouette that cannot be clicked.
+/// skin in use. A locked gold skin shows its price and can be offered; a locked video or treasure-box role shows
+/// as its silhouette with a question mark and cannot be clicked.
 /// </summary>
 public class ShopPanelItem : Component
 {
     public const string ROLE_ICON_DIR = "Textures/UI/role/";
     public const string ARROW_ICON_DIR = "Textures/UI/arrow/";
+    /// <summary>Ends the name of a role's silhouette beside its portrait: "role_213_unknown".</summary>
+    public const string UNKNOWN_SUFFIX = "_unknown";
 
     public Text? priceText;
     public Button? select;
@@ -22,6 +24,8 @@ public class ShopPanelItem : Component
     [NotStored] public RoleInfo? roleInfo;
     [NotStored] public ArrowInfo? arrowInfo;
     [NotStored] public bool isLock;
+    /// <summary>The role's own portrait and its silhouette, shown while it is still to be found.</summary>
+    [NotStored] public Sprite? icon, unknownIcon;
 
     protected override void OnFirstEnabled() => select?.OnClick.AddListener(Select);
 
@@ -34,6 +38,7 @@ public class ShopPanelItem : Component
     {
         roleInfo = info;
         arrowInfo = null;
+        unknownIcon = IsSpecialRole ? LoadIcon(ROLE_ICON_DIR + info.IconName + UNKNOWN_SUFFIX) : null;
         UpdateUI(LoadIcon(ROLE_ICON_DIR + info.IconName), info.Price);
     }
 
@@ -41,6 +46,7 @@ public class ShopPanelItem : Component
     {
         arrowInfo = info;
         roleInfo = null;
+        unknownIcon = null;
         UpdateUI(LoadIcon(ARROW_ICON_DIR + info.IconName), info.Price);
     }
 
@@ -55,14 +61,17 @@ public class ShopPanelItem : Component
     {
         if (priceText != null) priceText.text = price.ToString();
         // A missing icon keeps the laid-out picture rather than a blank square.
-        if (iconImage != null && icon != null) iconImage.sprite = icon;
+        this.icon = icon ?? iconImage?.sprite;
+        if (iconImage != null && icon != null) iconImage.sprite = isLock && unknownIcon != null ? unknownIcon : icon;
     }
 
     public void Lock()
     {
         if (IsSpecialRole)
         {
-            if (iconImage != null) iconImage.color = Color.Black;
+            // Without its silhouette the portrait is darkened to a shape of its own.
+            if (iconImage != null && unknownIcon != null) iconImage.sprite = unknownIcon;
+            else if (iconImage != null) iconImage.color = Color.Black;
             PriceBadge?.SetActive(false);
             if (select != null) select.Interactable = false;
         }
@@ -75,6 +84,7 @@ public class ShopPanelItem : Component
         if (IsSpecialRole)
         {
             if (iconImage != null) iconImage.color = Color.White;
+            if (iconImage != null && icon != null) iconImage.sprite = icon;
             if (select != null) select.Interactable = true;
         }
         hide?.SceneObject.SetActive(false);
