@@ -59,9 +59,9 @@ public static class RopeLab
             Sign(),
             Cutter(),
             PairRope("Bridge", "Prefabs/Rope/Chain", new(-3.1f, 4.5f), Peg("Bridge Peg B", new(3.1f, 4.5f)), line: true),
-            PairRope("Crate Rope", "Prefabs/Rope/Chain", new(-2.7f, 1.9f), Weight("Crate", "crate", new(-2.7f, -1.4f), new Vector2(0.9f, 0.9f), 1.5f, box: true), line: true),
-            PairRope("Anvil Rope", "Prefabs/Rope/BreakableChain", new(-0.4f, 1.9f), Weight("Anvil", "anvil", new(-0.4f, -0.9f), new Vector2(1.1f, 0.75f), 60f, box: true, id: "anvil"), line: true),
-            PairRope("Bead Rope", "Prefabs/Rope/Chain", new(1.6f, 1.9f), Weight("Ball", "ball", new(3.7f, 0.2f), new Vector2(0.6f, 0.6f), 2f, box: false), line: false),
+            PairRope("Crate Rope", "Prefabs/Rope/Chain", new(-2.7f, 1.9f), Weight("Crate Rope", "Crate", "crate", new(-2.7f, -1.4f), new Vector2(0.9f, 0.9f), 1.5f, box: true), line: true),
+            PairRope("Anvil Rope", "Prefabs/Rope/BreakableChain", new(-0.4f, 1.9f), Weight("Anvil Rope", "Anvil", "anvil", new(-0.4f, -0.9f), new Vector2(1.1f, 0.75f), 60f, box: true, id: "anvil"), line: true),
+            PairRope("Bead Rope", "Prefabs/Rope/Chain", new(1.6f, 1.9f), Weight("Bead Rope", "Ball", "ball", new(3.7f, 0.2f), new Vector2(0.6f, 0.6f), 2f, box: false), line: false),
             Ring("Ring", new(1.8f, -3.7f), 1.2f, 6),
         };
         var arr = new System.Text.Json.Nodes.JsonArray(roots.Select(r => (System.Text.Json.Nodes.JsonNode)r.Json).ToArray());
@@ -137,12 +137,13 @@ public static class RopeLab
         return e;
     }
 
-    private static Entry Weight(string name, string picture, Vector2 at, Vector2 size, float mass, bool box, string? id = null)
+    /// <summary>A load at the end of the rope <paramref name="rope"/>, whose first peg it knows (C brings it back up when it lies loose).</summary>
+    private static Entry Weight(string rope, string name, string picture, Vector2 at, Vector2 size, float mass, bool box, string? id = null)
     {
         var e = new Entry(name).Pos(at.X, at.Y, 0.02f)
             .With("SpriteRenderer", new { sprite = "Textures/Rope/" + picture, pixelsPerUnit = 128 / size.X })
             .With("Body2D", new { Type = "Kinematic", Mass = mass })
-            .With("LabWeight");
+            .With("LabWeight", new { anchor = Entry.Ref(rope + " A") });
         if (box) e.With("BoxCollider2D", new { Size = Entry.Arr(size.X * 0.96f, size.Y * 0.96f) });
         else e.With("CircleCollider2D", new { Radius = size.X / 2 });
         if (id != null) e.Id(id);

@@ -39,6 +39,18 @@ public sealed class Body2D : Component
     public void AddForce(Vector2 force) => Sim?.ApplyForce(force.ToA());
     public void AddImpulse(Vector2 impulse) => Sim?.ApplyLinearImpulse(impulse.ToA());
 
+    /// <summary>Puts the body where its node is now, at rest, without sweeping through what lies between.</summary>
+    public void Teleport()
+    {
+        if (Sim == null) return;
+        Sim.SetTransform(Node.Position.XY().ToA(), AngleOf(Node.Rotation));
+        Sim.LinearVelocity = default;
+        Sim.AngularVelocity = 0;
+        Sim.Awake = true;
+        _syncedPosition = Node.Position;
+        _syncedRotation = Node.Rotation;
+    }
+
     internal static float AngleOf(Quaternion q)
     {
         var right = Vector3.Transform(Vector3.UnitX, q);

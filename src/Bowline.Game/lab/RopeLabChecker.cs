@@ -39,11 +39,19 @@ public sealed partial class RopeLabChecker : Component
     // In the window the player's own pointer and keys are left alone.
     protected override void OnFrame()
     {
-        if (!_scripted) return;
         var input = World.Input;
-        if (_release) { input.SetKey(Key.C, false); input.SetKey(Key.R, false); _release = false; }
-        if (_press != Key.None) { input.SetKey(_press, true); _press = Key.None; _release = true; }
-        input.SetPointer(_pointer, _held);
+        if (_scripted)
+        {
+            if (_release) { input.SetKey(Key.C, false); input.SetKey(Key.R, false); _release = false; }
+            if (_press != Key.None) { input.SetKey(_press, true); _press = Key.None; _release = true; }
+            input.SetPointer(_pointer, _held);
+        }
+        // Before the ropes read C: a weight lying loose goes back up, so the rope built to it hangs as the first did.
+        if (input.GetKeyDown(Key.C))
+            foreach (var weight in World.FindComponents<LabWeight>())
+                if (weight.IsLoose) weight.ReturnHome();
+        // The lab has no quit question: the back key closes it.
+        if (input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 
     private IEnumerator Script()

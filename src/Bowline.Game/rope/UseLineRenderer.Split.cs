@@ -30,7 +30,13 @@ public sealed partial class UseLineRenderer
             bool stays = hinge != null
                 ? hinge.Enabled && hinge.ConnectedBody != null
                 : i == 0 || i == chains.Count - 1;
-            if (stays) link.SetParent(newPart.Node);
+            if (stays)
+            {
+                link.SetParent(newPart.Node);
+                // The piece past the cut hangs from the rope's far end alone (a load, or the far peg), so its links
+                // bend freely: limited, a stub left on a load lying on the ground stood up stiff instead of draping.
+                if (hinge is HingeJoint2D bend) bend.UseLimits = false;
+            }
             else FallOff(link);
         }
 
