@@ -25,6 +25,12 @@ public static class PropLab
     // two touches were told.
     private static readonly float[] Columns = [-3.9f, 0f, 3.9f];
     private static readonly float[] Rows = [7.4f, 3.5f, -0.4f, -4.3f, -8.2f];
+    /// <summary>
+    /// The cells of the grid the bays take, in order: all but the top middle one, which the level display (its
+    /// level number, key bar and gift slot) covers, and the bottom middle one, which holds the legend.
+    /// </summary>
+    private static readonly int[] BayCells = [0, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 14];
+    private const int CoveredCell = 1;
     /// <summary>The camera stands back far enough to see the whole grid and the level display above it.</summary>
     private const float CameraZ = -23f;
 
@@ -92,7 +98,8 @@ public static class PropLab
         for (int i = 0; i < bays.Length; i++)
         {
             var bay = bays[i];
-            var centre = new Vector2(Columns[i % 3], Rows[i / 3]);
+            int cell = BayCells[i];
+            var centre = new Vector2(Columns[cell % 3], Rows[cell / 3]);
             output.Template($"Prefabs/PropLab/{bay.Name}", BayProps(bay));
             roots.Add(new Entry(bay.Name).Id("bay_" + i).Pos(centre.X, centre.Y)
                 .With("PropBay", new
@@ -104,18 +111,25 @@ public static class PropLab
                     power = bay.Power,
                     straight = bay.Straight,
                     arrows = bay.Arrows,
+                    result = Entry.Ref("result_" + i),
                 })
                 .Child(Shape("backdrop", "Box", V(0, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true })).Json);
             labels.Child(new Entry("Label_" + bay.Name)
                 .With("RectNode", new { anchorMin = new[] { 0.5f, 0.5f }, anchorMax = new[] { 0.5f, 0.5f }, pivot = new[] { 0.5f, 0.5f }, sizeDelta = new[] { 220f, 34f } })
                 .With("Text", new { text = bay.Label, fontSize = 24f, color = Palette.Ink, alignment = "MiddleCenter", wrap = false })
                 .With("WorldLabel", new { target = Entry.Ref("bay_" + i), offset = new Vector3(0, Height / 2 - 0.3f, 0) }));
+            // What the last round's judgement found in the bay, under its name.
+            labels.Child(new Entry("Result_" + bay.Name)
+                .With("RectNode", new { anchorMin = new[] { 0.5f, 0.5f }, anchorMax = new[] { 0.5f, 0.5f }, pivot = new[] { 0.5f, 0.5f }, sizeDelta = new[] { 230f, 52f } })
+                .With("Text", new { text = "", fontSize = 17f, color = Palette.Ink, alignment = "UpperCenter", wrap = true }, "result_" + i)
+                .With("WorldLabel", new { target = Entry.Ref("bay_" + i), offset = new Vector3(0, Height / 2 - 0.85f, 0) }));
         }
         // The cells left over under the grid: one holds the lab's name and what it does.
         var legendAt = new Vector2(Columns[1], Rows[^1]);
+        var coveredAt = new Vector2(Columns[CoveredCell % 3], Rows[CoveredCell / 3]);
         roots.Add(new Entry("Legend").Id("legend").Pos(legendAt.X, legendAt.Y)
-            .Child(Shape("backdrop_left", "Box", V(Columns[1] - legendAt.X, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true }))
-            .Child(Shape("backdrop_right", "Box", V(Columns[2] - legendAt.X, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true })).Json);
+            .Child(Shape("backdrop", "Box", V(0, 0, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true }))
+            .Child(Shape("backdrop_covered", "Box", V(coveredAt.X - legendAt.X, coveredAt.Y - legendAt.Y, 0.7f), new Vector3(Width, Height, 0.1f), "#F4EEDF", extra: new { unlit = true })).Json);
         labels.Child(Label("Title", "Prop lab", 40f, new Vector3(0, 0.6f, 0)));
         labels.Child(Label("Note_1", "one shot per bay", 21f, new Vector3(0, -0.25f, 0)));
         labels.Child(Label("Note_2", "every 4 seconds,", 21f, new Vector3(0, -0.75f, 0)));

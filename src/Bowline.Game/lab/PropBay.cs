@@ -26,6 +26,18 @@ public sealed class PropBay : Component
     /// <summary>Arrows per round, fired <see cref="spacing"/> seconds apart.</summary>
     public int arrows = 1;
     public float spacing = 0.15f;
+    /// <summary>The line under the bay's name that tells the last round's outcome.</summary>
+    public Bowline.Engine.UI.Text? result;
+
+    private static readonly Color Held = new(0.16f, 0.5f, 0.27f), Broken = new(0.78f, 0.16f, 0.13f);
+
+    /// <summary>Shows what round <paramref name="round"/> found: that the prop did as it should, or what went wrong.</summary>
+    public void ShowResult(int round, string? fault)
+    {
+        if (result == null) return;
+        result.text = fault == null ? $"round {round}: as it should be" : $"round {round} FAILED: {fault}";
+        result.Color = fault == null ? Held : Broken;
+    }
 
     [NotStored] public SceneObject? props;
     [NotStored] public readonly List<Arrow> fired = new();

@@ -8,8 +8,8 @@ namespace Bowline.Game.Lab;
 
 /// <summary>
 /// Runs the prop lab: every <see cref="interval"/> seconds each bay is built afresh and fires its arrows; a
-/// little before the next round every bay's outcome is judged. A failed bay is logged and, since exceptions end
-/// headless runs, ends a headless run with its name.
+/// little before the next round every bay's outcome is judged and shown under its name. A failed bay is logged
+/// and, since exceptions end headless runs, ends a headless run with its name.
 /// </summary>
 public sealed class PropLab : Component
 {
@@ -52,6 +52,13 @@ public sealed class PropLab : Component
         display?.Show();
         // The lab is no level to skip: the skip button stays out of view.
         if (display != null) display.isShowSkip = true;
+        // The gift slot waits under the key bar, over the one cell of the grid the display covers anyway: in its
+        // corner of the view it hid the top of the first bay.
+        if (display?.gift?.Parent?.SceneObject.GetComponent<Bowline.Engine.UI.RectNode>() is { } slot)
+        {
+            slot.AnchorMin = slot.AnchorMax = new System.Numerics.Vector2(0.5f, 1);
+            slot.AnchoredPosition = new System.Numerics.Vector2(0, -265);
+        }
         StartRoutine(Rounds());
     }
 
@@ -81,6 +88,7 @@ public sealed class PropLab : Component
             foreach (var bay in _bays)
             {
                 var fault = PropBayChecks.Judge(bay);
+                bay.ShowResult(rounds, fault);
                 if (fault == null) continue;
                 Log.Error($"PropLab failed: bay '{bay.Name}', round {rounds}: {fault}");
                 failed.Add(bay.Name);
