@@ -61,13 +61,13 @@ public sealed class Canvas
     public Canvas Silhouette(Col c)
     {
         var copy = new Canvas(Width, Height);
-        for (int k = 0; k < px.Length; k += 4)
+        for (int k = 0; k < _px.Length; k += 4)
         {
-            float a = px[k + 3] * c.A;
-            copy.px[k] = c.R * a;
-            copy.px[k + 1] = c.G * a;
-            copy.px[k + 2] = c.B * a;
-            copy.px[k + 3] = a;
+            float a = _px[k + 3] * c.A;
+            copy._px[k] = c.R * a;
+            copy._px[k + 1] = c.G * a;
+            copy._px[k + 2] = c.B * a;
+            copy._px[k + 3] = a;
         }
         return copy;
     }
