@@ -198,7 +198,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
             if (TryStandIn(number, n) is { } standIn) { loaded = n; return standIn; }
         loaded = 1;
         if (number < 1 && TryStandIn(number, 1) is { } first) return first;
-        Log.Error($"The level template '{LevelPath(number)}' is missing and no other level can stand in for it.");
+        Log.Error($"The level template '{LevelPath(number)}' is missing or cannot be played, and no other level can stand in for it.");
         return null;
     }
 
@@ -215,7 +215,7 @@ public sealed partial class BattleManager : SceneSingleton<BattleManager>
     {
         if (!Assets.Exists<Template>(LevelPath(n))) return null;
         var template = Playable(LevelPath(n));
-        if (template != null) Log.Warning($"The level template '{LevelPath(wanted)}' is missing; playing '{LevelPath(n)}' instead.");
+        if (template != null) Log.Warning($"The level template '{LevelPath(wanted)}' is missing or cannot be played; playing '{LevelPath(n)}' instead.");
         return template;
     }
 

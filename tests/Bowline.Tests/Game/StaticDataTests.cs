@@ -63,6 +63,52 @@ public sealed class StaticDataTests : IDisposable
         Assert.Contains(_f.Messages, m => m.Contains(kept));
     }
 
+    private static string Save(string gold = "100", string level = "1", string keys = "0", string role = "201", string arrow = "301", string roles = "201,202", string arrows = "301") =>
+        $"{{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":{gold},\"Level\":{level},\"KeyCount\":{keys},\"selectRoleID\":{role},\"selectArrowID\":{arrow},\"RoleIdList\":[{roles}],\"ArrowIdList\":[{arrows}]}}\n";
+
+    public static TheoryData<string, string, string[]> OutOfRange => new()
+    {
+        { Save(gold: "-2147483648"), Save(gold: "0"), ["Gold"] },
+        { Save(level: "-5", keys: "-3"), Save(), ["Level", "KeyCount"] },
+        { Save(keys: "12"), Save(keys: "3"), ["KeyCount"] },
+        { Save(keys: "2147483647"), Save(keys: "3"), ["KeyCount"] },
+        { Save(role: "999"), Save(), ["selectRoleID"] },
+        { Save(roles: ""), Save(), ["RoleIdList"] },
+        { Save(role: "205", roles: "205,999,205"), Save(role: "205", roles: "201,202,205"), ["RoleIdList"] },
+        { Save(arrow: "303", arrows: "303"), Save(arrow: "303", arrows: "301,303"), ["ArrowIdList"] },
+        { Save(arrow: "304", arrows: "301,303"), Save(arrows: "301,303"), ["selectArrowID"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Values_play_cannot_reach_are_brought_into_range_each_change_logged_and_the_file_kept(string before, string after, string[] changed)
+    {
+        _f.WriteSave(before);
+
+        Data.InitInfo();
+
+        Assert.Equal(after, _f.ReadSave());
+        var kept = Assert.Single(Directory.GetFiles(_f.Folder, "persistentInfo.json.out-of-range-*"));
+        Assert.Equal(before, File.ReadAllText(kept));
+        var mended = _f.Messages.Where(m => m.Contains("which play cannot reach")).ToList();
+        Assert.Equal(changed.Length, mended.Count);
+        Assert.All(changed, key => Assert.Contains(mended, m => m.Contains(key + " was")));
+    }
+
+    [Theory]
+    [InlineData("0", "2147483647", "3", "216", "308", "201,202,216,203", "301,308")]
+    [InlineData("2147483647", "100", "0", "202", "301", "201,202", "301")]
+    public void Values_play_can_reach_stay_exactly_as_they_are(string gold, string level, string keys, string role, string arrow, string roles, string arrows)
+    {
+        var text = Save(gold, level, keys, role, arrow, roles, arrows);
+        _f.WriteSave(text);
+
+        Data.InitInfo();
+
+        Assert.Equal(text, _f.ReadSave());
+        Assert.Empty(_f.Lines);
+    }
+
     [Fact]
     public void An_empty_save_is_replaced_silently()
     {

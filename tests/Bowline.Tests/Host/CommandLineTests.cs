@@ -105,9 +105,29 @@ public class CommandLineTests
         finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
     }
 
-    private static int RunExe(string dll, params string[] args)
+    [SkippableTheory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":199", "the display ':199' (DISPLAY) cannot be reached")] // a display no server answers
+    public void Without_a_display_that_answers_the_window_says_so_and_exits_with_its_code(string display, string message)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X11 displays are a Linux matter");
+        Skip.If(File.Exists("/tmp/.X11-unix/X199"), "a server answers on :199 here");
+        var dataDir = Path.Combine(Path.GetTempPath(), "bowline-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+            Assert.Equal(Program.NoDisplayExit, RunExe(Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), env, out var output, "--frames", "3", "--data-dir", dataDir));
+            Assert.Contains(message, output);
+        }
+        finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
+    }
+
+    private static int RunExe(string dll, params string[] args) => RunExe(dll, new Dictionary<string, string?>(), out _, args);
+
+    private static int RunExe(string dll, Dictionary<string, string?> env, out string output, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in env) psi.Environment[name] = value;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -115,6 +135,7 @@ public class CommandLineTests
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the run did not end");
         Task.WaitAll(stdout, stderr);
+        output = stdout.Result + stderr.Result;
         return p.ExitCode;
     }
 }
