@@ -35,6 +35,7 @@ public sealed class MadeLevelPlay
             return false;
         }
         Current = new MadeLevelPlay(template, design.Name, returnToEditor);
+        Log.Info($"The made level '{design.Name}' is in play.");
         why = "";
         return true;
     }

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Bowline.Game.Editor;
+using Xunit.Abstractions;
+
+namespace Bowline.Tests.Rendering;
+
+/// <summary>
+/// Real window, real X clicks: a rope and a captive placed from the palette with quick clicks, the rope's end dragged
+/// onto the captive, the level saved with Ctrl+S, played with P and left with Escape, back in the editor as it was.
+/// Skipped where there is no display or no xdotool.
+/// </summary>
+public class WindowEditorTests(ITestOutputHelper output)
+{
+    // Places in the 540 x 960 window, from its top left: the palette's Rope and Captive, a spot in the level under
+    // x = 1.5, the rope's end (six links below the beam), the captive's body, the bar's Back.
+    private const int Row = 886, RopeX = 30, CaptiveX = 90;
+    private static readonly (int X, int Y) RopeSpot = (347, 480), CaptiveSpot = (150, 620), RopeEnd = (347, 207), CaptiveBody = (150, 560), Back = (486, 21);
+
+    [SkippableFact]
+    public void A_level_built_with_the_mouse_saves_plays_and_comes_back()
+    {
+        WindowRun.SkipWithoutDisplay();
+        Skip.If(Xdotool("version") == null, "xdotool is not installed");
+        var dir = Directory.CreateTempSubdirectory("bowline-window-editor").FullName;
+        string data = Path.Combine(dir, "data"), file = Path.Combine(dir, "made.json");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--edit", file, "--data-dir", data },
+            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
+        };
+        using var game = Process.Start(start)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
+            Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
+            Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            Thread.Sleep(3000);
+            Xdotool("windowfocus", window!);
+            Click(window!, RopeX, Row);
+            Click(window!, RopeSpot.X, RopeSpot.Y);
+            Click(window!, CaptiveX, Row);
+            Click(window!, CaptiveSpot.X, CaptiveSpot.Y);
+            Drag(window!, RopeEnd, CaptiveBody);
+            Keys("ctrl+s");
+            Assert.True(WaitFor(() => File.Exists(file), 5), "Ctrl+S wrote no file");
+            var design = LevelReader.Read(File.ReadAllText(file));
+            var anchor = Assert.Single(design.Pieces, p => p.Kind == PieceKind.Anchor);
+            Assert.Equal(PieceKind.Captive, design.Find(anchor.TiedTo!.Value)?.Kind);
+            string saved = File.ReadAllText(file);
+
+            Keys("p");
+            Assert.True(WaitFor(() => LogSays(data, "The made level 'made' is in play."), 10), "P did not play the level");
+            Thread.Sleep(2000);
+            Keys("Escape");
+            Thread.Sleep(2000);
+            Keys("ctrl+s");
+            Thread.Sleep(1000);
+            Assert.Equal(saved, File.ReadAllText(file));
+
+            // Back to the game, then quit it: Escape asks, the question starts on No.
+            Click(window!, Back.X, Back.Y);
+            Thread.Sleep(3000);
+            Keys("Escape");
+            Thread.Sleep(1500);
+            Keys("Left", "Return");
+            Assert.True(game.WaitForExit(15_000), "the game did not quit");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+            game.WaitForExit();
+            output.WriteLine(stdout.Result + stderr.Result);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static void Click(string window, int x, int y)
+    {
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(150);
+        Xdotool("click", "1");
+        Thread.Sleep(400);
+    }
+
+    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        Xdotool("mousemove", "--window", window, from.X.ToString(), from.Y.ToString());
+        Thread.Sleep(200);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(200);
+        Xdotool("mousemove", "--window", window, ((from.X + to.X) / 2).ToString(), ((from.Y + to.Y) / 2).ToString());
+        Thread.Sleep(200);
+        Xdotool("mousemove", "--window", window, to.X.ToString(), to.Y.ToString());
+        Thread.Sleep(200);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(400);
+    }
+
+    private static void Keys(params string[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Xdotool("key", k);
+            Thread.Sleep(300);
+        }
+    }
+
+    private static bool LogSays(string data, string text)
+    {
+        try { return File.ReadAllText(Path.Combine(data, "log.txt")).Contains(text); }
+        catch (IOException) { return false; }
+    }
+
+    private static bool WaitFor(Func<bool> what, int seconds)
+    {
+        for (int i = 0; i < seconds * 10; i++)
+        {
+            if (what()) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>
+    private static string? Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var text = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(30_000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 ? text.Result : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+}
