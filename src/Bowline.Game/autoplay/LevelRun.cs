@@ -42,10 +42,11 @@ public sealed class LevelRun : IDisposable
     /// level after the first of a run does. Without <paramref name="autoplay"/> only the director's pointer is
     /// attached, for a caller that scripts the gestures itself. The resources are read from
     /// <paramref name="resourceRoot"/>, else from the current world's root, else from those beside the program.
-    /// Null (with a log line) when the scene cannot be loaded.
+    /// With <paramref name="made"/> that made level is played in place of <paramref name="level"/>, as the
+    /// levels panel plays it. Null (with a log line) when the scene cannot be loaded.
     /// </summary>
     public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true,
-        string? resourceRoot = null)
+        string? resourceRoot = null, Editor.LevelDesign? made = null)
     {
         var previous = World.CurrentOrNull;
         var world = new World();
@@ -63,6 +64,7 @@ public sealed class LevelRun : IDisposable
         world.Screen.Width = (int)Solution.ReferenceView.X;
         world.Screen.Height = (int)Solution.ReferenceView.Y;
         World.Current = world;
+        if (made != null && !Editor.MadeLevelPlay.Start(made, returnToEditor: false, out var why)) Log.Error("LevelRun: " + why);
 
         var director = new AutoplayDirector(1, solutions: n => solution);
         var run = new LevelRun(world, director, dir, previous);

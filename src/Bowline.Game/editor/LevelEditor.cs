@@ -40,6 +40,7 @@ public sealed partial class LevelEditor : Component
         World.Clock.Scale = 0;
         _views = new PieceViews(World);
         World.GetSystem<EditorOverlay>().Editor = this;
+        Log.Info($"The level editor is open on '{_session.Design.Name}'.");
         Status = _session.ReadOnly ? ReadOnlyLevel : _session.Path != null ? System.IO.Path.GetFileName(_session.Path) : NewLevel;
     }
 

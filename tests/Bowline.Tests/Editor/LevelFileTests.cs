@@ -8,8 +8,9 @@ public class LevelFileTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, BattleManager.LEVEL_COUNT));
 
-    internal static string BuiltInText(int number) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", BattleManager.LevelPath(number) + ".json"));
+    internal static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    internal static string BuiltInText(int number) => File.ReadAllText(Path.Combine(ResourceRoot, BattleManager.LevelPath(number) + ".json"));
 
     [Theory, MemberData(nameof(Levels))]
     public void A_built_in_level_read_and_written_again_is_the_same_file(int number)

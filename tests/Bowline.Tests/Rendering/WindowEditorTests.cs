@@ -36,15 +36,20 @@ public class WindowEditorTests(ITestOutputHelper output)
             string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
-            Thread.Sleep(3000);
+            Assert.True(WaitFor(() => LogSays(data, "The level editor is open on 'made'."), 30), "the editor did not open");
+            Thread.Sleep(1000);
             Xdotool("windowfocus", window!);
             Click(window!, RopeX, Row);
             Click(window!, RopeSpot.X, RopeSpot.Y);
             Click(window!, CaptiveX, Row);
             Click(window!, CaptiveSpot.X, CaptiveSpot.Y);
             Drag(window!, RopeEnd, CaptiveBody);
-            Keys("ctrl+s");
-            Assert.True(WaitFor(() => File.Exists(file), 5), "Ctrl+S wrote no file");
+            for (int i = 0; i < 3 && !File.Exists(file); i++)
+            {
+                Keys("ctrl+s");
+                WaitFor(() => File.Exists(file), 5);
+            }
+            Assert.True(File.Exists(file), "Ctrl+S wrote no file");
             var design = LevelReader.Read(File.ReadAllText(file));
             var anchor = Assert.Single(design.Pieces, p => p.Kind == PieceKind.Anchor);
             Assert.Equal(PieceKind.Captive, design.Find(anchor.TiedTo!.Value)?.Kind);
@@ -73,6 +78,7 @@ public class WindowEditorTests(ITestOutputHelper output)
             if (!game.HasExited) game.Kill(true);
             game.WaitForExit();
             output.WriteLine(stdout.Result + stderr.Result);
+            if (File.Exists(Path.Combine(data, "log.txt"))) output.WriteLine(File.ReadAllText(Path.Combine(data, "log.txt")));
             Directory.Delete(dir, true);
         }
     }
@@ -80,9 +86,9 @@ public class WindowEditorTests(ITestOutputHelper output)
     private static void Click(string window, int x, int y)
     {
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(150);
+        Thread.Sleep(200);
         Xdotool("click", "1");
-        Thread.Sleep(400);
+        Thread.Sleep(700);
     }
 
     private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)

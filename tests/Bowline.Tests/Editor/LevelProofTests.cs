@@ -1,0 +1,33 @@
+using Bowline.Game.Autoplay;
+using Bowline.Game.Editor;
+
+namespace Bowline.Tests.Editor;
+
+public class LevelProofTests
+{
+    [Fact]
+    public void A_built_in_levels_stored_shots_prove_it_as_a_made_level_and_draw_its_arcs()
+    {
+        var design = LevelReader.Read(LevelFileTests.BuiltInText(1));
+        var solution = SolutionFile.Parse(File.ReadAllText(Path.Combine(LevelFileTests.ResourceRoot, SolutionFile.ResourcePath(1) + ".json")), "level 1")!;
+        float heard = 0;
+        var proof = LevelProof.Check(design, solution, p => heard = p);
+        Assert.True(proof.WonInPlace);
+        Assert.True(proof.WonAfterSlide);
+        Assert.Equal(1, heard);
+        // The arc leaves the archer's bow and reaches the rope at x = 1.5.
+        var arc = Assert.Single(proof.Arcs);
+        Assert.InRange(arc[0].X, -3.6f, -2.8f);
+        Assert.Contains(arc, p => MathF.Abs(p.X - 1.5f) < 0.3f);
+    }
+
+    [Fact]
+    public void Shots_that_miss_do_not_prove_a_level()
+    {
+        var design = LevelReader.Read(LevelFileTests.BuiltInText(1));
+        var miss = new Solution { Shots = [SolutionShot.Of(new(100, 300), new(150, 40), 0.5f, 3)] };
+        var proof = LevelProof.Check(design, miss);
+        Assert.False(proof.Proven);
+        Assert.False(proof.WonInPlace);
+    }
+}
