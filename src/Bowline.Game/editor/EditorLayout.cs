@@ -4,7 +4,7 @@ using Bowline.Engine;
 namespace Bowline.Game.Editor;
 
 /// <summary>What a button of the editor's bars does.</summary>
-public enum EditorAction { Play, Save, Grid, Help, Back }
+public enum EditorAction { Play, Prove, Save, Grid, Help, Back }
 
 /// <summary>
 /// Where the editor's controls lie on the game view (pixels, origin bottom-left): the palette in the strip under
@@ -18,7 +18,7 @@ public static class EditorLayout
 
     public static readonly (EditorAction Action, string Label)[] Actions =
     [
-        (EditorAction.Play, "试玩 (P)"), (EditorAction.Save, "保存"), (EditorAction.Grid, "网格 (G)"),
+        (EditorAction.Play, "试玩 (P)"), (EditorAction.Prove, "证明"), (EditorAction.Save, "保存"), (EditorAction.Grid, "网格 (G)"),
         (EditorAction.Help, "按键 (F1)"), (EditorAction.Back, "返回"),
     ];
 

@@ -13,7 +13,8 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
     private static readonly Color Shade = new(0.1f, 0.1f, 0.25f, 0.28f), Selection = new(1f, 0.85f, 0.2f, 1f),
         Fault = new(0.95f, 0.2f, 0.2f, 1f), Handle = new(1f, 1f, 1f, 0.9f), LinkLine = new(0.75f, 0.5f, 1f, 0.9f),
         Button = new(0.15f, 0.17f, 0.22f, 0.85f), ButtonOn = new(0.85f, 0.55f, 0.15f, 0.95f), Letters = new(1f, 1f, 1f, 1f),
-        Dim = new(0f, 0f, 0f, 0.75f), Box = new(1f, 1f, 1f, 0.6f);
+        Dim = new(0f, 0f, 0f, 0.75f), Box = new(1f, 1f, 1f, 0.6f), Ghost = new(1f, 1f, 1f, 0.85f), GhostStale = new(1f, 1f, 1f, 0.3f),
+        Bar = new(0.3f, 0.85f, 0.4f, 1f);
 
     // Its words, as the game writes them (the table of words gives the English).
     public const string HelpTitle = "关卡编辑器的按键（点击任意处关闭）", Placing = "正在放置", NoFaults = "没有问题", Faults = "{0} 个问题", Unsaved = "未保存";
@@ -48,6 +49,7 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
             }
         }
 
+        DrawArcs(editor);
         switch (editor.Dragging)
         {
             case LevelEditor.DragKind.Box:
@@ -64,6 +66,19 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         DrawMarks(painter, editor);
         DrawBars(painter, editor);
         if (editor.HelpShown) DrawHelp(painter, editor.SceneObject.World);
+    }
+
+    /// <summary>
+    /// The proof's ghost arcs: where each arrow of the stored shots flew, dashed; paler once an edit has made the
+    /// proof stale.
+    /// </summary>
+    private void DrawArcs(LevelEditor editor)
+    {
+        var proof = editor.Session.Proof;
+        if (proof == null) return;
+        var color = editor.Session.ProofFresh ? Ghost : GhostStale;
+        foreach (var arc in proof.Arcs)
+            for (int i = 0; i + 1 < arc.Length; i += 2) Line(EditorLayout.ToScreen(arc[i]), EditorLayout.ToScreen(arc[i + 1]), color, 3);
     }
 
     /// <summary>A "!" beside each faulty piece, and the fault of the selected piece on the status line.</summary>
@@ -88,6 +103,7 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
             Fill(EditorLayout.ActionButton(i), EditorLayout.Actions[i].Action == EditorAction.Grid && editor.GridOn ? ButtonOn : Button);
         var status = EditorLayout.StatusAt;
         Fill(new ScreenRect(0, status.Y - 6, Screen.Width, size + 10), Button);
+        if (editor.Session.Proving) Fill(new ScreenRect(0, status.Y - 6, Screen.Width * editor.Session.ProvingProgress, 4), Bar);
         Flush(painter);
 
         var world = editor.SceneObject.World;
@@ -105,7 +121,8 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         string faults = selectedFault.Message != null ? selectedFault.Message
             : history.Faults.Count == 0 ? NoFaults : Faults.Replace("{0}", history.Faults.Count.ToString());
         string tool = editor.Tool != null ? $"{Words(world, Placing)}: {Words(world, editor.Tool.Label)} | " : "";
-        return $"{tool}{Words(world, editor.Status)} | {Words(world, faults)}{(editor.Session.Unsaved ? " | " + Words(world, Unsaved) : "")}";
+        string proof = editor.ProofWords is { Length: > 0 } p && p != editor.Status ? " | " + Words(world, p) : "";
+        return $"{tool}{Words(world, editor.Status)} | {Words(world, faults)}{proof}{(editor.Session.Unsaved ? " | " + Words(world, Unsaved) : "")}";
     }
 
     private static string Words(World world, string chinese) => Languages.GameLanguage.Words(world, chinese);

@@ -48,6 +48,50 @@ public sealed class EditorSession
         return Current != null;
     }
 
+    /// <summary>The shots stored with the level (beside its file, or a built-in level's own), if any.</summary>
+    public Autoplay.Solution? Shots { get; set; }
+    /// <summary>The last check of the shots, and the history's version it was made for.</summary>
+    public LevelProof? Proof { get; private set; }
+    public int ProofVersion { get; private set; } = -1;
+    /// <summary>The proof fits the level as it is now; any edit makes it stale.</summary>
+    public bool ProofFresh => Proof != null && ProofVersion == History.Version;
+
+    private Task<LevelProof>? _proving;
+    private int _provingVersion;
+    private volatile float _progress;
+
+    public bool Proving => _proving is { IsCompleted: false };
+    public float ProvingProgress => _progress;
+
+    /// <summary>
+    /// Checks the stored shots on a copy of the level on a thread of its own, so editing goes on meanwhile; false
+    /// when there are no shots or a check is running.
+    /// </summary>
+    public bool StartProof()
+    {
+        if (Shots == null || Proving) return false;
+        var copy = Design.Clone();
+        var shots = Shots;
+        _provingVersion = History.Version;
+        _progress = 0;
+        _proving = Task.Run(() => LevelProof.Check(copy, shots, p => _progress = p));
+        return true;
+    }
+
+    /// <summary>Takes a finished check's result; true on the frame it arrives.</summary>
+    public bool TakeProof()
+    {
+        if (_proving is not { IsCompleted: true } done) return false;
+        _proving = null;
+        if (done.IsCompletedSuccessfully)
+        {
+            Proof = done.Result;
+            ProofVersion = _provingVersion;
+        }
+        else Engine.Log.Error($"The check of the level's shots failed: {done.Exception?.GetBaseException().Message}");
+        return true;
+    }
+
     /// <summary>A level with nothing but the frame every level has.</summary>
     public static EditorSession Empty() => new(new LevelDesign { Name = "MyLevel" });
 }

@@ -13,6 +13,7 @@ public sealed partial class LevelEditor : Component
     // What the status line says, as the game writes it (the table of words gives the English).
     public const string NewLevel = "一个新关卡", ReadOnlyLevel = "内置关卡：保存会另存一份", Undone = "已撤销", Redone = "已重做",
         NothingToCopy = "没有选中要复制的东西", Copied = "已复制 {0} 个", GridOnWords = "网格开", GridOffWords = "网格关",
+        ProvingWords = "正在证明", NoShots = "没有存下的射击", ProofStale = "证明已过时", Proven = "已证明：{0} 箭", NotWon = "这些射击没有赢",
         Tied = "已系上", TieWhere = "把绳子的末端放到俘虏、钥匙或铁球上", Linked = "已连接", LinkWhere = "把黑洞的把手放到出口上";
 
     private EditorSession _session = null!;
@@ -53,6 +54,7 @@ public sealed partial class LevelEditor : Component
 
     protected override void OnFrame()
     {
+        if (_session.TakeProof()) Status = ProofWords;
         HandleKeys(World.Input);
         HandlePointer(World.Input);
         if (_shownVersion != _session.History.Version || _drag == DragKind.Move)
@@ -115,6 +117,7 @@ public sealed partial class LevelEditor : Component
         switch (action)
         {
             case EditorAction.Play: Play(); break;
+            case EditorAction.Prove: Prove(); break;
             case EditorAction.Save: Save(); break;
             case EditorAction.Grid: ToggleGrid(); break;
             case EditorAction.Help: ToggleHelp(); break;
@@ -132,6 +135,21 @@ public sealed partial class LevelEditor : Component
         }
         World.LoadScene("Main");
     }
+
+    /// <summary>Checks the level's stored shots in the background: the bar fills, the arcs and the verdict follow.</summary>
+    public void Prove()
+    {
+        if (_session.Proving) return;
+        Status = _session.StartProof() ? ProvingWords : NoShots;
+    }
+
+    /// <summary>What the proof says of the level as it is now, for the status line.</summary>
+    public string ProofWords =>
+        _session.Proving ? ProvingWords
+        : _session.Proof == null ? ""
+        : !_session.ProofFresh ? ProofStale
+        : _session.Proof.Proven ? Proven.Replace("{0}", _session.Proof.Solution.Shots.Count.ToString())
+        : NotWon;
 
     public void Save()
     {

@@ -4,7 +4,7 @@ using Bowline.Game.Data;
 namespace Bowline.Game.Editor;
 
 /// <summary>A file of the folder of made levels: its level, or why it cannot be played.</summary>
-public sealed record MadeLevelFile(string Path, string Name, LevelDesign? Design, string? Problem)
+public sealed record MadeLevelFile(string Path, string Name, LevelDesign? Design, string? Problem, Autoplay.Solution? Shots = null, bool Proven = false)
 {
     public bool Playable => Design != null;
 }
@@ -35,7 +35,7 @@ public static class MadeLevels
         try { files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.json") : []; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return found; }
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files.Take(MaxFiles)) found.Add(Read(file));
+        foreach (var file in files.Where(f => !f.EndsWith(SolutionEnding, StringComparison.Ordinal)).Take(MaxFiles)) found.Add(Read(file));
         return found;
     }
 
@@ -60,25 +60,68 @@ public static class MadeLevels
             var design = LevelReader.Read(text);
             if (design.Pieces.Count > LevelLint.MaxPieces) return new(path, name, null, $"{design.Pieces.Count} pieces; a level holds at most {LevelLint.MaxPieces}");
             if (Template.FromText(System.IO.Path.GetFileName(path), text, out var fault) == null) return new(path, name, null, fault);
-            return new(path, name, design, null);
+            var (shots, proven) = ReadShots(path, text);
+            return new(path, name, design, null, shots, proven);
         }
         catch (LevelFileError e) { return new(path, name, null, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(path, name, null, "it could not be read: " + e.Message); }
     }
 
-    /// <summary>Opens a level for editing: a made level as it is, a built-in one read-only.</summary>
+    /// <summary>Opens a level for editing, with its stored shots: a made level as it is, a built-in one read-only.</summary>
     public static EditorSession? Open(string path, out string? problem)
     {
         var file = Read(path);
         problem = file.Problem;
         if (file.Design == null) return null;
         bool builtIn = IsBuiltIn(path);
-        return new EditorSession(file.Design, builtIn ? null : System.IO.Path.GetFullPath(path), readOnly: builtIn);
+        var shots = file.Shots;
+        if (builtIn && file.Name.StartsWith("Level_", StringComparison.Ordinal) && int.TryParse(file.Name.AsSpan(6), out int number))
+            shots = Autoplay.SolutionFile.Load(number);
+        return new EditorSession(file.Design, builtIn ? null : System.IO.Path.GetFullPath(path), readOnly: builtIn) { Shots = shots };
     }
 
-    /// <summary>A level of the game's own resources, which the editor never writes over.</summary>
-    public static bool IsBuiltIn(string path) =>
-        System.IO.Path.GetFullPath(path).StartsWith(System.IO.Path.GetFullPath(Assets.Root) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    public const string SolutionEnding = ".solution.json";
+
+    /// <summary>Where a level's shots are kept: "name.solution.json" beside "name.json".</summary>
+    public static string SolutionPath(string levelPath) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(levelPath) ?? "", System.IO.Path.GetFileNameWithoutExtension(levelPath) + SolutionEnding);
+
+    /// <summary>The shots beside a level, and whether they were proven on this very text of it.</summary>
+    private static (Autoplay.Solution?, bool) ReadShots(string levelPath, string levelText)
+    {
+        string path = SolutionPath(levelPath);
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).LinkTarget != null || RegularFile.WhatElse(path) != null) return (null, false);
+            var bytes = WholeFile.ReadAtMost(path, MaxBytes);
+            if (bytes == null) return (null, false);
+            string json = System.Text.Encoding.UTF8.GetString(bytes);
+            var shots = Autoplay.SolutionFile.Parse(json, System.IO.Path.GetFileName(path));
+            if (shots == null) return (null, false);
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            bool proven = doc.RootElement.TryGetProperty("level", out var level) && level.ValueKind == System.Text.Json.JsonValueKind.String
+                && level.GetString() == Fingerprint(levelText);
+            return (shots, proven);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return (null, false); }
+    }
+
+    /// <summary>Names a level's text exactly, so stored shots say which layout they proved.</summary>
+    public static string Fingerprint(string levelText) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(levelText)));
+
+    /// <summary>
+    /// A level of the game's own resources (those it runs with, or a copy of them such as the source tree's), which
+    /// the editor never writes over.
+    /// </summary>
+    public static bool IsBuiltIn(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        if (full.StartsWith(System.IO.Path.GetFullPath(Assets.Root) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) return true;
+        var dir = System.IO.Path.GetDirectoryName(full);
+        return System.Text.RegularExpressions.Regex.IsMatch(System.IO.Path.GetFileName(full), @"^Level_\d{3}\.json$")
+            && System.IO.Path.GetFileName(dir) == "Level" && System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(dir)) == "Prefabs";
+    }
 
     /// <summary>
     /// Writes the session's level: over its own file, or (new or built-in) as a new file in the folder. Says what
@@ -88,9 +131,15 @@ public static class MadeLevels
     {
         saved = false;
         string path = session.Path ?? FreePath(session.ReadOnly ? session.Design.Name + "_copy" : session.Design.Name);
+        string text = LevelWriter.Write(session.Design);
         try
         {
-            WholeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(LevelWriter.Write(session.Design)));
+            WholeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+            // Proven shots go beside the level, naming the text they prove; shots of an older layout stay as they
+            // were written and no longer match.
+            if (session.ProofFresh && session.Proof!.Proven)
+                WholeFile.Write(SolutionPath(path), System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(
+                    new { level = Fingerprint(text), shots = session.Proof.Solution.Shots }, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

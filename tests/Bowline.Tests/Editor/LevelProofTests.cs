@@ -31,3 +31,37 @@ public class LevelProofTests
         Assert.False(proof.WonInPlace);
     }
 }
+
+public sealed class ProofInTheEditorTests : IDisposable
+{
+    private readonly Bowline.Tests.Game.SaveFolder _save = new();
+
+    public ProofInTheEditorTests() => Bowline.Game.GameSetup.Register();
+
+    public void Dispose() => _save.Dispose();
+
+    [Fact]
+    public void A_proof_runs_aside_goes_stale_on_an_edit_and_is_saved_beside_the_level_only_while_it_fits()
+    {
+        var session = MadeLevels.Open(Path.Combine(LevelFileTests.ResourceRoot, "Prefabs/Level/Level_001.json"), out var problem)!;
+        Assert.True(session != null, problem);
+        Assert.NotNull(session.Shots);
+        Assert.True(session.StartProof());
+        Assert.False(session.StartProof()); // one at a time
+        SpinWait.SpinUntil(() => !session.Proving, 60_000);
+        Assert.True(session.TakeProof());
+        Assert.True(session.ProofFresh && session.Proof!.Proven);
+
+        MadeLevels.Save(session, out bool saved);
+        Assert.True(saved);
+        var listed = Assert.Single(MadeLevels.List());
+        Assert.True(listed.Proven);
+        Assert.Equal(session.Shots!.Shots.Count, listed.Shots!.Shots.Count);
+
+        session.History.Do(new MoveEdit([session.Design.Pieces[0].Id], new(0.5f, 0)));
+        Assert.False(session.ProofFresh);
+        MadeLevels.Save(session, out saved);
+        Assert.True(saved);
+        Assert.False(Assert.Single(MadeLevels.List()).Proven);
+    }
+}

@@ -9,11 +9,11 @@ namespace Bowline.Game.UI;
 /// <summary>
 /// The levels panel's second tab: the levels of the folder of made levels, one row each, read afresh every time
 /// the tab opens (a file dropped into the folder shows the next time). A playable row has Play and Open (in the
-/// editor); a file that cannot be used shows why, and is left as it is. The "new level" button opens the editor.
+/// editor), and says when its stored shots prove it; a file that cannot be used shows why, and is left as it is. The "new level" button opens the editor.
 /// </summary>
 public class MadeLevelsTab : Component
 {
-    public const string TabTitle = "我的关卡", NewLevel = "新关卡", Play = "开始", Open = "打开", CannotOpen = "无法打开：{0}";
+    public const string TabTitle = "我的关卡", NewLevel = "新关卡", Play = "开始", Open = "打开", CannotOpen = "无法打开：{0}", ProvenName = "已证明：{0}";
     public const float ROW_PITCH = 124f;
 
     public LevelsPanel? panel;
@@ -69,7 +69,8 @@ public class MadeLevelsTab : Component
         var row = Box("Row_" + file.Name, panel!.content!.Node, new Vector2(0, -(index + 0.5f) * ROW_PITCH), new Vector2(540, ROW_PITCH - 12), rowFace, new Color(0.98f, 0.9f, 0.76f, 1f));
         var anchor = RectNode.Of(row);
         anchor.AnchorMin = anchor.AnchorMax = new Vector2(0.5f, 1);
-        string words = file.Playable ? file.Name : CannotOpen.Replace("{0}", file.Name) + "\n" + file.Problem;
+        string words = !file.Playable ? CannotOpen.Replace("{0}", file.Name) + "\n" + file.Problem
+            : file.Proven ? ProvenName.Replace("{0}", file.Name) : file.Name;
         Label(row, words, new Vector2(-80, 0), new Vector2(360, ROW_PITCH - 20), file.Playable ? 30 : 20, file.Playable ? new Color(0.3f, 0.2f, 0.1f, 1f) : new Color(0.7f, 0.15f, 0.1f, 1f));
         if (file.Playable)
         {
