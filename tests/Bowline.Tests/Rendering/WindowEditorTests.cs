@@ -85,16 +85,14 @@ public class WindowEditorTests(ITestOutputHelper output)
 
     private static void Click(string window, int x, int y)
     {
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(200);
+        PointAt(window, x, y);
         Xdotool("click", "1");
         Thread.Sleep(700);
     }
 
     private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
     {
-        Xdotool("mousemove", "--window", window, from.X.ToString(), from.Y.ToString());
-        Thread.Sleep(200);
+        PointAt(window, from.X, from.Y);
         Xdotool("mousedown", "1");
         Thread.Sleep(200);
         Xdotool("mousemove", "--window", window, ((from.X + to.X) / 2).ToString(), ((from.Y + to.Y) / 2).ToString());
@@ -103,6 +101,22 @@ public class WindowEditorTests(ITestOutputHelper output)
         Thread.Sleep(200);
         Xdotool("mouseup", "1");
         Thread.Sleep(400);
+    }
+
+    /// <summary>
+    /// Moves the pointer over the game's window and waits until that window is the one under it: a window of an
+    /// earlier test still closing can lie on top for a moment and would take the click.
+    /// </summary>
+    private static void PointAt(string window, int x, int y)
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            Xdotool("windowraise", window);
+            Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+            Thread.Sleep(200);
+            string? under = Xdotool("getmouselocation", "--shell");
+            if (under != null && under.Contains("WINDOW=" + window)) return;
+        }
     }
 
     private static void Keys(params string[] keys)
