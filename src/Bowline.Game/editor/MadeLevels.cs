@@ -81,6 +81,7 @@ public static class MadeLevels
     }
 
     public const string SolutionEnding = ".solution.json";
+    private static readonly System.Text.Json.JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     /// <summary>Where a level's shots are kept: "name.solution.json" beside "name.json".</summary>
     public static string SolutionPath(string levelPath) =>
@@ -139,7 +140,7 @@ public static class MadeLevels
             // were written and no longer match.
             if (session.ProofFresh && session.Proof!.Proven)
                 WholeFile.Write(SolutionPath(path), System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(
-                    new { level = Fingerprint(text), shots = session.Proof.Solution.Shots }, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n"));
+                    new { level = Fingerprint(text), shots = session.Proof.Solution.Shots }, Indented) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
