@@ -28,7 +28,9 @@ public sealed class Main : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        bool back = input.GetKeyDown(Key.Escape) && CanvasSystem.OfCurrentWorld()?.Focus.TakesBack(CanvasSystem.OfCurrentWorld()!) != true;
+        var canvases = CanvasSystem.OfCurrentWorld();
+        // Escape closes the panel on top where it has a close button; otherwise it is the game's.
+        bool back = input.GetKeyDown(Key.Escape) && canvases?.Focus.TakesBack(canvases) != true;
         // A level tried from the editor is left for the editor, as it was before the play.
         if (back && Editor.MadeLevelPlay.Current is { ReturnToEditor: true }) Editor.MadeLevelPlay.End(World);
         else if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.BackKey();
