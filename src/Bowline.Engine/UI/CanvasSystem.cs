@@ -133,14 +133,28 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
             var c = canvases[k];
             _targets.Clear();
             Collect(c.Node, null, _targets);
-            for (int i = _targets.Count - 1; i >= 0; i--)
-            {
-                var (g, clip) = _targets[i];
-                if (clip is { } r && !r.Contains(screen)) continue;
-                if (!g.Rect.ContainsScreenPoint(screen)) continue;
-                if (!g.HitTest(screen, null)) continue;
-                return g;
-            }
+            if (Hit(_targets, screen) is { } g) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Every graphic that takes the pointer, topmost last, for many raycasts in one frame (<see cref="Hit"/>).</summary>
+    internal void CollectTargets(List<(Graphic Graphic, UiRect? Clip)> into)
+    {
+        into.Clear();
+        foreach (var c in InDrawOrder()) Collect(c.Node, null, into);
+    }
+
+    /// <summary>What <see cref="Raycast"/> would find at a screen point, among targets collected this frame.</summary>
+    internal static Graphic? Hit(List<(Graphic Graphic, UiRect? Clip)> targets, Vector2 screen)
+    {
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            var (g, clip) = targets[i];
+            if (clip is { } r && !r.Contains(screen)) continue;
+            if (!g.Rect.ContainsScreenPoint(screen)) continue;
+            if (!g.HitTest(screen, null)) continue;
+            return g;
         }
         return null;
     }

@@ -22,6 +22,7 @@ public sealed class FocusNavigator
     public const float StickPush = 0.5f;
 
     private readonly List<Selectable> _candidates = new();
+    private readonly List<(Graphic Graphic, UiRect? Clip)> _targets = new();
     /// <summary>Controls the focus left because they went out of reach, latest last: closing a panel brings the
     /// focus back to what opened it.</summary>
     private readonly List<Selectable> _earlier = new();
@@ -162,28 +163,29 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Every control a click could use now, in draw order.</summary>
-    private static void Gather(CanvasSystem canvases, List<Selectable> into)
+    private void Gather(CanvasSystem canvases, List<Selectable> into)
     {
         into.Clear();
+        canvases.CollectTargets(_targets);
         foreach (var c in canvases.Canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) Collect(c.Node, canvases, into);
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) Collect(c.Node, into);
     }
 
-    private static void Collect(Node n, CanvasSystem canvases, List<Selectable> into)
+    private void Collect(Node n, List<Selectable> into)
     {
         var obj = n.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         foreach (var c in obj.Components)
         {
             if (c is CanvasGroup g && g.Enabled && !g.blocksRaycasts) return;
-            if (c is Selectable s && s.IsActiveAndEnabled && s.IsInteractable() && Reachable(s, canvases)) into.Add(s);
+            if (c is Selectable s && s.IsActiveAndEnabled && s.IsInteractable() && Reachable(s)) into.Add(s);
         }
-        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), canvases, into);
+        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), into);
     }
 
     /// <summary>A click in the middle of the control, or halfway to one of its edges, lands on it (on the screen: a
     /// control parked beyond an edge is out of reach).</summary>
-    private static bool Reachable(Selectable s, CanvasSystem canvases)
+    private bool Reachable(Selectable s)
     {
         var rect = s.GetComponent<RectNode>();
         if (rect == null) return false;
@@ -193,7 +195,7 @@ public sealed class FocusNavigator
         var quarter = new Vector2(b.Width, b.Height) / 4;
         ReadOnlySpan<Vector2> probes = [centre, centre - quarter, centre + quarter, centre + new Vector2(quarter.X, -quarter.Y), centre + new Vector2(-quarter.X, quarter.Y)];
         foreach (var p in probes)
-            if (OnScreen(p) && canvases.Raycast(p) is { } hit && hit.Node.IsChildOf(s.Node)) return true;
+            if (OnScreen(p) && CanvasSystem.Hit(_targets, p) is { } hit && hit.Node.IsChildOf(s.Node)) return true;
         return false;
     }
 
