@@ -26,7 +26,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly Dictionary<int, Vector2> _lastTouches = new();
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seen = new();
-    private readonly HashSet<Key> _pressedSincePoll = new();
+    private readonly Dictionary<Key, int> _pressesSincePoll = new();
     private readonly X11Clicks? _clicks = X11Clicks.Open();
     private readonly List<bool> _clickChanges = new();
     private readonly FirstFinger _finger = new();
@@ -42,28 +42,34 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     /// <summary>
     /// Empties the window library's queue of key presses, once a frame before anything reads the keys. A key that is
     /// up again already was a tap between two frames: the library's own "pressed" test misses it, the queue does not.
+    /// Presses are counted: quick taps of one key within one frame (the arrows, to aim) all count.
     /// </summary>
     public void ReadKeyPresses()
     {
-        _pressedSincePoll.Clear();
+        _pressesSincePoll.Clear();
         for (int code; (code = Raylib.GetKeyPressed()) != 0;)
             foreach (var (key, rl) in Keys)
-                if ((int)rl == code) _pressedSincePoll.Add(key);
+                if ((int)rl == code) _pressesSincePoll[key] = _pressesSincePoll.GetValueOrDefault(key) + 1;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         FullscreenAsked = Pressed(Key.F11, KeyboardKey.F11) || (alt && Pressed(Key.Enter, KeyboardKey.Enter));
     }
 
-    private bool Pressed(Key key, KeyboardKey rl) => _pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(rl);
+    private bool Pressed(Key key, KeyboardKey rl) => Presses(key, rl) > 0;
+
+    private int Presses(Key key, KeyboardKey rl) =>
+        _pressesSincePoll.TryGetValue(key, out int n) ? n : Raylib.IsKeyPressed(rl) ? 1 : 0;
 
     /// <summary>Feeds the keys read by <see cref="ReadKeyPresses"/>, the pointer, the touches and the pads.</summary>
     public void Poll(World world)
     {
         var input = world.Input;
-        // A tap between two frames: the input state spreads its press and release over this frame and the next.
+        // Each press but the one still held was a tap between two frames: the input state spreads their presses and
+        // releases over the frames to come, one change a frame.
         foreach (var (key, rl) in Keys)
         {
             bool down = Raylib.IsKeyDown(rl);
-            if (!down && Pressed(key, rl)) input.SetKey(key, true);
+            int taps = Presses(key, rl) - (down ? 1 : 0);
+            for (int i = 0; i < taps; i++) { input.SetKey(key, true); input.SetKey(key, false); }
             input.SetKey(key, down);
         }
         _pads.Poll(input);

@@ -36,9 +36,11 @@ public class WindowKeyboardTests(ITestOutputHelper output)
             string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
-            Thread.Sleep(3000); // the level comes up
-            // Level 1's shot: 10 degrees right of straight up at power 14, from the kept 45 degrees and 15.
-            Keys(6, 5, Enumerable.Repeat("Left", 35).Concat(["Down", "Down", "space"]));
+            Thread.Sleep(5000); // the level comes up
+            // Level 1's shot: 10 degrees right of straight up at power 14, from the kept 45 degrees and 15. Taps
+            // quicker than the frames all count, one a frame: Space waits until they have.
+            Keys(6, 5, Enumerable.Repeat("Left", 35).Concat(["Down", "Down"]));
+            Keys(1500, 0, ["space"]);
             // The level-won panel's Get, once it is there: Enter until the win's gold is saved (an Enter before the
             // panel only shows the focus).
             Thread.Sleep(6000);
