@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Bowline.Game.Autoplay;
 using Bowline.Tools;
 
 namespace Bowline.Solver;

@@ -7,16 +7,16 @@ using Spectre.Console;
 namespace Bowline.Solver;
 
 /// <summary>
-/// Finds a winning list of shots for each level named on the command line by playing it headless, and writes it
-/// as the level's stored solution; or measures how hard the levels are. Trials run on every core.
+/// The command line over the game's level proof (<see cref="ShotSearch"/>, <see cref="DifficultyMeter"/>): finds a
+/// winning list of shots for each level named by playing it headless, and writes it as the level's stored solution;
+/// or measures how hard the levels are. Trials run as worlds on threads, one for each core.
 /// </summary>
 public static class Program
 {
     public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N] [--full-trials]\n"
         + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N] [--full-trials]\n"
-        + "       Solver [LEVEL...] --hints [--out FOLDER]";
-    /// <summary>Starts the program as one of the pool's workers (see <see cref="TrialPool"/>).</summary>
-    public const string WorkerWord = "--worker";
+        + "       Solver [LEVEL...] --hints [--out FOLDER]\n"
+        + "       Solver FILE.json [--difficulty] [--jobs N]    (a made level, as the editor writes it)";
     /// <summary>Plays every trial to the end of its last wait instead of stopping once its outcome is fixed.</summary>
     public const string FullTrialsWord = "--full-trials";
 
@@ -25,13 +25,10 @@ public static class Program
         World.Current = new World();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Log.ToConsole = false;
-        if (args is [WorkerWord, ..] && args.Skip(1).All(a => a == FullTrialsWord))
-        {
-            Trial.EndEarly = args.Length == 1;
-            return TrialPool.Serve();
-        }
 
         var levels = new List<int>();
+        string? madeFile = null;
+        bool endEarly = true;
         string? outDir = null, doc = null;
         bool verifyOnly = false, difficulty = false, hints = false;
         float wait = 2.5f;
@@ -42,17 +39,19 @@ public static class Program
             else if (args[i] == "--verify") verifyOnly = true;
             else if (args[i] == "--difficulty") difficulty = true;
             else if (args[i] == "--hints") hints = true;
-            else if (args[i] == FullTrialsWord) Trial.EndEarly = false;
+            else if (args[i] == FullTrialsWord) endEarly = false;
             else if (args[i] == "--doc" && i + 1 < args.Length) doc = args[++i];
             else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
             else if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[++i], out int j) && j >= 1) jobs = j;
             else if (int.TryParse(args[i], out int n) && n >= 1) levels.Add(n);
+            else if (args[i].EndsWith(".json", StringComparison.OrdinalIgnoreCase) && madeFile == null) madeFile = args[i];
             else
             {
                 Console.Error.WriteLine($"Solver: unknown argument '{args[i]}'\n{Usage}");
                 return 2;
             }
         }
+        if (madeFile != null) return ProveMade(madeFile, difficulty, jobs, endEarly);
         if (levels.Count == 0 && !difficulty && !hints)
         {
             Console.Error.WriteLine(Usage);
@@ -69,9 +68,12 @@ public static class Program
         outDir ??= Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources", "Solutions");
         doc ??= Path.Combine(RepositoryRoot(), "docs", "levels.md");
         var errors = new HashSet<string>();
-        Log.Written += (level, message) => { if (level == LogLevel.Error && errors.Add(message) && errors.Count <= 5) Console.Error.WriteLine("  log: " + message); };
-
-        using var pool = new TrialPool(jobs);
+        var pool = new TrialRunner(jobs) { EndEarly = endEarly };
+        pool.Log = (level, message) =>
+        {
+            lock (errors)
+                if (level == LogLevel.Error && errors.Add(message) && errors.Count <= 5) Console.Error.WriteLine("  log: " + message);
+        };
         var summary = new List<(int Level, string Result, int Trials, double Seconds)>();
         var total = Stopwatch.StartNew();
         int failed = Terminal.Show(terminal =>
@@ -110,7 +112,7 @@ public static class Program
     /// Measures the levels named, or every level there is, writing each row into the difficulty table as soon as
     /// it is measured, so a long run that is stopped keeps what it found.
     /// </summary>
-    private static int MeasureAll(List<int> levels, TrialPool pool, Terminal terminal, string doc, List<(int, string, int, double)> summary)
+    private static int MeasureAll(List<int> levels, TrialRunner pool, Terminal terminal, string doc, List<(int, string, int, double)> summary)
     {
         var existing = ExistingLevels().ToHashSet();
         if (levels.Count == 0) levels.AddRange(existing.Order());
@@ -139,17 +141,47 @@ public static class Program
             : [];
     }
 
-    private static void ShowSummary(List<(int Level, string Result, int Trials, double Seconds)> rows, TrialPool pool, double seconds)
+    private static void ShowSummary(List<(int Level, string Result, int Trials, double Seconds)> rows, TrialRunner pool, double seconds)
     {
         var table = new Table().AddColumns("level", "result", "trials", "seconds");
         foreach (var r in rows)
             table.AddRow(r.Level.ToString(), Markup.Escape(r.Result), r.Trials.ToString(), r.Seconds.ToString("0.0", CultureInfo.InvariantCulture));
         AnsiConsole.Write(table);
-        AnsiConsole.WriteLine($"{pool.Done} trials on {pool.Jobs} job(s) in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        AnsiConsole.WriteLine($"{pool.Done} trials on {pool.Threads} thread(s) in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+    }
+
+    /// <summary>Proves a made level from its file: its shots and, with --difficulty, how hard it is, on the console.</summary>
+    private static int ProveMade(string file, bool difficulty, int jobs, bool endEarly)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Solver: {file} cannot be read: {e.Message}");
+            return 2;
+        }
+        var made = Template.FromText(Path.GetFileName(file), text, out var fault);
+        if (made == null)
+        {
+            Console.Error.WriteLine($"Solver: {file} is not a level: {fault}");
+            return 2;
+        }
+        var pool = new TrialRunner(jobs) { EndEarly = endEarly };
+        var clock = Stopwatch.StartNew();
+        var search = new ShotSearch(1, line => Console.WriteLine(line), pool, made);
+        var solution = search.Solve();
+        Console.WriteLine(solution == null ? "NOT SOLVED" : SolutionFile.ToJson(solution));
+        if (difficulty)
+        {
+            var d = new DifficultyMeter(pool, line => Console.WriteLine(line)).Measure(search, solution);
+            Console.WriteLine(DifficultyTable.Row(d));
+        }
+        Console.WriteLine($"{pool.Done} trials on {pool.Threads} thread(s) in {clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        return solution == null ? 1 : 0;
     }
 
     /// <summary>Replays the stored solution of a level, in place and after a slide.</summary>
-    private static bool Verify(int level, TrialPool pool, Action<string> say)
+    private static bool Verify(int level, TrialRunner pool, Action<string> say)
     {
         var solution = SolutionFile.Load(level);
         if (solution == null) { say("no stored solution"); return false; }

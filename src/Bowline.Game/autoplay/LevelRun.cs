@@ -46,7 +46,15 @@ public sealed class LevelRun : IDisposable
     /// levels panel plays it. Null (with a log line) when the scene cannot be loaded.
     /// </summary>
     public static LevelRun? Start(int level, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true,
-        string? resourceRoot = null, Editor.LevelDesign? made = null)
+        string? resourceRoot = null, Editor.LevelDesign? made = null) => Start(level, null, made, solution, slideIn, seed, autoplay, resourceRoot);
+
+    /// <summary>As <see cref="Start(int, Solution?, bool, int, bool, string?, Editor.LevelDesign?)"/> with a made
+    /// level's template in play in place of one of the game's levels.</summary>
+    public static LevelRun? Start(Template made, Solution? solution, bool slideIn = false, int seed = 1, bool autoplay = true,
+        string? resourceRoot = null) => Start(1, made, null, solution, slideIn, seed, autoplay, resourceRoot);
+
+    private static LevelRun? Start(int level, Template? made, Editor.LevelDesign? design, Solution? solution, bool slideIn, int seed,
+        bool autoplay, string? resourceRoot)
     {
         var previous = World.CurrentOrNull;
         var world = new World();
@@ -64,7 +72,8 @@ public sealed class LevelRun : IDisposable
         world.Screen.Width = (int)Solution.ReferenceView.X;
         world.Screen.Height = (int)Solution.ReferenceView.Y;
         World.Current = world;
-        if (made != null && !Editor.MadeLevelPlay.Start(made, returnToEditor: false, out var why)) Log.Error("LevelRun: " + why);
+        if (design != null && !Editor.MadeLevelPlay.Start(design, returnToEditor: false, out var why)) Log.Error("LevelRun: " + why);
+        if (made != null) Editor.MadeLevelPlay.Current = Editor.MadeLevelPlay.ForTrial(made);
 
         var director = new AutoplayDirector(1, solutions: n => solution);
         var run = new LevelRun(world, director, dir, previous);

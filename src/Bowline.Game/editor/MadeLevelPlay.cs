@@ -40,6 +40,9 @@ public sealed class MadeLevelPlay
         return true;
     }
 
+    /// <summary>A made level played by a trial of its shots: nothing to go back to when it ends.</summary>
+    public static MadeLevelPlay ForTrial(Template template) => new(template, template.RootName, returnToEditor: false);
+
     /// <summary>
     /// Ends a made level's play: true when the editor takes over again (its scene is loading), false when the
     /// player's own level comes back in the main scene.

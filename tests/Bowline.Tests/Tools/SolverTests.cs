@@ -9,10 +9,10 @@ namespace Bowline.Tests.Tools;
 public sealed class SolverTests
 {
     [Fact]
-    public void Trials_run_by_worker_processes_come_back_bit_for_bit_as_played_in_this_process()
+    public void Trials_run_on_threads_come_back_bit_for_bit_as_played_one_by_one()
     {
         using var save = new SaveFolder();
-        var search = new ShotSearch(1, _ => { }, new TrialPool(1));
+        var search = new ShotSearch(1, _ => { }, new TrialRunner(1));
         var stored = SolutionFile.Load(1)!;
         var requests = new List<TrialRequest>
         {
@@ -21,8 +21,8 @@ public sealed class SolverTests
             new(1, stored.Shots, SlideIn: true),
             new(1, [search.ShotFor(60, 140)], SlideIn: false), // a miss: its nearest distance is a real float
         };
-        var here = requests.Select(Trial.Run).ToArray();
-        using var pool = new TrialPool(jobs: 2);
+        var here = requests.Select(r => Trial.Run(r)).ToArray();
+        var pool = new TrialRunner(threads: 3);
         var there = pool.RunAll(requests);
 
         Assert.Equal(here, there);

@@ -1,5 +1,4 @@
 using Bowline.Game.Autoplay;
-using Bowline.Solver;
 using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Tools;
@@ -24,21 +23,15 @@ public sealed class TrialEndTests
     public void A_trial_that_ends_early_has_the_outcome_of_one_played_out(int level, int stored, float angle, float pull, bool slideIn)
     {
         using var save = new SaveFolder();
-        var search = new ShotSearch(level, _ => { }, new TrialPool(1));
+        var search = new ShotSearch(level, _ => { }, new TrialRunner(1));
         var solution = SolutionFile.Load(level)!.Shots;
         var shots = stored < 0 ? solution : [.. solution.Take(stored), search.ShotFor(angle, pull)];
-        bool before = Trial.EndEarly;
-        try
-        {
-            Trial.EndEarly = false;
-            var full = Trial.Run(level, shots, slideIn, out int allFrames);
-            Trial.EndEarly = true;
-            var early = Trial.Run(level, shots, slideIn, out int fewerFrames);
+        var request = new TrialRequest(level, shots, slideIn);
+        var full = Trial.Run(request, endEarly: false, out int allFrames);
+        var early = Trial.Run(request, endEarly: true, out int fewerFrames);
 
-            Assert.Equal(full, early);
-            Assert.True(fewerFrames <= allFrames);
-            if (!full.Won) Assert.True(fewerFrames < allFrames, $"{fewerFrames} frames of {allFrames}: it played the wait out");
-        }
-        finally { Trial.EndEarly = before; }
+        Assert.Equal(full, early);
+        Assert.True(fewerFrames <= allFrames);
+        if (!full.Won) Assert.True(fewerFrames < allFrames, $"{fewerFrames} frames of {allFrames}: it played the wait out");
     }
 }

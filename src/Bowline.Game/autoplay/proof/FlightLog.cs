@@ -4,7 +4,7 @@ using Bowline.Game.Autoplay;
 using Bowline.Game.Battle;
 using Bowline.Game.Shooting;
 
-namespace Bowline.Solver;
+namespace Bowline.Game.Autoplay;
 
 /// <summary>
 /// Watches the arrows of a trial frame by frame: the order in which they first took flight, and how close those of

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bowline.Engine;
 using Bowline.Game.Autoplay;
 
-namespace Bowline.Solver;
+namespace Bowline.Game.Autoplay;
 
 /// <summary>
 /// Finds shots that win a level: the finger goes down at one fixed point; the pull's direction and length are
@@ -28,14 +29,17 @@ public sealed class ShotSearch
     public const int Alternatives = 4;
 
     private readonly int _level;
+    private readonly Template? _made;
     private readonly Action<string> _say;
-    private readonly TrialPool _pool;
+    private readonly TrialRunner _pool;
 
     public int Level => _level;
 
-    public ShotSearch(int level, Action<string> say, TrialPool pool)
+    /// <param name="made">A made level's template to play in place of the game's level <paramref name="level"/>.</param>
+    public ShotSearch(int level, Action<string> say, TrialRunner pool, Template? made = null)
     {
         _level = level;
+        _made = made;
         _say = say;
         _pool = pool;
     }
@@ -43,7 +47,7 @@ public sealed class ShotSearch
     /// <summary>The winning shots, or null when none are found.</summary>
     public Solution? Solve()
     {
-        var standing = _pool.Run(new TrialRequest(_level, [], SlideIn: false));
+        var standing = _pool.Run(Request([], slideIn: false));
         if (standing.Won) { _say("won with no shot at all?"); return null; }
         var shots = Search([], standing.Broken, fine: false) ?? Search([], standing.Broken, fine: true);
         return shots == null ? null : new Solution { Shots = shots };
@@ -154,7 +158,10 @@ public sealed class ShotSearch
         _pool.Run(Request(before, angle, length, slideIn));
 
     private TrialRequest Request(List<SolutionShot> before, float angle, float length, bool slideIn) =>
-        new(_level, new List<SolutionShot>(before) { ShotFor(angle, length) }, slideIn);
+        Request(new List<SolutionShot>(before) { ShotFor(angle, length) }, slideIn);
+
+    /// <summary>A trial of <paramref name="shots"/> on this search's level.</summary>
+    public TrialRequest Request(IReadOnlyList<SolutionShot> shots, bool slideIn) => new(_level, shots, slideIn, _made);
 
     /// <summary>A pull of <paramref name="length"/> pixels whose direction is <paramref name="angle"/> degrees from straight up, positive to the right.</summary>
     public SolutionShot ShotFor(float angle, float length)

@@ -1,6 +1,6 @@
 using Bowline.Game.Autoplay;
 
-namespace Bowline.Solver;
+namespace Bowline.Game.Autoplay;
 
 /// <summary>How hard one level is, as measured by <see cref="DifficultyMeter"/>.</summary>
 /// <param name="Grid">First shots tried: every aim and power of the fine grid.</param>
@@ -22,7 +22,7 @@ public sealed record Difficulty(int Level, int Ropes, int Grid, int Hits, int Wi
 /// A sweep at the last depth that has to be searched stops at its first win, since nothing after it is needed.
 /// Like the search, it plays in a fixed order, so it gives the same figures every time.
 /// </summary>
-public sealed class DifficultyMeter(TrialPool pool, Action<string> say)
+public sealed class DifficultyMeter(TrialRunner pool, Action<string> say)
 {
     /// <summary>2° steps all round: finer than the solver's 5°, and a quarter of the cost of 1° steps, whose shares came out alike.</summary>
     public const float AngleStep = 2f;
@@ -30,10 +30,13 @@ public sealed class DifficultyMeter(TrialPool pool, Action<string> say)
 
     public static int GridSize => ShotSearch.Grid(AngleStep, Lengths).Count;
 
-    public Difficulty Measure(int level, Solution? stored)
+    public Difficulty Measure(int level, Solution? stored) => Measure(new ShotSearch(level, say, pool), stored);
+
+    /// <summary>Measures the level <paramref name="search"/> plays (one of the game's or a made one).</summary>
+    public Difficulty Measure(ShotSearch search, Solution? stored)
     {
-        var search = new ShotSearch(level, say, pool);
-        var standing = pool.Run(new TrialRequest(level, [], SlideIn: false));
+        int level = search.Level;
+        var standing = pool.Run(search.Request([], slideIn: false));
         var first = search.Sweep([], AngleStep, Lengths);
         int hits = first.Count(s => s.Outcome.Broken > standing.Broken);
         int wins = first.Count(s => s.Outcome.Won);
@@ -71,11 +74,11 @@ public sealed class DifficultyMeter(TrialPool pool, Action<string> say)
     private bool WinsSomewhere(ShotSearch search, List<SolutionShot> before)
     {
         var grid = ShotSearch.Grid(ShotSearch.AngleStep, ShotSearch.Lengths);
-        int batch = Math.Max(16, pool.Jobs * 4);
+        int batch = Math.Max(16, pool.Threads * 4);
         for (int start = 0; start < grid.Count; start += batch)
         {
             var requests = grid.Skip(start).Take(batch)
-                .Select(g => new TrialRequest(search.Level, [.. before, search.ShotFor(g.Angle, g.Length)], SlideIn: false)).ToList();
+                .Select(g => search.Request([.. before, search.ShotFor(g.Angle, g.Length)], slideIn: false)).ToList();
             if (pool.RunAll(requests).Any(o => o.Won)) return true;
         }
         return false;

@@ -3,7 +3,7 @@ using Bowline.Engine;
 using Bowline.Game.Autoplay;
 using Bowline.Game.Shooting;
 
-namespace Bowline.Solver;
+namespace Bowline.Game.Autoplay;
 
 /// <summary>
 /// Tells when a trial's outcome can no longer change, so that the trial may stop before its last wait is over.
