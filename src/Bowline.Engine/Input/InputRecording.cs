@@ -207,11 +207,19 @@ public static class InputRecording
             {
                 var phase = Enum.TryParse<TouchPhase>(t.GetProperty("phase").GetString(), out var p) && Enum.IsDefined(p) ? p
                     : throw new FormatException($"no touch phase '{t.GetProperty("phase").GetString()}'");
-                touches.Add(new Touch(t.GetProperty("id").GetInt32(), new Vector2(t.GetProperty("x").GetSingle(), t.GetProperty("y").GetSingle()), phase));
+                touches.Add(new Touch(t.GetProperty("id").GetInt32(), Point(t, "x", "y"), phase));
             }
-        var stick = o.TryGetProperty("sx", out var sx) ? new Vector2(sx.GetSingle(), o.GetProperty("sy").GetSingle()) : Vector2.Zero;
+        var stick = o.TryGetProperty("sx", out _) ? Point(o, "sx", "sy") : Vector2.Zero;
         return new InputFrame(dt, o.GetProperty("w").GetInt32(), o.GetProperty("h").GetInt32(),
-            new Vector2(o.GetProperty("x").GetSingle(), o.GetProperty("y").GetSingle()), o.GetProperty("down").GetBoolean(), keys, touches, stick);
+            Point(o, "x", "y"), o.GetProperty("down").GetBoolean(), keys, touches, stick);
+    }
+
+    /// <summary>Two numbers of a frame as a point; a number too large for one (read as infinite) is a fault of the line.</summary>
+    private static Vector2 Point(JsonElement o, string x, string y)
+    {
+        var point = new Vector2(o.GetProperty(x).GetSingle(), o.GetProperty(y).GetSingle());
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) throw new FormatException($"\"{x}\" and \"{y}\" are not both finite numbers");
+        return point;
     }
 }
 

@@ -30,6 +30,7 @@ public class RecordReplayTests
     [InlineData("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":0.0166,\"w\":540,\"h\":960,\"x\":1,\"y\":2,\"down\":true,\"keys\":[\"Nope\"]}\n", "line 2: no key 'Nope'")]
     [InlineData("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":-1,\"w\":540,\"h\":960,\"x\":1,\"y\":2,\"down\":true}\n", "line 2")]
     [InlineData("{\"format\":\"something else\"}\n", "not an input recording")]
+    [InlineData("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":0.0166,\"w\":540,\"h\":960,\"x\":1,\"y\":70e85,\"down\":true}\n", "line 2: \"x\" and \"y\" are not both finite")]
     public void A_damaged_recording_is_refused_with_the_line_and_the_reason(string text, string expected)
     {
         var file = Path.Combine(Path.GetTempPath(), $"bowline-input-{Guid.NewGuid():N}.jsonl");
