@@ -11,8 +11,8 @@ public static class Music
 {
     public static void Make(Output o)
     {
-        o.Wave("Music/Bg1.wav", Bg1());
-        o.Wave("Music/Bg2.wav", Bg2());
+        o.Music("Music/Bg1.qoa", Bg1());
+        o.Music("Music/Bg2.qoa", Bg2());
     }
 
     // Chords as MIDI root plus intervals.

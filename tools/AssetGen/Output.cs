@@ -35,7 +35,13 @@ public sealed class Output(string root) : ICountedOutput
         Put(sidecar, Encoding.UTF8.GetBytes("{" + string.Join(",", parts) + "}\n"));
     }
 
-    public void Wave(string relative, float[] samples) => Put(relative, Wav.Encode(samples));
+    /// <summary>A sound effect as a .qoa file, set to the effects' loudness.</summary>
+    public void Effect(string relative, float[] samples) =>
+        Put(relative, Qoa.Encode(Loudness.Set(samples, Loudness.EffectsDb, Loudness.Loudest), Synth.Rate));
+
+    /// <summary>A music track as a .qoa file, set to the music's loudness under the effects.</summary>
+    public void Music(string relative, float[] samples) =>
+        Put(relative, Qoa.Encode(Loudness.Set(samples, Loudness.MusicDb, Loudness.Mean), Synth.Rate));
 
     private void Put(string relative, byte[] bytes)
     {

@@ -2,7 +2,7 @@ using static Bowline.AssetGen.Synth;
 
 namespace Bowline.AssetGen;
 
-/// <summary>The nine sound effects, one file per sound type under Music/.</summary>
+/// <summary>The ten sound effects, one file per sound type under Music/.</summary>
 public static class Sounds
 {
     public static void Make(Output o)
@@ -11,14 +11,14 @@ public static class Sounds
         [
             // File names are the ones the sound table loads, in sound-type order.
             ("an", Btn), ("harm", Harm), ("boom", Boom), ("gold", Gold), ("plank", Plank),
-            ("win", Win), ("xiu", Xiu), ("deng", Deng), ("arco", Arco),
+            ("win", Win), ("xiu", Xiu), ("deng", Deng), ("arco", Arco), ("cheer", Cheer),
         ];
         foreach (var (name, make) in sounds)
         {
             var s = make();
             DcBlock(s);
             FadeOut(s);
-            o.Wave($"Music/{name}.wav", s);
+            o.Effect($"Music/{name}.qoa", s);
         }
     }
 
@@ -214,6 +214,27 @@ public static class Sounds
             float env = Ahr(t, 0.03f, 0.2f, 0.09f);
             s[i] = (creak * 0.8f + bp.Band * 0.5f) * env;
         }
+        return s;
+    }
+
+    /// <summary>A freed captive cheers: a bright rising "yay" over three little bell notes.</summary>
+    static float[] Cheer()
+    {
+        var s = Buffer(0.75f);
+        var voice = new Osc();
+        var formant = new Svf(2.5f);
+        var second = new Svf(4f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Time(i);
+            float pitch = 520 + 300 * MathF.Min(1, t / 0.12f) - 60 * MathF.Max(0, t - 0.3f) + 14 * MathF.Sin(t * 38);
+            float raw = voice.Saw(pitch);
+            float vowel = formant.Process(raw, 900 + 500 * MathF.Min(1, t / 0.1f)) * 0.7f + second.Process(raw, 2300) * 0.3f;
+            s[i] = vowel * Ahr(t, 0.02f, 0.38f, 0.2f) * 0.8f;
+        }
+        float[] notes = [Midi(84), Midi(88), Midi(91)];
+        for (int k = 0; k < notes.Length; k++)
+            Mix(s, Bell(notes[k], 0.4f, 0.18f, 2f, 1.2f), (int)((0.05f + 0.09f * k) * Rate), 0.35f);
         return s;
     }
 }

@@ -1,9 +1,9 @@
 namespace Bowline.AssetGen;
 
-/// <summary>Small synthesis building blocks working on float sample buffers at <see cref="Wav.SampleRate"/>.</summary>
+/// <summary>Small synthesis building blocks working on float sample buffers, mono at 44.1 kHz.</summary>
 public static class Synth
 {
-    public const int Rate = Wav.SampleRate;
+    public const int Rate = 44100;
     const float Tau = MathF.PI * 2;
 
     public static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
@@ -29,15 +29,51 @@ public static class Synth
 
     public static float Midi(float note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 
-    /// <summary>Sine with a frequency that may change per sample; keeps its own phase.</summary>
+    /// <summary>
+    /// Oscillators with a frequency that may change per sample; each keeps its own phase. The saw and the square
+    /// are band-limited: each jump is smoothed over the two samples round it by a polynomial step (its corners,
+    /// for the triangle, by the step's integral), which takes away most of what would fold back below the
+    /// Nyquist frequency as audible aliasing.
+    /// </summary>
     public sealed class Osc
     {
-        double _phase;
+        double _phase, _step;
         public float Sine(float freq) { Advance(freq); return MathF.Sin((float)(_phase * Tau)); }
-        public float Saw(float freq) { Advance(freq); return (float)(2 * _phase - 1); }
-        public float Triangle(float freq) { Advance(freq); return (float)(1 - 4 * Math.Abs(_phase - 0.5)); }
-        public float Square(float freq, float duty = 0.5f) { Advance(freq); return _phase < duty ? 1 : -1; }
-        void Advance(float freq) { _phase += freq / Rate; _phase -= Math.Floor(_phase); }
+        public float Saw(float freq) { Advance(freq); return (float)(2 * _phase - 1 - Blep(_phase, _step)); }
+        public float Triangle(float freq)
+        {
+            Advance(freq);
+            double naive = 1 - 4 * Math.Abs(_phase - 0.5);
+            // The slope turns from -4 to +4 per cycle at phase 0 and back at 0.5: corners of size 8.
+            return (float)(naive + 8 * _step * (Blamp(_phase, _step) - Blamp(Wrap(_phase + 0.5), _step)));
+        }
+        public float Square(float freq, float duty = 0.5f)
+        {
+            Advance(freq);
+            double naive = _phase < duty ? 1 : -1;
+            return (float)(naive + Blep(_phase, _step) - Blep(Wrap(_phase + 1 - duty), _step));
+        }
+        void Advance(float freq) { _step = Math.Abs(freq) / Rate; _phase += freq / Rate; _phase -= Math.Floor(_phase); }
+    }
+
+    static double Wrap(double p) => p - Math.Floor(p);
+
+    /// <summary>The correction for a unit downward jump at phase 0, for a phase advancing by <paramref name="dt"/> a sample.</summary>
+    static double Blep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt) { t /= dt; return t + t - t * t - 1; }
+        if (t > 1 - dt) { t = (t - 1) / dt; return t * t + t + t + 1; }
+        return 0;
+    }
+
+    /// <summary>The integral of <see cref="Blep"/>: the correction for a corner at _phase 0.</summary>
+    static double Blamp(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt) { t = t / dt - 1; return -t * t * t / 3; }
+        if (t > 1 - dt) { t = (t - 1) / dt + 1; return t * t * t / 3; }
+        return 0;
     }
 
     /// <summary>State-variable filter (low, band and high pass outputs), cutoff settable per sample.</summary>

@@ -47,7 +47,7 @@ public sealed class Sprite : Asset
     public int[]? OutlineTriangles { get; init; }
 }
 
-/// <summary>A sound file (.wav or .ogg). Its length is known headless too.</summary>
+/// <summary>A sound file (.wav, .ogg or .qoa). Its length is known headless too.</summary>
 public sealed class AudioClip : Asset
 {
     public float Length { get; init; }

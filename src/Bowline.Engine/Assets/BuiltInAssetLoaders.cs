@@ -12,7 +12,7 @@ internal static class BuiltInAssetLoaders
         Assets.RegisterLoader([".json", ".txt"], f => new TextAsset { ResourcePath = f.ResourcePath, FullPath = f.FullPath, Text = File.ReadAllText(f.FullPath) });
         Assets.RegisterLoader([".png"], LoadTexture);
         Assets.RegisterLoader([".png"], LoadSprite);
-        Assets.RegisterLoader([".wav", ".ogg"], LoadClip);
+        Assets.RegisterLoader([".wav", ".ogg", ".qoa"], LoadClip);
         Assets.RegisterLoader([".ttf", ".otf"], f => new FontAsset { ResourcePath = f.ResourcePath, FullPath = f.FullPath });
         Assets.RegisterLoader([MeshFile.Extension], MeshFile.Load);
         Assets.RegisterLoader([".json"], TemplateReader.Load);
@@ -91,10 +91,11 @@ internal static class BuiltInAssetLoaders
         try
         {
             var bytes = File.ReadAllBytes(f.FullPath);
-            var info = f.FullPath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? ReadOgg(bytes) : ReadWav(bytes);
+            var info = f.FullPath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? ReadOgg(bytes)
+                : f.FullPath.EndsWith(".qoa", StringComparison.OrdinalIgnoreCase) ? ReadQoa(bytes) : ReadWav(bytes);
             if (info == null)
             {
-                Log.Error($"Audio clip '{f.ResourcePath}' is not a readable WAV or OGG file.");
+                Log.Error($"Audio clip '{f.ResourcePath}' is not a readable WAV, OGG or QOA file.");
                 return null;
             }
             var (rate, channels, seconds) = info.Value;
@@ -132,6 +133,16 @@ internal static class BuiltInAssetLoaders
             pos = body + size + (size & 1);
         }
         return null;
+    }
+
+    /// <summary>The "qoaf" header holds the samples per channel; the first frame's header the channels and the rate.</summary>
+    internal static (int Rate, int Channels, float Seconds)? ReadQoa(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < 16 || !b[..4].SequenceEqual("qoaf"u8)) return null;
+        uint samples = BinaryPrimitives.ReadUInt32BigEndian(b[4..]);
+        int channels = b[8];
+        int rate = (b[9] << 16) | (b[10] << 8) | b[11];
+        return channels > 0 && rate > 0 && samples > 0 ? (rate, channels, samples / (float)rate) : null;
     }
 
     internal static (int Rate, int Channels, float Seconds)? ReadOgg(ReadOnlySpan<byte> b)
