@@ -21,6 +21,7 @@ public static class Parts
         output.Template("Prefabs/Arrow/Arrow", Arrow());
         output.Template("Prefabs/Effect/effect_baodian", RopeBurst());
         output.Template("Prefabs/Effect/effect_yaoshishan", Sparkle());
+        output.Template("Prefabs/Effect/effect_cheer", Cheer());
     }
 
     // ---- The archer -------------------------------------------------------------------------------------
@@ -149,7 +150,18 @@ public static class Parts
         new Entry("effect_baodian")
             .With("ParticleBurst", new { style = "Burst", count = 20, speed = 2.6f, lifetime = 0.7f, size = 0.09f, gravity = -5f, startColor = Palette.Rope, endColor = "#B8904F00" })
             .With("DestroyMe", new { time = 1f })
-            .Child(new Entry("flash").With("ParticleBurst", new { style = "Burst", count = 8, speed = 1.2f, lifetime = 0.3f, size = 0.22f, gravity = 0f, startColor = "#FFFFFFCC", endColor = "#FFF6E200" }));
+            .Child(new Entry("flash").With("ParticleBurst", new { style = "Burst", count = 8, speed = 1.2f, lifetime = 0.3f, size = 0.22f, gravity = 0f, startColor = "#FFFFFFCC", endColor = "#FFF6E200" }))
+            // The cut's own flash and a puff of fibres; they draw from streams of their own (a seed), so the cut
+            // takes no more of the game's random numbers than it always did.
+            .Child(new Entry("cut_flash").With("ParticleBurst", new { style = "Burst", count = 3, speed = 0.05f, lifetime = 0.16f, size = 0.95f, gravity = 0f, startColor = "#FFFFFFF2", endColor = "#FFF3C000", seed = 11 }))
+            .Child(new Entry("fibres").With("ParticleBurst", new { style = "Burst", count = 18, speed = 4.2f, lifetime = 0.6f, size = 0.055f, gravity = -4f, startColor = "#E9C98F", endColor = "#9C7440" + "00", seed = 23 }));
+
+    /// <summary>A freed captive's cheer: gold and white stars thrown up round the head, from a stream of their own.</summary>
+    private static Entry Cheer() =>
+        new Entry("effect_cheer")
+            .With("ParticleBurst", new { style = "Burst", count = 16, speed = 3.2f, lifetime = 0.9f, size = 0.14f, gravity = -3f, startColor = "#FFE066", endColor = "#FF9F1C00", seed = 31 })
+            .With("DestroyMe", new { time = 1.2f })
+            .Child(new Entry("stars").With("ParticleBurst", new { style = "Sparkle", count = 10, speed = 1.2f, lifetime = 1f, size = 0.2f, radius = 0.7f, gravity = 0f, startColor = "#FFFFFF", endColor = "#FFE06600", seed = 37 }));
 
     private static Entry Sparkle() =>
         new Entry("effect_yaoshishan")

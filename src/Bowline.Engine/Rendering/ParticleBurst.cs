@@ -13,7 +13,8 @@ public enum ParticleStyle
 /// <summary>
 /// A small one-shot particle effect, started when the component is switched on (<see cref="playOnEnable"/>)
 /// or by <see cref="Play"/>. Particles are drawn as camera-facing squares with <see cref="texture"/>, or as
-/// soft dots without one. Randomness comes from the game's seeded random numbers.
+/// soft dots without one. Randomness comes from the game's seeded random numbers, or, with a <see cref="seed"/>,
+/// from a stream of the burst's own.
 /// </summary>
 public sealed class ParticleBurst : Renderer
 {
@@ -32,6 +33,12 @@ public sealed class ParticleBurst : Renderer
     public bool playOnEnable = true;
     /// <summary>Plays again as soon as the last particle has gone.</summary>
     public bool loop;
+    /// <summary>
+    /// Above zero, the particles take their randomness from a stream of this burst's own started from this seed,
+    /// and leave the game's numbers alone: an effect there only for the eye must not move what the game draws next.
+    /// </summary>
+    public int seed;
+    private Random? _own;
 
     public struct Particle
     {
@@ -61,29 +68,34 @@ public sealed class ParticleBurst : Renderer
     {
         var origin = Node.Position;
         _ticksLeft = 0;
+        if (seed > 0) _own ??= new Random(seed);
         for (int i = 0; i < count; i++)
         {
-            var p = new Particle { Life = lifetime * GameRandom.Range(0.6f, 1f), Phase = GameRandom.Range(0f, MathF.Tau) };
+            var p = new Particle { Life = lifetime * Range(0.6f, 1f), Phase = Range(0f, MathF.Tau) };
             if (style == ParticleStyle.Burst)
             {
-                float angle = GameRandom.Range(0f, MathF.Tau);
-                var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), GameRandom.Range(-0.3f, 0.3f));
+                float angle = Range(0f, MathF.Tau);
+                var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), Range(-0.3f, 0.3f));
                 p.Position = origin;
-                p.Velocity = Vector3.Normalize(dir) * speed * GameRandom.Range(0.4f, 1f);
-                p.Size = size * GameRandom.Range(0.6f, 1.2f);
+                p.Velocity = Vector3.Normalize(dir) * speed * Range(0.4f, 1f);
+                p.Size = size * Range(0.6f, 1.2f);
             }
             else
             {
-                float angle = GameRandom.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(GameRandom.Value);
+                float angle = Range(0f, MathF.Tau), r = radius * MathF.Sqrt(Value());
                 p.Position = origin + new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
-                p.Velocity = new Vector3(0, speed * GameRandom.Range(0.1f, 0.3f), 0);
-                p.Size = size * GameRandom.Range(0.7f, 1.3f);
-                p.Age = -GameRandom.Range(0f, lifetime * 0.4f); // stagger the twinkles
+                p.Velocity = new Vector3(0, speed * Range(0.1f, 0.3f), 0);
+                p.Size = size * Range(0.7f, 1.3f);
+                p.Age = -Range(0f, lifetime * 0.4f); // stagger the twinkles
             }
             _particles.Add(p);
             _ticksLeft = Math.Max(_ticksLeft, TicksToLive(p));
         }
     }
+
+    private float Range(float min, float max) => _own != null ? min + (float)_own.NextDouble() * (max - min) : GameRandom.Range(min, max);
+
+    private float Value() => _own != null ? (float)_own.NextDouble() : GameRandom.Value;
 
     public void Stop()
     {

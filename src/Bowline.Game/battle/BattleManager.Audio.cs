@@ -10,7 +10,7 @@ public sealed partial class BattleManager
     private static readonly string[] SoundClipPaths =
     [
         "Music/an", "Music/harm", "Music/boom", "Music/gold", "Music/plank",
-        "Music/win", "Music/xiu", "Music/deng", "Music/arco",
+        "Music/win", "Music/xiu", "Music/deng", "Music/arco", "Music/cheer",
     ];
 
     public void PlaySoundEffect(SoundType type)

@@ -72,6 +72,18 @@ public sealed class Human : Component
     public void Rescue()
     {
         if (phizPos != null) BattleManager.Instance.ShowPhiz(phizPos, true);
+        Cheer();
+    }
+
+    /// <summary>The pooled burst of stars a freed captive cheers with; its numbers are its own, not the game's.</summary>
+    public const string CHEER_EFFECT = "effect_cheer";
+
+    private void Cheer()
+    {
+        var at = phizPos ?? Node;
+        var cheer = ObjectPool.Instance.Spawn(CHEER_EFFECT, Shooting.Arrow.CUT_EFFECT_DIR, null);
+        if (cheer != null) cheer.Node.Position = at.Position;
+        BattleManager.Instance.PlaySoundEffect(SoundType.Cheer);
     }
 
     /// <summary>

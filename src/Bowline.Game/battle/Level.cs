@@ -15,6 +15,8 @@ public sealed class Level : Component
     public const string ROLE_PATH = "Prefabs/Role/";
     /// <summary>Seconds from the last anchor's break to the end of the level.</summary>
     public const float WIN_DELAY = 2f;
+    /// <summary>The winning cut's slow motion in the window: real seconds, and the pace the world runs at.</summary>
+    public const float WIN_SLOW_SECONDS = 0.9f, WIN_SLOW_PACE = 0.3f;
 
     [NotStored] public int sphereCount;
     [NotStored] public int breakCount;
@@ -35,7 +37,10 @@ public sealed class Level : Component
     public void AddBreakCount()
     {
         breakCount++;
-        if (breakCount >= sphereCount) BattleManager.Instance.Balance(WIN_DELAY);
+        if (breakCount < sphereCount) return;
+        BattleManager.Instance.Balance(WIN_DELAY);
+        // The winning cut in slow motion, in the window only: it is fed shorter frames, the physics steps as ever.
+        PictureMotion.Of(World).SlowDown(WIN_SLOW_SECONDS, WIN_SLOW_PACE);
     }
 
     /// <summary>A captive drawn at random, or none in a level without captives.</summary>

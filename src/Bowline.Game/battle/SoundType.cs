@@ -12,4 +12,6 @@ public enum SoundType
     Xiu = 6,
     Deng = 7,
     Arco = 8,
+    /// <summary>A freed captive's cheer.</summary>
+    Cheer = 9,
 }

@@ -144,6 +144,8 @@ internal sealed class WindowHost : IDisposable
             // Only here does a real frame time steer the game; a replay brings the recorded ones instead.
             // The first frame starts the clock: the time before it went on opening the window and booting.
             double seconds = Input is InputReplay replay ? replay.NextFrameSeconds : FramesDrawn == 0 ? 0 : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            // A winning cut's slow motion: shorter frames, recorded as they are fed, so a replay plays them back.
+            if (Input is not InputReplay) seconds = PictureMotion.Of(world).SlowFrame(seconds);
             (Input ?? _input).Poll(world);
             Recorder?.Capture(world.Input, seconds);
             long updateStart = Stopwatch.GetTimestamp();
@@ -262,19 +264,32 @@ internal sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         var target = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        PresentView(target);
+        var motion = PictureMotion.Of(world);
+        var shake = motion.Shaking ? motion.ShakeOffset(Raylib.GetFrameTime()) : (0f, 0f);
+        PresentView(target, shake);
         if (dimmed) DrawPauseSign(target);
         Raylib.EndDrawing();
         _gpu.ReadyAhead(upload: quiet);
         if (!dimmed) Stats?.End(FrameStats.Stage.Present);
     }
 
-    /// <summary>The view into the window's letterbox: blitted where the driver can, else drawn as a texture over black.</summary>
-    private void PresentView(Rectangle target)
+    /// <summary>
+    /// The letterbox a shaking picture is drawn into: grown by the shake's reach on every side and shifted within
+    /// it, so its edges never show the black behind.
+    /// </summary>
+    private static Rectangle Shaken(Rectangle box, (float X, float Y) shake)
     {
-        if (BlitView()) return;
+        if (shake == (0, 0)) return box;
+        float reach = box.Height * (MathF.Abs(shake.X) + MathF.Abs(shake.Y));
+        return new Rectangle(box.X - reach + shake.X * box.Height, box.Y - reach + shake.Y * box.Height, box.Width + 2 * reach, box.Height + 2 * reach);
+    }
+
+    /// <summary>The view into the window's letterbox: blitted where the driver can, else drawn as a texture over black.</summary>
+    private void PresentView(Rectangle target, (float X, float Y) shake = default)
+    {
+        if (BlitView(shake)) return;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        CopyView(target);
+        CopyView(Shaken(target, shake));
     }
 
     /// <summary>
@@ -282,10 +297,11 @@ internal sealed class WindowHost : IDisposable
     /// with the bars around it cleared; false where the driver has none. Copying without blending: translucent text and particles lowered the
     /// view's alpha, and blending that alpha again would let the black behind show through them.
     /// </summary>
-    private bool BlitView()
+    private bool BlitView((float X, float Y) shake)
     {
         if (!GlFunctions.HasBlit || PlainDrawing) return false;
-        var pixels = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var fit = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var pixels = Shaken(new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), shake);
         int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
         int y = Raylib.GetRenderHeight() - (int)MathF.Round(pixels.Y) - h; // window rows counted from the bottom
         // Black bars where the view does not reach; a view filling the window needs no clearing.

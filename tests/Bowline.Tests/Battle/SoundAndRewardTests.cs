@@ -17,14 +17,14 @@ public sealed class SoundAndRewardTests
     }
 
     [Fact]
-    public void The_first_effect_loads_all_nine_clips_once_and_a_paused_game_plays_none()
+    public void The_first_effect_loads_all_ten_clips_once_and_a_paused_game_plays_none()
     {
         using var w = new BattleWorld();
         w.Battle.audio = Source("Audio");
 
         w.Battle.PlaySoundEffect(SoundType.Harm);
         var loaded = w.Battle.clip;
-        Assert.Equal(9, loaded.Length);
+        Assert.Equal(10, loaded.Length);
         Assert.All(loaded, c => Assert.NotNull(c));
         Assert.Equal("Music/arco", loaded[(int)SoundType.Arco]!.ResourcePath);
         w.Battle.PlaySoundEffect(SoundType.Deng);

@@ -13,6 +13,8 @@ public sealed class Bomb : Component
     /// <summary>The blast's radius, in the bomb's own units.</summary>
     public const float BLAST_RADIUS = 1.1f;
     public const float BLAST_SECONDS = 0.1f;
+    /// <summary>The picture's shake at the bang: its length in seconds, its reach as a share of the view's height.</summary>
+    public const float SHAKE_SECONDS = 0.35f, SHAKE_REACH = 0.012f;
 
     [NotStored] public bool isExplode;
     /// <summary>The blast, shown when the bomb goes off.</summary>
@@ -33,6 +35,8 @@ public sealed class Bomb : Component
     {
         if (isExplode) return;
         BattleManager.Instance.PlaySoundEffect(SoundType.Boom);
+        // A jolt of the picture in the window; nothing in play reads it.
+        PictureMotion.Of(World).Shake(SHAKE_SECONDS, SHAKE_REACH);
         isExplode = true;
         Log.Info($"Bomb '{Name}' exploded");
         var sphere = GetComponent<SphereCollider>();
