@@ -66,12 +66,12 @@ public static class Loudness
     /// <summary>A second-order filter in the usual audio cookbook forms.</summary>
     sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
     {
-        double x1, x2, y1, y2;
+        double _x1, _x2, _y1, _y2;
 
         public double Process(double x)
         {
-            double y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
-            (x2, x1, y2, y1) = (x1, x, y1, y);
+            double y = b0 * x + b1 * _x1 + b2 * _x2 - a1 * _y1 - a2 * _y2;
+            (_x2, _x1, _y2, _y1) = (_x1, x, _y1, y);
             return y;
         }
 

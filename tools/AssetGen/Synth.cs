@@ -67,7 +67,7 @@ public static class Synth
         return 0;
     }
 
-    /// <summary>The integral of <see cref="Blep"/>: the correction for a corner at _phase 0.</summary>
+    /// <summary>The integral of <see cref="Blep"/>: the correction for a corner at phase 0.</summary>
     static double Blamp(double t, double dt)
     {
         if (dt <= 0) return 0;
