@@ -45,10 +45,11 @@ public static class Parts
                 IsUseGravity = true,
             })
             .Child(new Entry("Pivot").Id("pivot").Pos(Shoulder).Child(new Entry("Arc")))
-            // The archer stands solid to the loose props (a crate falling onto the rock rests on it, not in its
-            // legs) and to nothing else: arrows leave through it, captives and the aim's preview pass it by.
+            // The archer stands solid to the loose props (a crate falling onto the rock lands beside it, not in its
+            // legs) and to nothing else: arrows leave through it, captives and the aim's preview pass it by. Round
+            // at the top, so nothing comes to rest on its head.
             .Child(new Entry("Solid")
-                .With("BoxCollider", new { Size = new[] { 0.7f, 2.0f, 0.6f }, Center = new[] { 0f, 1.0f, 0f }, SolidTo = new[] { Tags.PropLayer } }))
+                .With("CapsuleCollider", new { Radius = 0.35f, Height = 2.0f, Center = new[] { 0f, 1.0f, 0f }, SolidTo = new[] { Tags.PropLayer } }))
             .Child(new Entry("Model")
                 .With("AnimationController")
                 .With("ArcherPose", new { drawLength = 0.5f })

@@ -86,8 +86,9 @@ public class BodyPropTests
 
         var crate = r.Prop("WoodenBox", feet + new Vector3(0.1f, 4f, 0));
         r.Run(3f);
-        // Before, the crate came to rest on the rock with the archer's legs inside it.
-        Assert.True(crate.Node.Position.Y > feet.Y + 2f, $"the crate rests at {crate.Node.Position}, inside the archer");
+        // Before, the crate came to rest on the rock with the archer's legs inside it; now it glances off the archer.
+        var at = crate.Node.Position;
+        Assert.True(MathF.Abs(at.X - feet.X) > 0.7f || at.Y > feet.Y + 2.4f, $"the crate rests at {at}, in the archer standing at {feet}");
     }
 }
 
