@@ -9,6 +9,7 @@ namespace Bowline.Tests.Rendering;
 /// onto the captive, the level saved with Ctrl+S, played with P and left with Escape, back in the editor as it was.
 /// Skipped where there is no display or no xdotool.
 /// </summary>
+[Collection(Bowline.Tests.Host.TheDisplay.Name)]
 public class WindowEditorTests(ITestOutputHelper output)
 {
     // Places in the 540 x 960 window, from its top left: the palette's Rope and Captive, a spot in the level under
