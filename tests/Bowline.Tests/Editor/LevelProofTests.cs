@@ -65,3 +65,23 @@ public sealed class ProofInTheEditorTests : IDisposable
         Assert.False(Assert.Single(MadeLevels.List()).Proven);
     }
 }
+
+public class ScriptedLevelTests
+{
+    [Fact]
+    public void Level_one_made_by_edits_is_the_same_file_and_its_stored_shot_proves_it()
+    {
+        var history = new EditHistory(new LevelDesign { Name = "Level_001" });
+        var rope = new PlaceEdit(PieceKind.Anchor, LevelParts.AnchorTemplate(12), new(1.2f, 0));
+        var captive = new PlaceEdit(PieceKind.Captive, LevelParts.RoleTemplate("Role_201"), new(-3, -3));
+        Assert.True(history.Do(rope));
+        Assert.True(history.Do(captive));
+        Assert.True(history.Do(new MoveEdit([rope.Placed], new(0.3f, 0))));
+        Assert.True(history.Do(new TieEdit(rope.Placed, captive.Placed)));
+        Assert.Empty(history.Faults);
+        Assert.Equal(LevelFileTests.BuiltInText(1), LevelWriter.Write(history.Design));
+
+        var shots = SolutionFile.Parse(File.ReadAllText(Path.Combine(LevelFileTests.ResourceRoot, SolutionFile.ResourcePath(1) + ".json")), "level 1")!;
+        Assert.True(LevelProof.Check(history.Design, shots).Proven);
+    }
+}
