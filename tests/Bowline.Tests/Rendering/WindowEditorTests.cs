@@ -12,6 +12,8 @@ namespace Bowline.Tests.Rendering;
 [Collection(Bowline.Tests.Host.TheDisplay.Name)]
 public class WindowEditorTests(ITestOutputHelper output)
 {
+    private string? _window;
+
     // Places in the 540 x 960 window, from its top left: the palette's Rope and Captive, a spot in the level under
     // x = 1.5, the rope's end (six links below the beam), the captive's body, the bar's Back.
     private const int Row = 886, RopeX = 30, CaptiveX = 90;
@@ -37,9 +39,9 @@ public class WindowEditorTests(ITestOutputHelper output)
             string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            _window = window;
             Assert.True(WaitFor(() => LogSays(data, "The level editor is open on 'made'."), 30), "the editor did not open");
             Thread.Sleep(1000);
-            Xdotool("windowfocus", window!);
             Click(window!, RopeX, Row);
             Click(window!, RopeSpot.X, RopeSpot.Y);
             Click(window!, CaptiveX, Row);
@@ -76,6 +78,7 @@ public class WindowEditorTests(ITestOutputHelper output)
         }
         finally
         {
+            GiveFocusBack();
             if (!game.HasExited) game.Kill(true);
             game.WaitForExit();
             output.WriteLine(stdout.Result + stderr.Result);
@@ -120,13 +123,28 @@ public class WindowEditorTests(ITestOutputHelper output)
         }
     }
 
-    private static void Keys(params string[] keys)
+    /// <summary>Types keys into the game's window, the pointer over its level.</summary>
+    private void Keys(params string[] keys)
     {
+        PointAt(_window!, 270, 480);
+        Xdotool("windowfocus", _window!);
         foreach (var k in keys)
         {
             Xdotool("key", k);
             Thread.Sleep(300);
         }
+    }
+
+    /// <summary>
+    /// Gives the keyboard focus back to the screen's root, so that, with no window manager, keys go to the window
+    /// under the pointer again: a focus left on a window that has closed would take the keys of the tests after.
+    /// </summary>
+    private static void GiveFocusBack()
+    {
+        Xdotool("mousemove", "0", "0");
+        var shell = Xdotool("getmouselocation", "--shell") ?? "";
+        var root = shell.Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?["WINDOW=".Length..].Trim();
+        if (!string.IsNullOrEmpty(root)) Xdotool("windowfocus", root);
     }
 
     private static bool LogSays(string data, string text)
