@@ -5,7 +5,8 @@ namespace Bowline.Bench;
 /// <summary>
 /// A headless launch as the executable makes it (splash, then the main scene with the first level), its frames
 /// paced at 60 a second as in the window: the time and bytes of every frame for the first seconds, the slowest frames named by their number, and how many went over
-/// 33 ms (a frame missed at 30 per second).
+/// 33 ms (a frame missed at 30 per second). Then, under a display, the real window from a cold process beside the
+/// drawing library's bare window.
 /// </summary>
 public sealed class LaunchBench : IBenchmark
 {
@@ -55,5 +56,67 @@ public sealed class LaunchBench : IBenchmark
             }
         }
         report.Figure("slowest frame after boot (median of the warm rounds)", slowest.OrderBy(s => s.Ms).ToList()[slowest.Count / 2].Ms, "ms");
+        ColdWindow(report);
+    }
+
+    private const int ColdRounds = 5;
+
+    /// <summary>
+    /// The real window from a cold process, as a player starts it (60 frames a second, six seconds: the splash, the
+    /// main scene, the first level), taking turns with the drawing library's bare window from a cold process of its
+    /// own: process start to the first frame of each, their ratio, and the game's frames over 33 ms.
+    /// </summary>
+    private static void ColdWindow(Report report)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window rows skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+            return;
+        }
+        var game = new List<double>();
+        var bare = new List<double>();
+        int mostOver = 0;
+        for (int round = 0; round < ColdRounds; round++)
+        {
+            var data = Directory.CreateTempSubdirectory("bowline-launch").FullName;
+            try
+            {
+                var stats = Lines(Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--frames", "360", "--stats", "--data-dir", data);
+                var b = Lines(Path.Combine(AppContext.BaseDirectory, "Bowline.Bench.dll"), BareWindow.Command);
+                if (Value(stats, "first-frame-ms") is not { } first || Value(b, "first-frame-ms") is not { } bareFirst) continue;
+                game.Add(first);
+                bare.Add(bareFirst);
+                int over = (int)(Value(stats, "frames-over-33-ms") ?? 0);
+                mostOver = Math.Max(mostOver, over);
+                Console.WriteLine($"cold round {round + 1}: game {first:0.0} ms, bare window {bareFirst:0.0} ms, game frames over 33 ms {over}");
+            }
+            finally { Directory.Delete(data, true); }
+        }
+        if (game.Count == 0) { Console.WriteLine("no window could be opened"); return; }
+        double Median(List<double> xs) { var s = xs.Order().ToList(); return s[s.Count / 2]; }
+        report.Figure($"window, cold process: start to first frame (median of {game.Count})", Median(game), "ms");
+        report.Figure("bare library window, cold process: start to first frame", Median(bare), "ms");
+        report.Figure("game / bare, first frame (median of the rounds' ratios)", Median(game.Zip(bare, (g, b) => g / b).ToList()), "x");
+        report.Figure("window, cold process: most frames over 33 ms in a round's 6 s", mostOver, "frames");
+    }
+
+    private static string[] Lines(string dll, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        _ = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n');
+        p.WaitForExit();
+        return lines;
+    }
+
+    private static double? Value(string[] lines, string name)
+    {
+        var line = lines.FirstOrDefault(l => l.StartsWith(name + " "));
+        if (line == null) return null;
+        var word = line[(name.Length + 1)..].Split(' ')[0];
+        return double.TryParse(word, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : null;
     }
 }

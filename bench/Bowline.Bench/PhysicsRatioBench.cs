@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.Numerics;
 using Bowline.Engine;
 using Bowline.Game.Autoplay;
 using Bowline.Game.Battle;
+using Bowline.Game.Shooting;
+using Jitter2.Dynamics;
 using Sim3D = Jitter2.World;
 
 namespace Bowline.Bench;
@@ -10,8 +13,12 @@ namespace Bowline.Bench;
 /// Our physics layer's step (kinematic following, write-back to nodes, triggers and contacts) against the bare
 /// simulation of the same level: every level is loaded twice and brought to rest the same way, then one copy is
 /// stepped through our layer and the other's simulation bare (same bodies, joints, settings and sleeping),
-/// alternating step by step so both meet the same machine load. Timed while the level still moves, and once its
-/// bodies sleep. The ratio on the heaviest level, at rest, is printed last.
+/// alternating step by step so both meet the same machine load. The kinematic bodies our layer drives are driven
+/// on the bare side too, with the velocities ours gave them (set between the timed steps). Timed while the level
+/// still moves, once its bodies sleep, and with an arrow in flight through the sleeping level (the level's first
+/// stored shot, up to where it first meets something). The
+/// first rows are timed only once compiling has finished (no method compiled over a stretch of steps). The ratios
+/// on the heaviest level, at rest and with the arrow flying, are printed last.
 /// </summary>
 public sealed class PhysicsRatioBench : IBenchmark
 {
@@ -23,64 +30,199 @@ public sealed class PhysicsRatioBench : IBenchmark
 
     public void Run(Report report)
     {
+        World.Current = new World(); // the runs' log lines go to this world's log, kept off the console
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         bool console = Log.ToConsole;
         Log.ToConsole = false;
         try
         {
-            using (var warmUp = Rested(1)) PhysicsWorld.Of(warmUp.World).Step(Clock.FixedStep); // compiled code settles first
-            Console.WriteLine($"{"level",-10}{"bodies",7} | {"moving: bare ms",16}{"ours ms",9}{"ratio",7} | {"asleep after s",15} | {"resting: bare ms",17}{"ours ms",9}{"ratio",7}");
-            (int Bodies, double Ratio, int Level) heaviest = (-1, double.NaN, 0);
-            for (int n = 1; Assets.Exists<Template>(BattleManager.LevelPath(n)); n++)
+            WarmUp();
+            Console.WriteLine($"{"level",-10}{"bodies",7} | {"moving: bare ms",16}{"ours ms",9}{"ratio",7} | {"asleep after s",15} | {"resting: bare ms",17}{"ours ms",9}{"ratio",7} | {"arrow: bare ms",15}{"ours ms",9}{"ratio",7}");
+            (int Bodies, double Resting, double Arrow, int Level) heaviest = (-1, double.NaN, double.NaN, 0);
+            var arrowRatios = new List<double>();
+            for (int n = 1; Exists(n); n++)
             {
-                var (bodies, ratio) = Row(n);
-                if (bodies > heaviest.Bodies) heaviest = (bodies, ratio, n);
+                var row = Row(n);
+                if (!double.IsNaN(row.Arrow)) arrowRatios.Add(row.Arrow);
+                if (row.Bodies > heaviest.Bodies) heaviest = (row.Bodies, row.Resting, row.Arrow, n);
             }
-            report.Figure($"ours / bare, Level_{heaviest.Level:D3} ({heaviest.Bodies} bodies) at rest", heaviest.Ratio, "x");
+            report.Figure($"ours / bare, Level_{heaviest.Level:D3} ({heaviest.Bodies} bodies) at rest", heaviest.Resting, "x");
+            report.Figure($"ours / bare, Level_{heaviest.Level:D3} with an arrow in flight", heaviest.Arrow, "x");
+            if (arrowRatios.Count > 0)
+                report.Figure($"ours / bare with an arrow in flight, median of {arrowRatios.Count} levels", Median(arrowRatios), "x");
         }
         finally { Log.ToConsole = console; }
     }
 
-    private static (int Bodies, double RestingRatio) Row(int level)
+    private static bool Exists(int level) => Assets.Exists<Template>(BattleManager.LevelPath(level));
+
+    /// <summary>
+    /// Steps the first level, ours and bare, moving and at rest, until the runtime has stopped compiling: a step
+    /// timed while its code is still being compiled or recompiled read some ten times its true cost.
+    /// </summary>
+    private static void WarmUp()
     {
+        using var oursRun = Rested(1);
+        using var bareRun = Rested(1);
+        var ours = PhysicsWorld.Of(oursRun.World);
+        var bare = PhysicsWorld.Of(bareRun.World);
+        var drive = KinematicPairs(ours, bare);
+        var clock = Stopwatch.StartNew();
+        long compiled = -1;
+        int quietStretches = 0;
+        while (quietStretches < 3 && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                ours.Step(Clock.FixedStep);
+                Drive(drive);
+                bare.Sim.Step(Clock.FixedStep, false);
+            }
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quietStretches = now == compiled ? quietStretches + 1 : 0;
+            compiled = now;
+        }
+    }
+
+    private static (int Bodies, double Resting, double Arrow) Row(int level)
+    {
+        var arrow = (Ours: double.NaN, Bare: double.NaN);
+        var world = World.Current;
+        try { ArrowInFlight(level, ref arrow); }
+        catch (ObjectDisposedException e)
+        {
+            // Seen on a few levels: ending a run took a body out of a simulation already gone. The figures were taken
+            // before; the run is left as it is.
+            World.Current = world;
+            Console.WriteLine($"Level_{level:D3}: a run could not be ended ({e.Message.Split('\n')[0]})");
+        }
         using var oursRun = Rested(level);
         using var bareRun = Rested(level);
         var ours = PhysicsWorld.Of(oursRun.World);
-        var bare = PhysicsWorld.Of(bareRun.World).Sim;
+        var bare = PhysicsWorld.Of(bareRun.World);
+        var drive = KinematicPairs(ours, bare);
         float dt = Clock.FixedStep;
 
-        var moving = Alternate(ours, bare, dt, MovingSteps);
+        var moving = Alternate(ours, bare.Sim, drive, MovingSteps);
         int steps = 0;
-        while (steps < MostStepsToSleep && !(AllAsleep(ours) && AllAsleep(PhysicsWorld.Of(bareRun.World))))
+        while (steps < MostStepsToSleep && !(AllAsleep(ours) && AllAsleep(bare)))
         {
             ours.Step(dt);
-            bare.Step(dt, false);
+            Drive(drive);
+            bare.Sim.Step(dt, false);
             steps++;
         }
         string asleep = steps < MostStepsToSleep ? ((MovingSteps + steps) * dt).ToString("0.0") : "never";
-        var resting = Alternate(ours, bare, dt, RestingSteps);
-        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{ours.Bodies.Count,7} | {moving.Bare,16:0.0000}{moving.Ours,9:0.0000}{moving.Ours / moving.Bare,7:0.00} | {asleep,15} | {resting.Bare,17:0.0000}{resting.Ours,9:0.0000}{resting.Ours / resting.Bare,7:0.00}");
-        return (ours.Bodies.Count, resting.Ours / resting.Bare);
+        var resting = Alternate(ours, bare.Sim, drive, RestingSteps);
+        string arrowText = double.IsNaN(arrow.Ours) ? $"{"no shot",15}{"",16}" : $"{arrow.Bare,15:0.0000}{arrow.Ours,9:0.0000}{arrow.Ours / arrow.Bare,7:0.00}";
+        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{ours.Bodies.Count,7} | {moving.Bare,16:0.0000}{moving.Ours,9:0.0000}{moving.Ours / moving.Bare,7:0.00} | {asleep,15} | {resting.Bare,17:0.0000}{resting.Ours,9:0.0000}{resting.Ours / resting.Bare,7:0.00} | {arrowText}");
+        return (ours.Bodies.Count, resting.Ours / resting.Bare, arrow.Ours / arrow.Bare);
     }
 
     /// <summary>A headless run of the level in place, left alone until it stands still.</summary>
     private static LevelRun Rested(int level)
     {
-        var run = LevelRun.Start(level, null, autoplay: false) ?? throw new InvalidOperationException($"level {level} did not load");
+        var run = LevelRun.Start(level, null, autoplay: false, resourceRoot: Path.Combine(AppContext.BaseDirectory, "Resources"))
+            ?? throw new InvalidOperationException($"level {level} did not load");
         if (!run.Settle()) throw new InvalidOperationException($"level {level} never came to rest");
         return run;
     }
 
-    /// <summary>Median milliseconds of a step of each, one after the other.</summary>
-    private static (double Ours, double Bare) Alternate(PhysicsWorld ours, Sim3D bare, float dt, int steps)
+    /// <summary>
+    /// Our step and the bare one while the level's first stored shot flies (left NaN without a stored shot). A play of it
+    /// records the arrow's pose at each frame from the one it leaves the bow to the last before it stops or breaks
+    /// something; two more plays are brought to that first frame, and from there only their physics is stepped,
+    /// ours with the arrow's node placed along the recorded flight before each step, as the arrow's own code
+    /// places it in play. Frames, not steps: flown one a step, the arrow goes a little slower, along the same line.
+    /// </summary>
+    private static void ArrowInFlight(int level, ref (double Ours, double Bare) result)
     {
+        var solution = SolutionFile.Load(level);
+        if (solution == null || solution.Shots.Count == 0) return;
+        var flight = new List<(Vector3 Position, Quaternion Rotation)>();
+        int firstFrame = -1;
+        // Kept until the others are gone (disposed last): an object the probe made can be handed on to a later
+        // run, and its body is taken out of the probe's simulation when that run ends.
+        using var probe = Played(level, solution);
+        if (probe == null) return;
+        int broken = probe.Broken;
+        for (int f = 0; f < 20 * 60; f++)
+        {
+            probe.Host.Step();
+            var arrow = probe.World.FindComponent<Arrow>();
+            if (arrow is not { isMove: true } || probe.Broken != broken)
+            {
+                if (flight.Count > 0) break;
+                continue;
+            }
+            if (firstFrame < 0) firstFrame = f;
+            flight.Add((arrow.Node.Position, arrow.Node.Rotation));
+        }
+        if (flight.Count > 2) flight.RemoveAt(flight.Count - 1); // the frame of the hit itself
+        if (flight.Count < 2) return;
+        using var oursRun = Played(level, solution);
+        using var bareRun = Played(level, solution);
+        if (oursRun == null || bareRun == null) return;
+        for (int f = 0; f <= firstFrame; f++)
+        {
+            oursRun.Host.Step();
+            bareRun.Host.Step();
+        }
+        if (oursRun.World.FindComponent<Arrow>() is not { isMove: true } flying) return;
+        var ours = PhysicsWorld.Of(oursRun.World);
+        var bare = PhysicsWorld.Of(bareRun.World);
+        var drive = KinematicPairs(ours, bare);
+        int k = 1;
+        result = Alternate(ours, bare.Sim, drive, flight.Count - 1, () => { flying.Node.SetPositionAndRotation(flight[k].Position, flight[k].Rotation); k++; });
+    }
+
+    /// <summary>A headless run of the level that plays its stored shots once it has come to rest and its bodies
+    /// sleep, as a player shoots into a still level.</summary>
+    private static LevelRun? Played(int level, Solution solution)
+    {
+        var run = LevelRun.Start(level, solution, autoplay: false, resourceRoot: Path.Combine(AppContext.BaseDirectory, "Resources"));
+        if (run == null || !run.Settle()) { run?.Dispose(); return null; }
+        var physics = PhysicsWorld.Of(run.World);
+        for (int f = 0; f < MostStepsToSleep && !AllAsleep(physics); f++) run.Host.Step();
+        run.Host.Input = run.Director;
+        return run;
+    }
+
+    /// <summary>Our kinematic bodies and their copies in the bare run (both runs made their bodies in one order).</summary>
+    private static List<(RigidBody Ours, RigidBody Bare)> KinematicPairs(PhysicsWorld ours, PhysicsWorld bare)
+    {
+        var pairs = new List<(RigidBody, RigidBody)>();
+        for (int i = 0; i < Math.Min(ours.Bodies.Count, bare.Bodies.Count); i++)
+            if (ours.Bodies[i] is { IsKinematic: true, Host: { } o } && bare.Bodies[i].Host is { } b) pairs.Add((o.Rigid, b.Rigid));
+        return pairs;
+    }
+
+    /// <summary>Gives the bare kinematic bodies the velocities ours were given; a velocity set wakes a body, so only
+    /// a changed one is set, as ours does.</summary>
+    private static void Drive(List<(RigidBody Ours, RigidBody Bare)> pairs)
+    {
+        foreach (var (o, b) in pairs)
+        {
+            if (b.Velocity != o.Velocity) b.Velocity = o.Velocity;
+            if (b.AngularVelocity != o.AngularVelocity) b.AngularVelocity = o.AngularVelocity;
+        }
+    }
+
+    /// <summary>Median milliseconds of a step of each, one after the other; <paramref name="beforeStep"/> (untimed)
+    /// moves what code moves before each of our steps.</summary>
+    private static (double Ours, double Bare) Alternate(PhysicsWorld ours, Sim3D bare, List<(RigidBody, RigidBody)> drive, int steps,
+        Action? beforeStep = null)
+    {
+        float dt = Clock.FixedStep;
         var oursMs = new List<double>(steps);
         var bareMs = new List<double>(steps);
         for (int i = 0; i < steps; i++)
         {
+            beforeStep?.Invoke();
             long start = Stopwatch.GetTimestamp();
             ours.Step(dt);
             oursMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Drive(drive);
             start = Stopwatch.GetTimestamp();
             bare.Step(dt, false);
             bareMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -53,6 +53,7 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BareWindow.Command) return BareWindow.Run();
         if (args.Length > 0 && args[0] == "micro")
         {
             var micro = args.Length > 1 ? args[1..] : ["--filter", "*"];

@@ -94,8 +94,10 @@ public static class Program
 
     private static int PlayInWindow(WindowHost window, HostOptions options, InputReplay? replay, InputRecorder? recorder)
     {
+        long bootStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var world = Boot.Start(options);
         if (world == null) return 1;
+        double bootMs = System.Diagnostics.Stopwatch.GetElapsedTime(bootStart).TotalMilliseconds;
         window.PrepareFonts();
         window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
         window.Recorder = recorder;
@@ -108,6 +110,8 @@ public static class Program
             double seconds = clock.Elapsed.TotalSeconds;
             Console.WriteLine($"frames {window.FramesDrawn}");
             Console.WriteLine($"first-frame-ms {window.SecondsToFirstFrame * 1000:0.0}");
+            Console.WriteLine($"window-open-ms {window.OpeningMs}");
+            Console.WriteLine($"boot-ms {bootMs:0.0}");
             Console.WriteLine($"fps {(seconds > 0 ? window.FramesDrawn / seconds : 0):0.0}");
             foreach (var line in window.Stats!.Lines()) Console.WriteLine(line);
         }

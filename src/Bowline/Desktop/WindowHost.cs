@@ -50,6 +50,23 @@ internal sealed class WindowHost : IDisposable
     /// batch, no fewer sides, no culling, no blit. The pictures must look the same either way.</summary>
     public bool PlainDrawing { get => _scene.Plain; set => _scene.Plain = _screen.Plain = value; }
     public double SecondsToFirstFrame { get; private set; }
+    /// <summary>Milliseconds of each step of <see cref="Open"/>, in order, as "step:ms" (for the frame statistics).</summary>
+    public string OpeningMs { get; private set; } = "";
+
+    /// <summary>The clock of <see cref="Open"/>'s steps: what the window costs before its first frame, step by step.</summary>
+    private sealed class OpeningSteps
+    {
+        private long _mark = Stopwatch.GetTimestamp();
+        // The runtime's own start and the command line, before the window was asked for.
+        public string Lines { get; private set; } = $"process:{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0.0}";
+
+        public void End(string step)
+        {
+            long now = Stopwatch.GetTimestamp();
+            Lines += $" {step}:{Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds:0.0}";
+            _mark = now;
+        }
+    }
 
     /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
     public static WindowHost? Open(bool uncapped, out string? problem)
@@ -67,13 +84,16 @@ internal sealed class WindowHost : IDisposable
             return null;
         }
         var host = new WindowHost(uncapped);
+        var steps = new OpeningSteps();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var settings = Bowline.Game.Data.SettingsData.Instance.Info;
         var (width, height) = WindowPlacement.OpeningSize(settings, DefaultWidth, DefaultHeight);
+        steps.End("settings");
         Raylib.InitWindow(width, height, Title);
+        steps.End("window");
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened";
@@ -83,11 +103,13 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         // Vsync paces the loop where the display gives it; the cap keeps 60 where it does not (a virtual display).
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        steps.End("placement");
         host._gpu = new GpuCache();
         host._fonts = new FontCache();
         host._scene = new SceneDrawer(host._gpu);
         host._painter = new RaylibPainter(host._gpu, host._fonts);
         host._screen = new ScreenPicture(host._painter);
+        steps.End("drawers");
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -95,13 +117,18 @@ internal sealed class WindowHost : IDisposable
             AudioSystem.CreateBackend = () => host._audio;
         }
         else Log.Warning("No sound device is available; the game runs silent.");
+        steps.End("sound");
         host.FitView();
         host.ShowFirstPicture();
+        steps.End("first-picture");
         // Before the first frame too, while the window is black: one of each kind of 3D drawing (some 60 ms at once;
         // spread over the splash's frames it still left one of 25 to 33 ms).
         for (int stage = 0; stage < DrawingRehearsal.Stages; stage++) host.Rehearse(stage);
+        steps.End("rehearsal");
         // The input's first reading, into a world of its own, for the same reason (6 to 8 ms of first calls).
         host._input.Poll(new World());
+        steps.End("input");
+        host.OpeningMs = steps.Lines;
         return host;
     }
 
