@@ -167,8 +167,9 @@ public sealed class FocusNavigator
     {
         into.Clear();
         canvases.CollectTargets(_targets);
-        foreach (var c in canvases.Canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) Collect(c.Node, into);
+        var all = canvases.Canvases;
+        for (int i = 0; i < all.Count; i++) // by index: a foreach over the interface would make garbage every frame
+            if (!all[i].IsDestroyed && all[i].IsActiveAndEnabled) Collect(all[i].Node, into);
     }
 
     private void Collect(Node n, List<Selectable> into)
