@@ -155,14 +155,14 @@ public static class Parts
             // The cut's own flash and a puff of fibres; they draw from streams of their own (a seed), so the cut
             // takes no more of the game's random numbers than it always did.
             .Child(new Entry("cut_flash").With("ParticleBurst", new { style = "Burst", count = 3, speed = 0.05f, lifetime = 0.16f, size = 0.95f, gravity = 0f, startColor = "#FFFFFFF2", endColor = "#FFF3C000", seed = 11 }))
-            .Child(new Entry("fibres").With("ParticleBurst", new { style = "Burst", count = 18, speed = 4.2f, lifetime = 0.6f, size = 0.055f, gravity = -4f, startColor = "#E9C98F", endColor = "#9C7440" + "00", seed = 23 }));
+            .Child(new Entry("fibres").With("ParticleBurst", new { style = "Burst", count = 22, speed = 4.2f, lifetime = 0.6f, size = 0.075f, gravity = -4f, startColor = "#E9C98F", endColor = "#9C7440" + "00", seed = 23 }));
 
     /// <summary>A freed captive's cheer: gold and white stars thrown up round the head, from a stream of their own.</summary>
     private static Entry Cheer() =>
         new Entry("effect_cheer")
-            .With("ParticleBurst", new { style = "Burst", count = 16, speed = 3.2f, lifetime = 0.9f, size = 0.14f, gravity = -3f, startColor = "#FFE066", endColor = "#FF9F1C00", seed = 31 })
+            .With("ParticleBurst", new { style = "Burst", count = 22, speed = 3.6f, lifetime = 0.9f, size = 0.2f, gravity = -3f, startColor = "#FFE066", endColor = "#FF9F1C00", seed = 31 })
             .With("DestroyMe", new { time = 1.2f })
-            .Child(new Entry("stars").With("ParticleBurst", new { style = "Sparkle", count = 10, speed = 1.2f, lifetime = 1f, size = 0.2f, radius = 0.7f, gravity = 0f, startColor = "#FFFFFF", endColor = "#FFE06600", seed = 37 }));
+            .Child(new Entry("stars").With("ParticleBurst", new { style = "Sparkle", count = 12, speed = 1.2f, lifetime = 1f, size = 0.32f, radius = 0.8f, gravity = 0f, startColor = "#FFFFFF", endColor = "#FFE06600", seed = 37 }));
 
     private static Entry Sparkle() =>
         new Entry("effect_yaoshishan")

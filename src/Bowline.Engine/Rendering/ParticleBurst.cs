@@ -54,7 +54,9 @@ public sealed class ParticleBurst : Renderer
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
-        if (playOnEnable) Play();
+        if (!playOnEnable) return;
+        Play();
+        _placeChecked = false;
     }
 
     protected internal override void OnDisabled()
@@ -68,6 +70,7 @@ public sealed class ParticleBurst : Renderer
     {
         var origin = Node.Position;
         _ticksLeft = 0;
+        _playedFrom = origin;
         if (seed > 0) _own ??= new Random(seed);
         for (int i = 0; i < count; i++)
         {
@@ -118,9 +121,21 @@ public sealed class ParticleBurst : Renderer
         return ticks;
     }
 
+    // A pooled burst plays as it is switched on, before whoever took it from the pool has put it in place: its first
+    // frame carries the particles along to where the node stands by then.
+    private Vector3 _playedFrom;
+    private bool _placeChecked = true;
+
     protected internal override void OnFrame()
     {
         float dt = World.Clock.Delta;
+        if (!_placeChecked)
+        {
+            _placeChecked = true;
+            var moved = Node.Position - _playedFrom;
+            if (moved != Vector3.Zero)
+                for (int i = 0; i < _particles.Count; i++) _particles[i] = _particles[i] with { Position = _particles[i].Position + moved };
+        }
         if (loop) CountTicks(dt);
         for (int i = _particles.Count - 1; i >= 0; i--)
         {

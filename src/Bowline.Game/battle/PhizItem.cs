@@ -8,8 +8,9 @@ namespace Bowline.Game.Battle;
 
 /// <summary>
 /// A pooled speech bubble that follows a captive on the in-level display: a face or a few words that fade in,
-/// stay, fade out and go back to the pool 3 seconds after showing. While the archer draws the bow every bubble
-/// all but vanishes, so none hides a rope, key or gift being aimed at; it comes back when the bow is let go.
+/// stay, fade out and go back to the pool 3 seconds after showing. While the archer draws the bow, and while its
+/// arrows fly, every bubble all but vanishes, so none hides a rope, key or gift being aimed at, nor the cut itself;
+/// it comes back when the bow is at rest and the arrows are spent.
 /// </summary>
 public sealed class PhizItem : Component
 {
@@ -89,9 +90,24 @@ public sealed class PhizItem : Component
 
     private float Opacity() => 1 + (AIMING_OPACITY - 1) * Eased(_aimFade);
 
-    /// <summary>Whether the archer of the level in play is drawing the bow.</summary>
-    private static bool BowDrawn() =>
-        BattleManager.IfAny?.level?.player is { state: Shooting.PlayerAnimState.Prepare };
+    /// <summary>Whether the archer of the level in play is drawing the bow, or one of its arrows is in flight.</summary>
+    private static bool BowDrawn()
+    {
+        if (BattleManager.IfAny?.level?.player is not { } archer) return false;
+        if (archer.state == Shooting.PlayerAnimState.Prepare) return true;
+        foreach (var arrow in archer.arrowsList)
+            if (arrow != null && arrow.isMove && InView(arrow.Node.Position)) return true;
+        return false;
+    }
+
+    /// <summary>An arrow that has flown out of the picture (one that missed everything) no longer counts.</summary>
+    private static bool InView(Vector3 p)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var s = camera.WorldToScreenPoint(p);
+        return s.X >= 0 && s.X <= Screen.Width && s.Y >= 0 && s.Y <= Screen.Height;
+    }
 
     private static float Eased(double t) => Easing.Evaluate(Tweens.DefaultEase, (float)t);
 
