@@ -6,7 +6,7 @@ using Bowline.Tests.Shooting;
 
 namespace Bowline.Tests.Input;
 
-/// <summary>A finger on the archer's range with a button in its lower left corner, fed as the window feeds it.</summary>
+/// <summary>A finger or the mouse on the archer's range with a button in its lower left corner, fed as the window feeds it.</summary>
 public sealed class TouchTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(60, 60), Field = new(270, 480);
@@ -81,5 +81,21 @@ public sealed class TouchTests : IDisposable
 
         Assert.Equal(1, Loosed);
         Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void A_mouse_press_on_the_ui_is_the_buttons_and_never_draws_the_bow()
+    {
+        _range.Sounds.Clear();
+        _range.Shoot(OnButton, OnButton + new Vector2(20, 20));
+        _range.Wait(0.1f);
+        Assert.Equal(1, _clicks);
+        Assert.Empty(_range.Sounds); // not even the draw sound
+        Assert.Null(_range.Player.arrow);
+        Assert.Equal(0, _range.VisibleDashes());
+
+        _range.Shoot(Field, Field - new Vector2(0, 200));
+        _range.Wait(0.1f);
+        Assert.Equal(1, Loosed); // a press in the field shoots
     }
 }
