@@ -174,8 +174,47 @@ public sealed class PreviewTests : IDisposable
         }
 
         Assert.All(offsets, o => Assert.InRange(o, 0, period));
+        // Between wraps the pattern moves a fifth of the clock's pace.
+        Assert.All(offsets.Zip(offsets.Skip(1)).Where(p => p.Second > p.First),
+            p => Assert.Equal(ShootingRange.Frame * 0.2f, p.Second - p.First, 5));
         int wraps = offsets.Zip(offsets.Skip(1)).Count(p => p.Second < p.First);
         Assert.InRange(wraps, 3, 5); // one wrap every period / 0.2 = 0.625 s of the 2.5 s watched
         Assert.Contains(0f, offsets);
+    }
+
+    /// <summary>
+    /// Dash k covers the flight from the crawl offset plus k dashes and gaps, one dash long; the first two are
+    /// hidden, and a dash shows only while the next one would still start before the obstacle. A wall at 100.9
+    /// units is met only by the crawl of the last dash, so the search must reach that far.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0.0)]
+    [InlineData(12f, 0.0)]
+    [InlineData(12f, 0.11)]
+    [InlineData(47.3f, 0.06)]
+    [InlineData(101f, 0.11)]
+    public void Each_dash_lies_where_the_crawl_puts_it_and_the_last_shown_one_ends_a_gap_before_the_obstacle(float? wallX, double crawledAtLeast)
+    {
+        _range.Parabola.IsUseGravity = false;
+        if (wallX is float x) Wall(x);
+        Aim(90, 20);
+        for (int i = 0; i < 60 && _range.Parabola.currentTimeOffset < crawledAtLeast; i++) _range.G.Step(ShootingRange.Frame);
+
+        var p = _range.Parabola;
+        float o = p.currentTimeOffset, seg = p.Seg, period = seg + p.segmentBreak;
+        Assert.InRange(o, crawledAtLeast, period);
+        float hit = p.hitTime;
+        if (wallX is float w) Assert.InRange(hit, (w - 0.11f) / 20, (w - 0.1f) / 20);
+        else Assert.Equal(Parabola.NO_HIT, hit);
+
+        int shownUpTo = Enumerable.Range(0, p.segmentCount).FirstOrDefault(k => o + (k + 1) * period > hit, p.segmentCount);
+        var shown = p.LineList.Select((l, k) => (l, k)).Where(d => d.l.Enabled).Select(d => d.k).ToList();
+        Assert.Equal(Enumerable.Range(2, Math.Max(0, shownUpTo - 2)), shown);
+        foreach (int k in shown)
+        {
+            float start = o + k * period;
+            Assert.True(Vector3.Distance(p.GetTimePosition(start), p.LineList[k].GetPosition(0)) < 1e-3f, $"dash {k} starts at {p.LineList[k].GetPosition(0)}");
+            Assert.True(Vector3.Distance(p.GetTimePosition(start + seg), p.LineList[k].GetPosition(1)) < 1e-3f, $"dash {k} ends at {p.LineList[k].GetPosition(1)}");
+        }
     }
 }
