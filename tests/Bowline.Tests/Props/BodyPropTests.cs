@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Core;
 using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Props;
@@ -90,5 +92,67 @@ public class BodyPropTests
         var at = crate.Node.Position;
         Assert.True(MathF.Abs(at.X - feet.X) > 0.7f || at.Y > feet.Y + 2.4f, $"the crate rests at {at}, in the archer standing at {feet}");
     }
-}
 
+    /// <summary>A block of scenery, or a captive's body part, as the level templates make them.</summary>
+    private static SceneObject Block(PropRange r, string tag, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(tag) { Tag = tag, Layer = tag == Tags.Role ? Tags.RoleLayer : Tags.PlatformLayer };
+        o.Node.SetParent(r.Level.Node, false);
+        o.Node.Position = at;
+        o.AddComponent<BoxCollider>().Size = size;
+        if (tag == Tags.Role) Human.AddTo(o);
+        return o;
+    }
+
+    [Theory]
+    [InlineData(Tags.Platform)]
+    [InlineData(Tags.Role)]
+    public void A_dropped_arrow_tumbles_on_scenery_and_comes_to_rest_in_a_captive_without_hurting_it(string below)
+    {
+        using var r = new PropRange();
+        r.Prop("HeavyBall", new Vector3(2, 0, 0)).GetComponent<Body>()!.UseGravity = false;
+        var block = Block(r, below, new Vector3(1.5f, -1.5f, 0), new Vector3(4, 1, 2));
+        var arrow = r.Straight(new Vector3(0, -0.3f, 0), -90);
+        r.Sounds.Clear();
+
+        r.Run(1f);
+
+        Assert.False(arrow.isMove);
+        Assert.DoesNotContain(SoundType.Harm, r.Sounds);
+        if (below == Tags.Role)
+        {
+            Assert.Same(block.Node, arrow.Node.Parent);
+            Assert.True(arrow.body!.IsKinematic);
+            Assert.False(arrow.collider!.Enabled);
+        }
+        else
+        {
+            Assert.Same(r.Level.Node, arrow.Node.Parent); // lying on it, not stuck in it
+            Assert.False(arrow.body!.IsKinematic);
+            Assert.True(arrow.Node.Position.Y > -1.2f && arrow.Node.Position.Y < -0.6f, $"rests at {arrow.Node.Position}");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_arrow_that_meets_a_captive_and_a_wall_in_one_step_sticks_in_one_and_hurts_the_captive_only_if_in_it(bool captiveFirst)
+    {
+        using var r = new PropRange();
+        // A captive standing against a wall, both within one step of the arrow's flight.
+        var first = captiveFirst ? Tags.Role : Tags.Platform;
+        var second = captiveFirst ? Tags.Platform : Tags.Role;
+        var a = Block(r, first, new Vector3(2.2f, 0, 0), new Vector3(0.4f, 2, 2));
+        var b = Block(r, second, new Vector3(2.2f, 0, 0), new Vector3(0.4f, 2, 2));
+        var captive = captiveFirst ? a : b;
+        var arrow = r.Straight(Vector3.Zero, -90);
+        r.Sounds.Clear();
+
+        r.Run(0.5f);
+
+        Assert.False(arrow.isMove);
+        var stuckIn = arrow.Node.Parent;
+        Assert.True(stuckIn == a.Node || stuckIn == b.Node, $"stuck in {stuckIn?.Name}");
+        Assert.Equal(stuckIn == captive.Node ? 1 : 0, r.Sounds.Count(s => s == SoundType.Harm));
+    }
+}
