@@ -40,6 +40,27 @@ public sealed class ArrowFlightTests : IDisposable
     }
 
     [Fact]
+    public void An_aim_changed_after_the_last_preview_frame_is_the_one_the_arrow_flies()
+    {
+        // The preview last drew a gentle shot to the right; in the frame of the shot the aim turns steeper and harder
+        // (the keys move the aim and loose in one frame) before the preview can draw it.
+        _range.Parabola.SetAngle(70, 10);
+        _range.Parabola.SetShowLine(true);
+        _range.G.Step(ShootingRange.Frame);
+        _range.Player.CreateArrow();
+        var arrow = _range.Player.arrow!;
+        _range.Parabola.SetAngle(30, 20);
+        var start = _range.Pivot.Position;
+        _range.Player.Shot();
+
+        // 30 degrees from straight up: 60 above the horizon, at 20 units a second.
+        const float flown = 0.5f;
+        _range.Wait(flown);
+        var expected = start + new Vector3(20 * MathF.Cos(MathF.PI / 3) * flown, 20 * MathF.Sin(MathF.PI / 3) * flown - 4.905f * flown * flown, 0);
+        Assert.True(Vector3.Distance(expected, arrow.Node.Position) < 0.05f, $"arrow at {arrow.Node.Position}, expected {expected}");
+    }
+
+    [Fact]
     public void The_arrow_points_along_its_flight()
     {
         _range.Shoot(Down, Down + new Vector2(-100, -150));
