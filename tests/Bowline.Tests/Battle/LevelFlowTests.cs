@@ -120,6 +120,26 @@ public sealed class LevelFlowTests
         Assert.Equal(1, w.Battle.hintCount);
     }
 
+    /// <summary>The wait after the last break is game time: the win's slow motion and frames past the clock's cap stretch it in real time.</summary>
+    [Theory]
+    [InlineData(1f, 1f / 60)]
+    [InlineData(0.3f, 1f / 60)]
+    [InlineData(1f, 0.25f)]
+    public void The_level_ends_two_seconds_of_game_time_after_the_last_break_whatever_the_pace(float pace, float frameSeconds)
+    {
+        using var w = new BattleWorld();
+        var level = w.StartFirstLevel();
+        w.World.Clock.Scale = pace;
+        foreach (var anchor in level.spheres) anchor.Break();
+        float brokeAt = w.Now;
+
+        int frames = 0;
+        while (!w.OverPanel.IsShown && frames++ < 2000) w.Game.Step(frameSeconds);
+
+        float gameFrame = MathF.Min(frameSeconds, w.World.Clock.MaxFrameDelta) * pace;
+        Assert.InRange(w.Now - brokeAt, Level.WIN_DELAY - 1e-3f, Level.WIN_DELAY + gameFrame + 1e-3f);
+    }
+
     [Fact]
     public void Without_the_later_panels_the_chain_keeps_the_keys_and_goes_on()
     {
