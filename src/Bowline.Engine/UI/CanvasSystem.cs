@@ -86,7 +86,7 @@ public sealed class CanvasSystem : IWorldSystem, IScreenPass
         Layout();
         var world = _canvases[0].SceneObject.World;
         _router.Process(world.Input, _raycast ??= Raycast);
-        _focus.Process(world.Input, this, world.Clock.TimeDouble, world.Clock.FrameCount);
+        _focus.Process(world.Input, this, world.Clock.TimeDouble);
     }
 
     private Func<Vector2, Graphic?>? _raycast;

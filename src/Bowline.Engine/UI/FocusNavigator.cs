@@ -6,11 +6,12 @@ namespace Bowline.Engine.UI;
 /// A focus for playing without a mouse. The controls it moves between are the ones a click could use right now:
 /// shown, interactable and not covered by anything above them, so whatever panel is on top scopes it by itself.
 /// Tab (a pad's Select) goes through them in reading order, Shift+Tab back; the arrow keys, a pad's D-pad and its
-/// stick go to the nearest one that way; Enter or the pad's south button press the focused one; Escape or the
-/// pad's east button press the back button of what is on top (<see cref="Selectable.backButton"/>).
+/// stick go to the nearest one that way; Enter or the pad's south button press the focused one; the pad's east
+/// button presses the back button of what is on top (<see cref="Selectable.backButton"/>). Escape stays the game's:
+/// over any panel it asks whether to quit, so a keyboard player closes a panel by its own close button.
 /// While the middle of the screen is open (the player is aiming) the arrows, the stick and the south button are
 /// the game's, until Tab or Select brings the focus to the controls at the edges; then they work those controls,
-/// and Escape, East or Space gives them back to the aim.
+/// and East or Space gives them back to the aim.
 /// The focus is shown once a key or a pad has been used, and hidden again by a press of the pointer. When the
 /// focused control goes out of reach and another one comes back into it (a panel closed), the focus goes back to it.
 /// </summary>
@@ -32,8 +33,6 @@ public sealed class FocusNavigator
     private bool _usingKeys, _focusInPlay;
     /// <summary>Where the game asked the focus to be, until it can be used (a panel still popping in).</summary>
     private Selectable? _wanted;
-    /// <summary>The frame in which the game was told a back press was its own.</summary>
-    private int _backLeftToGame = -1;
 
     /// <summary>The control that Enter would press, or null.</summary>
     public Selectable? Focused { get; private set; }
@@ -48,7 +47,7 @@ public sealed class FocusNavigator
         Focused = _wanted = control;
     }
 
-    internal void Process(InputState input, CanvasSystem canvases, double now, int frame)
+    internal void Process(InputState input, CanvasSystem canvases, double now)
     {
         if (input.PointerPressed) { _usingKeys = false; _focusInPlay = false; }
         bool covered = canvases.CoversCentre();
@@ -59,13 +58,12 @@ public sealed class FocusNavigator
         var direction = DirectionPressed(input, now, covered || edges);
         bool submit = (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
                       || ((covered || edges) && input.GetKeyDown(Key.PadSouth));
-        bool back = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadEast);
+        bool back = input.GetKeyDown(Key.PadEast);
         if (tab || submit || direction != Vector2.Zero || back || AimedWithKeys(input)) _usingKeys = true;
 
         bool wasShown = Shown;
         Shown = false;
-        // A back press the game took (to open a panel, say) does nothing more here.
-        if (back && _backLeftToGame != frame)
+        if (back)
         {
             if (BackButton(canvases) is { } b) { b.Submit(); return; }
             if (edges) { _focusInPlay = false; return; }
@@ -111,17 +109,6 @@ public sealed class FocusNavigator
             if (candidates.Contains(_earlier[i])) return _earlier[i];
         }
         return null;
-    }
-
-    /// <summary>
-    /// Whether a back press now presses a back button; asked by the game before it acts on the back key itself.
-    /// When the answer is no, the press stays the game's for the rest of the frame.
-    /// </summary>
-    public bool TakesBack(CanvasSystem canvases)
-    {
-        if (BackButton(canvases) != null || (Shown && _focusInPlay && !canvases.CoversCentre())) return true;
-        _backLeftToGame = World.HasCurrent ? World.Current.Clock.FrameCount : -1;
-        return false;
     }
 
     private Selectable? BackButton(CanvasSystem canvases)

@@ -29,8 +29,8 @@ public sealed class Main : Component
     {
         var input = World.Input;
         var canvases = CanvasSystem.OfCurrentWorld();
-        // Escape closes the panel on top where it has a close button; otherwise it is the game's.
-        bool back = input.GetKeyDown(Key.Escape) && canvases?.Focus.TakesBack(canvases) != true;
+        // Escape asks whether to quit over any panel (a second one answers 继续); panels close by their buttons.
+        bool back = input.GetKeyDown(Key.Escape);
         // A level tried from the editor is left for the editor, as it was before the play.
         if (back && Editor.MadeLevelPlay.Current is { ReturnToEditor: true }) Editor.MadeLevelPlay.End(World);
         else if (back || input.GetKeyDown(Key.PadStart)) UIManager.Instance.exitPanel?.BackKey();

@@ -43,7 +43,12 @@ public sealed class NoMouseTests
             return MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? Key.PadRight : Key.PadLeft) : (d.Y > 0 ? Key.PadUp : Key.PadDown);
         }
 
-        public void Back() => Tap(pad ? Key.PadEast : Key.Escape);
+        /// <summary>A pad backs out with its east button; the keys reach the panel's close button (Escape would ask to quit).</summary>
+        public void Back(Component panel)
+        {
+            if (pad) Tap(Key.PadEast);
+            else Press(panel.SceneObject.GetComponentsInChildren<Selectable>().First(s => s.backButton));
+        }
 
         /// <summary>Waits, a frame at a time, until there is something to press.</summary>
         public Button Await(Func<Button?> find)
@@ -97,7 +102,7 @@ public sealed class NoMouseTests
         player.Press(f.Shop.roleBuy!);
         Assert.False(cell.isLock);
         Assert.True(f.Player.Gold < gold);
-        player.Back();
+        player.Back(f.Shop);
         Assert.False(f.Shop.IsShown);
     }
 

@@ -51,10 +51,8 @@ public class WindowKeyboardTests(ITestOutputHelper output)
             Keys(1500, 200, ["Tab", "Tab", "Tab", "Return"]);
             Keys(1500, 200, ["Tab", "Tab", "Tab", "Tab", "Return"]);
             Keys(800, 200, ["Down", "Down", "Right", "Return"]);
-            Keys(1500, 200, ["Escape"]);
-            // Escape gives the keys back to the aim, a second one asks to quit; the question starts on No: Left to
-            // Yes, Enter.
-            Keys(1500, 1500, ["Escape", "Escape"]);
+            // Escape over the shop asks whether to quit; the question starts on No: Left to Yes, Enter.
+            Keys(1500, 1500, ["Escape"]);
             Keys(0, 200, ["Left", "Return"]);
             Assert.True(game.WaitForExit(15_000), "the game did not quit from the keyboard");
             Assert.Equal(0, game.ExitCode);

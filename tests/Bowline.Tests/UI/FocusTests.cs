@@ -83,9 +83,9 @@ public class FocusTests
     [InlineData("tab left", "A", "")] // nothing further that way: the focus stays
     [InlineData("tab right enter", "B", "B")]
     [InlineData("tab down down enter enter", "Toggle", "Toggle on,Toggle off")]
-    [InlineData("esc", "A", "Close")] // the back key needs no focus, and shows it afterwards
+    [InlineData("tab esc", "A", "")] // Escape is the game's (it asks whether to quit), never a back press here
     [InlineData("south pad-down south", "C", "C")]
-    [InlineData("east", "A", "Close")]
+    [InlineData("east", "A", "Close")] // the back button needs no focus, and shows it afterwards
     public void Keys_move_the_focus_between_the_controls_and_press_them(string script, string? focused, string pressed)
     {
         var p = new Panel();
@@ -155,7 +155,7 @@ public class FocusTests
         p.Play("tab right down enter");
         Assert.Equal("Other", p.Focused);
         p.Play(string.Join(' ', Enumerable.Repeat("tab", 11))); // however long the visit
-        p.Play("esc");
+        p.Play("east");
         Assert.Equal("D", p.Focused);
         Assert.Equal(["D", "Done"], p.Pressed);
         Assert.False(p.Controls["Done"].IsActiveAndEnabled);
@@ -177,12 +177,11 @@ public class FocusTests
         p.Play("left right up down south");
         Assert.Null(p.Focused);
         // Tab brings the focus to the controls at the edges of the play, where the arrows and south work them;
-        // the back key gives the arrows back to the aim.
+        // the pad's east button gives the arrows back to the aim.
         p.Play("tab right south");
         Assert.Equal("B", p.Focused);
         Assert.Equal(["B"], p.Pressed);
-        Assert.True(p.Focus.TakesBack(p.Ui.System));
-        p.Play("esc left");
+        p.Play("east left");
         Assert.Null(p.Focused);
         Assert.Equal(["B"], p.Pressed);
     }
