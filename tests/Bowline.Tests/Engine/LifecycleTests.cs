@@ -3,10 +3,12 @@ using static Bowline.Tests.Engine.EngineTest;
 
 namespace Bowline.Tests.Engine;
 
-/// <summary>Writes every lifecycle step it gets to a shared journal as "name:Step".</summary>
+/// <summary>Writes every lifecycle step it gets to its world's journal as "name:Step".</summary>
 public class JournalComponent : Component
 {
-    public static readonly List<string> Journal = new();
+    private static readonly WorldSlot<List<string>> Kept = new();
+    /// <summary>The current world's journal.</summary>
+    public static List<string> Journal => Kept.GetOrMake(() => new List<string>());
     public Action<JournalComponent>? WhenCreated, WhenFrame;
 
     private void Note(string step) => Journal.Add($"{Name}:{step}");

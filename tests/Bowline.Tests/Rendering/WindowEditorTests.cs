@@ -10,6 +10,7 @@ namespace Bowline.Tests.Rendering;
 /// Skipped where there is no display or no xdotool.
 /// </summary>
 [Collection(Bowline.Tests.Host.TheDisplay.Name)]
+[Trait(Lane.Name, Lane.Slow)]
 public class WindowEditorTests(ITestOutputHelper output)
 {
     private string? _window;
