@@ -3,6 +3,7 @@ using Bowline.Engine;
 namespace Bowline.Tests.Determinism;
 
 /// <summary>The same play gives the same rewards however fast the window draws.</summary>
+[Trait(Lane.Name, Lane.Slow)]
 [Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public class FrameRateTests
 {

@@ -6,6 +6,7 @@ namespace Bowline.Tests.Determinism;
 /// The built game, headless, played from a written recording that holds no pointer at all: the first level aimed
 /// and won with the keys (or a pad), the level-won panel's gold taken with Enter (or the south button).
 /// </summary>
+[Trait(Lane.Name, Lane.Slow)]
 public class NoMouseReplayTests
 {
     [Theory]

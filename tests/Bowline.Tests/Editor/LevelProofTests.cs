@@ -3,6 +3,7 @@ using Bowline.Game.Editor;
 
 namespace Bowline.Tests.Editor;
 
+[Trait(Lane.Name, Lane.Slow)]
 public class LevelProofTests
 {
     [Fact]
@@ -32,6 +33,7 @@ public class LevelProofTests
     }
 }
 
+[Trait(Lane.Name, Lane.Slow)]
 public sealed class ProofInTheEditorTests : IDisposable
 {
     private readonly Bowline.Tests.Game.SaveFolder _save = new();
