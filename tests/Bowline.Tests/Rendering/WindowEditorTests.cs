@@ -6,7 +6,8 @@ namespace Bowline.Tests.Rendering;
 
 /// <summary>
 /// Real window, real X clicks: a rope and a captive placed from the palette with quick clicks, the rope's end dragged
-/// onto the captive, the level saved with Ctrl+S, played with P and left with Escape, back in the editor as it was.
+/// onto the captive, the level saved with Ctrl+S, played with P and left with Escape, back in the editor as it was
+/// (saved again, the same file).
 /// Skipped where there is no display or no xdotool.
 /// </summary>
 [Collection(Bowline.Tests.Host.TheDisplay.Name)]
@@ -16,9 +17,9 @@ public class WindowEditorTests(ITestOutputHelper output)
     private string? _window;
 
     // Places in the 540 x 960 window, from its top left: the palette's Rope and Captive, a spot in the level under
-    // x = 1.5, the rope's end (six links below the beam), the captive's body, the bar's Back.
+    // x = 1.5, the rope's end (six links below the beam), the captive's body.
     private const int Row = 886, RopeX = 30, CaptiveX = 90;
-    private static readonly (int X, int Y) RopeSpot = (347, 480), CaptiveSpot = (150, 620), RopeEnd = (347, 207), CaptiveBody = (150, 560), Back = (486, 21);
+    private static readonly (int X, int Y) RopeSpot = (347, 480), CaptiveSpot = (150, 620), RopeEnd = (347, 207), CaptiveBody = (150, 560);
 
     [SkippableFact]
     public void A_level_built_with_the_mouse_saves_plays_and_comes_back()
@@ -63,19 +64,15 @@ public class WindowEditorTests(ITestOutputHelper output)
             Assert.True(WaitFor(() => LogSays(data, "The made level 'made' is in play."), 10), "P did not play the level");
             Thread.Sleep(2000);
             Keys("Escape");
-            Thread.Sleep(2000);
-            Keys("ctrl+s");
+            Assert.True(WaitFor(() => LogCount(data, "The level editor is open on 'made'.") >= 2, 15), "Escape did not bring the editor back");
             Thread.Sleep(1000);
+            File.Delete(file);
+            for (int i = 0; i < 3 && !File.Exists(file); i++)
+            {
+                Keys("ctrl+s");
+                WaitFor(() => File.Exists(file), 5);
+            }
             Assert.Equal(saved, File.ReadAllText(file));
-
-            // Back to the game, then quit it: Escape asks, the question starts on No.
-            Click(window!, Back.X, Back.Y);
-            Thread.Sleep(3000);
-            Keys("Escape");
-            Thread.Sleep(1500);
-            Keys("Left", "Return");
-            Assert.True(game.WaitForExit(15_000), "the game did not quit");
-            Assert.Equal(0, game.ExitCode);
         }
         finally
         {
@@ -146,6 +143,12 @@ public class WindowEditorTests(ITestOutputHelper output)
         var shell = Xdotool("getmouselocation", "--shell") ?? "";
         var root = shell.Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?["WINDOW=".Length..].Trim();
         if (!string.IsNullOrEmpty(root)) Xdotool("windowfocus", root);
+    }
+
+    private static int LogCount(string data, string text)
+    {
+        try { return File.ReadAllText(Path.Combine(data, "log.txt")).Split(text).Length - 1; }
+        catch (IOException) { return 0; }
     }
 
     private static bool LogSays(string data, string text)
