@@ -18,6 +18,7 @@ public sealed class RopeCutBench : IBenchmark
 
     public void Run(Report report)
     {
+        World.Current = new World(); // the bench's own: the runs pass their log lines to it, kept off the console
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         bool console = Log.ToConsole;
         Log.ToConsole = false;

@@ -10,21 +10,19 @@ namespace Bowline.Bench.Micro;
 public class PoolBenchmarks
 {
     private string _resources = null!;
-    private string? _previousRoot;
     private ObjectPool _pool = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        World.Current = new World();
         _resources = Directory.CreateTempSubdirectory("pool-bench").FullName;
-        _previousRoot = Assets.Root;
         Directory.CreateDirectory(Path.Combine(_resources, "Prefabs", "Effect"));
         File.WriteAllText(Path.Combine(_resources, "Prefabs", "Effect", "Spark.json"),
             """{ "name": "Spark", "components": [ { "type": "Bowline.Bench.Micro.SparkProbe" } ], "children": [ { "name": "Glow" } ] }""");
         ComponentRegistry.Register<SparkProbe>();
         Assets.Root = _resources;
         GameSetup.Register();
-        World.Current = new World();
         _pool = ObjectPool.Instance;
         for (int i = 0; i < 6; i++) _pool.Spawn("Spark", "Effect/", null);
     }
@@ -39,7 +37,6 @@ public class PoolBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_previousRoot != null) Assets.Root = _previousRoot;
         Directory.Delete(_resources, true);
     }
 }
