@@ -110,4 +110,35 @@ public sealed class GamePanelTests
         Assert.False(f.GamePanel.keyPar.SceneObject.ActiveSelf);
         Assert.False(f.GamePanel.effect.ActiveSelf);
     }
+
+    [Fact]
+    public void A_gift_flies_into_its_slot_shown_as_it_sets_off_and_a_level_without_one_hides_the_slot()
+    {
+        using var f = new PanelFixture();
+        f.GamePanel.Show();
+        var slot = f.GamePanel.gift!;
+        var effect = f.GamePanel.giftEffect!;
+        Assert.False(slot.Parent!.SceneObject.ActiveSelf);
+        var present = new SceneObject("Gift");
+        present.Node.Position = new Vector3(-300, -200, 0);
+
+        f.GamePanel.OpenGift(present.Node);
+        Assert.True(slot.Parent.SceneObject.ActiveSelf); // the slot is there to fly to
+        Assert.False(f.Battle.isGiftBox);
+        f.Run(0.5f);
+        Assert.True(present.ActiveSelf);
+        Assert.False(f.Battle.isGiftBox);
+        f.Run(0.55f);
+
+        Assert.True(f.Battle.isGiftBox);
+        Assert.False(present.ActiveSelf);
+        Assert.Equal(slot.Position, present.Node.Position);
+        Assert.True(slot.SceneObject.ActiveSelf);
+        Assert.True(effect.ActiveSelf);
+        Assert.True(Vector3.Distance(slot.Position, effect.Node.Position) < 1e-3f, $"the burst shows at {effect.Node.Position}");
+
+        f.Battle.isGiftBox = false; // the next level
+        f.GamePanel.UpdateUI();
+        Assert.False(slot.Parent.SceneObject.ActiveSelf);
+    }
 }
