@@ -92,6 +92,31 @@ public sealed class TreasureBoxPanelTests
         Assert.False(t.ad.SceneObject.ActiveSelf);
     }
 
+    /// <summary>At half pace, so that a wait counted in real time would show Next in half the time.</summary>
+    [Fact]
+    public void Next_waits_two_seconds_of_game_time_after_the_last_opening_and_a_video_before_it_calls_it_off()
+    {
+        using var f = new PanelFixture();
+        var t = f.Treasure;
+        f.Game.World.Clock.Scale = 0.5f;
+        t.Show();
+        f.Run(9.6f); // the boxes are spread
+
+        for (int i = 0; i < 3; i++) t.treasureItemList[i].Open();
+        f.Run(3.8f);
+        Assert.False(t.next!.SceneObject.ActiveSelf);
+        f.Run(0.3f);
+        Assert.True(t.next.SceneObject.ActiveSelf);
+
+        t.ad!.Press();
+        for (int i = 3; i < 6; i++) t.treasureItemList[i].Open();
+        f.Run(2f); // a video before Next shows: the wait for it starts again
+        t.ad.Press();
+        f.Run(3f);
+        Assert.False(t.next.SceneObject.ActiveSelf); // the first wait would have shown it by now
+        Assert.Equal(3, t.openCount);
+    }
+
     [Fact]
     public void Coins_fly_from_the_opened_box_and_the_counter_catches_up_as_they_land()
     {
