@@ -1,3 +1,4 @@
+using Bowline.Engine;
 using Xunit;
 
 namespace Bowline.Tests.Panels;
@@ -22,6 +23,48 @@ public sealed class GiftBoxPanelTests
         Assert.True(f.Gift.icon!.SceneObject.ActiveSelf);
         Assert.Equal($"Textures/UI/role/role_{f.Player.selectRoleID}", f.Gift.icon.sprite!.ResourcePath);
         Assert.Equal(100, f.Player.Gold);
+    }
+
+    /// <summary>The gift's turn about the vertical, in degrees (positive one way, negative the other).</summary>
+    private static float Yaw(Node gift)
+    {
+        var q = gift.Rotation;
+        return 2 * MathF.Atan2(q.Y, q.W) * 180 / MathF.PI;
+    }
+
+    [Fact]
+    public void The_gift_wobbles_20_degrees_each_way_every_two_seconds_afresh_at_each_showing_and_stops_when_opened()
+    {
+        using var f = new PanelFixture();
+        f.Player.RoleIdList.AddRange([209, 211]);
+        var gift = f.Gift.gift!;
+        f.Gift.Show();
+        float shownAt = f.Game.World.Clock.Time;
+        // 20 one way in half a second, 40 back in one, 20 home in a half; and round again.
+        foreach (var (at, yaw) in new[] { (0.5f, 20f), (1.5f, -20f), (2f, 0f), (2.5f, 20f), (3.5f, -20f) })
+        {
+            f.Run(shownAt + at - f.Game.World.Clock.Time);
+            Assert.True(MathF.Abs(Yaw(gift) - yaw) < 1.5f, $"at {at} s the gift is turned {Yaw(gift)}, not {yaw}");
+        }
+
+        f.Gift.Show(); // shown again mid-wobble: the wobble starts over from straight
+        f.Run(0.5f);
+        Assert.True(MathF.Abs(Yaw(gift) - 20) < 1.5f, $"shown again, the gift is turned {Yaw(gift)}");
+        f.Run(1.45f);
+        Assert.False(f.Gift.exit!.SceneObject.ActiveSelf); // Exit comes two seconds after each showing
+        f.Run(0.1f);
+        Assert.True(f.Gift.exit.SceneObject.ActiveSelf);
+
+        f.Gift.open!.Press(); // it spins away and shrinks over half a second, then the prize shows
+        f.Run(0.4f);
+        Assert.True(gift.LocalScale.X > 1f);
+        Assert.False(f.Gift.icon!.SceneObject.ActiveSelf);
+        f.Run(0.15f);
+        Assert.Equal(0f, gift.LocalScale.X, 2);
+        Assert.True(f.Gift.icon.SceneObject.ActiveSelf);
+        float stopped = Yaw(gift);
+        f.Run(1f);
+        Assert.Equal(stopped, Yaw(gift), 2); // no wobble left turning it
     }
 
     [Fact]
