@@ -123,6 +123,39 @@ public sealed class TimerSystemTests : IDisposable
         Assert.DoesNotContain(1, _timer.tidList);
     }
 
+    /// <summary>
+    /// A finished task's id stays taken until the step ends, so a task that a later callback of the same step adds
+    /// never shares it with whoever still holds it; after that it is free, once; a deleted task's id is free at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ids_are_freed_at_the_end_of_the_step_their_task_finished_in_or_at_once_when_deleted(bool frameTasks)
+    {
+        int Add(Action callBack, int delay) => frameTasks
+            ? _timer.AddFrameTask(callBack, delay, 1, VxTimeUnit.Millisecond)
+            : _timer.AddTimeTask(callBack, delay, 1, false, VxTimeUnit.Millisecond);
+        int? fromLaterCallback = null;
+        int first = Add(() => { }, 0);
+        Add(() => { _timer.tid = 0; fromLaterCallback = Add(() => { }, 1000); }, 0); // due in the same step, run after it
+
+        _g.Step(1 / 60.0);
+        Assert.NotEqual(first, fromLaterCallback);
+        Assert.DoesNotContain(first, _timer.tidList);
+        Assert.Contains(fromLaterCallback!.Value, _timer.tidList);
+
+        _timer.tid = 0;
+        int reissued = Add(() => { }, 1000);
+        Assert.Equal(first, reissued);
+        _g.Step(1 / 60.0, 3);
+        Assert.Contains(reissued, _timer.tidList); // a later step does not free it again
+        _timer.tid = 0;
+        Assert.NotEqual(reissued, Add(() => { }, 1000));
+
+        Assert.True(frameTasks ? _timer.DeleteFrameTask(reissued) : _timer.DeleteTimeTask(reissued));
+        Assert.DoesNotContain(reissued, _timer.tidList);
+    }
+
     [Fact]
     public void Frame_task_with_delay_0_runs_at_the_next_step_then_every_frame()
     {
