@@ -60,6 +60,46 @@ public sealed class SingletonTests
         Assert.True(next.SceneObject != null);
     }
 
+    public sealed class Placed : SceneSingleton<Placed> { public int setting; }
+
+    /// <summary>Asks for the singleton while the scene it is placed in is still being created.</summary>
+    public sealed class EarlyAsker : Component
+    {
+        public Placed? Seen;
+        protected internal override void OnCreated() => Seen = Placed.Instance;
+    }
+
+    [Fact]
+    public void An_instance_asked_for_before_its_scene_object_is_created_is_the_scene_s_and_a_look_makes_none()
+    {
+        using var g = new GameWorld();
+        var resources = Directory.CreateTempSubdirectory("singleton-res").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(resources, "Scenes"));
+            File.WriteAllText(Path.Combine(resources, "Scenes", "Managers.json"), """
+            { "roots": [
+                { "name": "Asker", "components": [ { "type": "EarlyAsker" } ] },
+                { "name": "Placed", "components": [ { "type": "Placed", "fields": { "setting": 7 } } ] } ] }
+            """);
+            g.World.Resources.Root = resources;
+            ComponentRegistry.Register<EarlyAsker>();
+            ComponentRegistry.Register<Placed>();
+            Assert.Null(Placed.IfAny); // looking makes nothing
+            Assert.Null(Placed.IfAny);
+
+            Assert.True(g.World.LoadSceneNow("Managers"));
+            g.Step(1 / 60.0);
+
+            var seen = g.World.Find("Asker")!.GetComponent<EarlyAsker>()!.Seen;
+            Assert.Equal(7, seen!.setting); // the scene's own, not a blank one made for the asker
+            Assert.Same(seen, Placed.Instance);
+            Assert.Same(seen, Placed.IfAny);
+            Assert.Single(g.World.AllObjects(), o => o.GetComponent<Placed>() != null);
+        }
+        finally { Directory.Delete(resources, true); }
+    }
+
     public sealed class Counted : Util.Singleton<Counted>
     {
         internal static int Constructed;
