@@ -59,7 +59,9 @@ public sealed class FocusNavigator
         bool submit = (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
                       || ((covered || edges) && input.GetKeyDown(Key.PadSouth));
         bool back = input.GetKeyDown(Key.PadEast);
-        if (tab || submit || direction != Vector2.Zero || back || AimedWithKeys(input)) _usingKeys = true;
+        // Escape is the game's, but it is a key: the panel it brings up shows its focus at once.
+        bool escape = input.GetKeyDown(Key.Escape);
+        if (tab || submit || escape || direction != Vector2.Zero || back || AimedWithKeys(input)) _usingKeys = true;
 
         bool wasShown = Shown;
         Shown = false;
