@@ -15,6 +15,8 @@ public static class CoveredAreas
         public Vector2 Min => ToLevel(CanvasCentre + new Vector2(-CanvasSize.X, CanvasSize.Y) / 2);
         public Vector2 Max => ToLevel(CanvasCentre + new Vector2(CanvasSize.X, -CanvasSize.Y) / 2);
         public bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
+        /// <summary>The area as a box of the level's plane, to test pieces' footprints against.</summary>
+        public Footprint Box => new((Min + Max) / 2, (Max - Min) / 2, 0, true);
     }
 
     public static readonly Vector2 Canvas = new(720, 1280);
@@ -31,7 +33,7 @@ public static class CoveredAreas
         new(InLevel, "GiftSlot", new(72, 72), new(96, 96)),
         new(InLevel, "Hint", new(670, 48), new(76, 76)),
         new(InLevel, "Restart", new(586, 48), new(76, 76)),
-        new(Start, "LevelRibbon", new(360, 150), new(470, 132)),
+        new(Start, "LevelRibbon", new(360, 68), new(470, 132)),
         new(Start, "BodySkin", new(84, 700), new(136, 150)),
         new(Start, "ArrowSkin", new(636, 700), new(136, 150)),
         new(Start, "Hint", new(360, 1130), new(520, 70)),

@@ -57,7 +57,7 @@ public static class LevelLint
             var (min, max) = prints[i].Bounds;
             if (min.X < LevelParts.PlayLeft - Edge || max.X > LevelParts.PlayRight + Edge || min.Y < LevelParts.PlayBottom - Edge || max.Y > LevelParts.PlayTop + Edge)
                 faults.Add(new(LintRule.OutsidePlayBox, p.Id, OutsideWords));
-            if (CoveringArea(p, design) is { } area)
+            if (CoveringArea(p, prints[i], design) is { } area)
                 faults.Add(new(LintRule.UnderCoveredArea, p.Id, area.Panel == CoveredAreas.Start ? UnderStartWords : UnderDisplayWords));
         }
         for (int i = 0; i < pieces.Count; i++)
@@ -78,24 +78,30 @@ public static class LevelLint
     }
 
     /// <summary>
-    /// Bodies that push into each other (fixed platforms may meet: walls are joined that way), or a trigger over
-    /// the middle of another (a hole on a ring hides one of them). A trigger before a body (a ring in front of a
-    /// rope) and an exit beside the ring it feeds are how levels are made; a rope and what it holds meet by design.
+    /// Bodies that push into each other (fixed platforms may meet: walls are joined that way), a captive or loose
+    /// prop that starts inside a hole, exit or ring (it would be swallowed or flung on the first step), or two
+    /// triggers that share room (a ring on an exit, a hole on a ring: one hides the other). A trigger before a rope
+    /// or a platform (a ring in front of a rope) and an exit beside the ring it feeds are how levels are made; a
+    /// rope and what it holds meet by design.
     /// </summary>
     private static bool Collide(Piece a, Piece b, Footprint fa, Footprint fb)
     {
-        if (fa.Solid != fb.Solid) return false;
         if (a.TiedTo == b.Id || b.TiedTo == a.Id) return false;
-        if (!fa.Solid) return fa.Contains(fb.Centre) || fb.Contains(fa.Centre);
+        if (fa.Solid != fb.Solid) return IsLoose(fa.Solid ? a : b) && fa.Overlaps(fb);
+        if (!fa.Solid) return fa.Overlaps(fb);
         return !(a.Kind == PieceKind.Platform && b.Kind == PieceKind.Platform) && fa.Overlaps(fb);
     }
 
+    private static bool IsLoose(Piece p) => p.Kind is PieceKind.Captive or PieceKind.Prop;
+
     /// <summary>
-    /// The covered area a target lies under: a captive's body, a key or a gift, or the whole of a rope (a rope seen
-    /// anywhere along it can be cut).
+    /// The covered area a target lies under. The in-level display stays up all level, so a rope counts as hidden
+    /// there only when the whole of it is (a rope seen anywhere along it can be cut); the start panel is what a
+    /// level opens on, so none of it may hide any part of a rope, its anchor or a target, and its buttons no piece at all.
     /// </summary>
-    private static CoveredAreas.Area? CoveringArea(Piece p, LevelDesign design)
+    private static CoveredAreas.Area? CoveringArea(Piece p, Footprint print, LevelDesign design)
     {
+        if (StartAreaOver(p, print) is { } start) return start;
         if (p.Kind == PieceKind.Captive) return CoveredAreas.Over(p.Position + Footprint.CaptiveBody);
         if (p.IsProp(LevelParts.Key) || p.IsProp(LevelParts.Gift)) return CoveredAreas.Over(p.Position);
         if (p.Kind != PieceKind.Anchor) return null;
@@ -108,5 +114,27 @@ public static class LevelLint
             first ??= area;
         }
         return first;
+    }
+
+    private static bool IsTarget(Piece p) => p.Kind == PieceKind.Captive || p.IsProp(LevelParts.Key) || p.IsProp(LevelParts.Gift);
+
+    /// <summary>The start panel's cards and corner buttons stand solid over the level; the ribbon and the hint line only over its top and bottom edges.</summary>
+    private static bool IsButton(CoveredAreas.Area area) => area.Name is not ("LevelRibbon" or "Hint");
+
+    private static CoveredAreas.Area? StartAreaOver(Piece p, Footprint print)
+    {
+        foreach (var area in CoveredAreas.All)
+        {
+            if (area.Panel != CoveredAreas.Start) continue;
+            if (p.Kind == PieceKind.Anchor)
+            {
+                var end = LevelDesign.RopeEnd(p);
+                for (float t = 0; t <= 1.0001f; t += 0.1f)
+                    if (area.Contains(Vector2.Lerp(p.Position, end, t))) return area;
+            }
+            else if (IsTarget(p) ? print.Overlaps(area.Box) : IsButton(area) && print.Overlaps(area.Box))
+                return area;
+        }
+        return null;
     }
 }

@@ -14,11 +14,21 @@ public class LevelLintTests
     /// </summary>
     private static readonly string[] KnownFaults =
     [
+        "3 UnderCoveredArea Platform_Plank",       // the shelf's end behind the arrows card
+        "8 UnderCoveredArea Platform_Stone",
+        "9 UnderCoveredArea Platform_Stone",
         "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
-        "88 UnderCoveredArea Anchor_03",           // three short ropes under the key bar
-        "89 UnderCoveredArea Anchor_03",
-        "90 UnderCoveredArea Anchor_03",
-        "97 UnderCoveredArea Anchor_03",           // the ball's short rope under the start panel's ribbon
+        "19 UnderCoveredArea Platform_Stone",
+        "26 UnderCoveredArea Ricochet",
+        "45 Overlap BlackHoleExit SpeedUp",        // a ring half over the exit that feeds it
+        "48 Overlap BlackHoleExit ClonedSpeedUp",
+        "49 Overlap BlackHoleExit SpeedUp",
+        "50 Overlap BlackHoleExit SpeedUp",
+        "54 UnderCoveredArea Platform_Stone",
+        "59 UnderCoveredArea HeavyBall",
+        "92 Overlap BlackHole Role_201",           // a captive's head in a hole
+        "93 Overlap BlackHole Role_201",
+        "99 Overlap SpeedUp Role_201",             // a captive's head in a ring
     ];
 
     [Fact]
@@ -57,7 +67,7 @@ public class LevelLintTests
         { "a rope tied and a shelf apart", d => Block(d, -2, -2, 2, 0.4f), null },
         { "a rope untied", d => d.Pieces[0].TiedTo = null, LintRule.RopeEndFree },
         { "a rope tied to a bomb", d => d.Pieces[0].TiedTo = Prop(d, "Bomb", 0, 0).Id, LintRule.RopeEndFree },
-        { "a crate beyond the right edge", d => Prop(d, "WoodenBox", 5.2f, 0), LintRule.OutsidePlayBox },
+        { "a crate beyond the right edge", d => Prop(d, "WoodenBox", 5.2f, 3), LintRule.OutsidePlayBox },
         { "a wall through the floor", d => Block(d, -2, -6, 0.5f, 3), LintRule.OutsidePlayBox },
         { "a crate on a shelf, resting", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.4f); }, null },
         { "a crate sunk into a shelf", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.6f); }, LintRule.Overlap },
@@ -67,7 +77,14 @@ public class LevelLintTests
         { "a ring in front of the rope", d => Prop(d, "SpeedUp", 1.5f, 6), null },
         { "a hole on a ring", d => { Prop(d, "SpeedUp", 0, 0); Prop(d, LevelParts.BlackHoleExit, 0.1f, 0); }, LintRule.Overlap },
         { "a gift under the key bar", d => Prop(d, LevelParts.Gift, 0, 7), LintRule.UnderCoveredArea },
-        { "a short rope under the ribbon", d => { d.Pieces.Clear(); var a = d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(3), new(3, LevelParts.AnchorY)); a.TiedTo = Prop(d, LevelParts.Key, 3, 6.2f).Id; }, LintRule.UnderCoveredArea },
+        { "a short rope under the key bar", d => { d.Pieces.Clear(); var a = d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(2), new(0, LevelParts.AnchorY)); a.TiedTo = Prop(d, LevelParts.Key, 0, 6.5f).Id; }, LintRule.UnderCoveredArea },
+        { "a long rope partly behind the arrows card", d => { d.Pieces.Clear(); var a = d.Add(PieceKind.Anchor, LevelParts.AnchorTemplate(24), new(4, LevelParts.AnchorY)); a.TiedTo = Prop(d, LevelParts.Key, 4, -0.1f).Id; }, LintRule.UnderCoveredArea },
+        { "a shelf's end behind the arrows card", d => Block(d, 3.2f, -1.2f, 2.4f, 0.3f), LintRule.UnderCoveredArea },
+        { "a wall through the hint line", d => Block(d, -2, -6, 0.5f, 2), null },
+        { "the captive's head in a hole", d => Prop(d, LevelParts.BlackHole, 1.1f, 4.5f).Exit = Prop(d, LevelParts.BlackHoleExit, -3, -3).Id, LintRule.Overlap },
+        { "a crate in a ring", d => { Prop(d, "WoodenBox", -2, -2); Prop(d, "SpeedUp", -2, -1.6f); }, LintRule.Overlap },
+        { "a ring half over an exit", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -1.35f, -2); }, LintRule.Overlap },
+        { "an exit beside its ring", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -1.1f, -2); }, null },
         { "a hole without an exit", d => Prop(d, LevelParts.BlackHole, -1, -2), LintRule.HoleWithoutExit },
         { "a hole led to a ring", d => Prop(d, LevelParts.BlackHole, -1, -2).Exit = Prop(d, "SpeedUp", 3, 3).Id, LintRule.HoleWithoutExit },
         { "too many crates", d => { for (int i = 0; i < LevelLint.MaxPieces; i++) Prop(d, "WoodenBox", -4 + i % 10 * 0.9f, -6 + i / 10 * 0.9f); }, LintRule.TooManyPieces },
