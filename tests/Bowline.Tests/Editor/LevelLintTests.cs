@@ -14,14 +14,11 @@ public class LevelLintTests
     /// </summary>
     private static readonly string[] KnownFaults =
     [
-        "3 UnderCoveredArea Platform_Plank",       // the shelf's end behind the arrows card
-        "8 UnderCoveredArea Platform_Stone",
+        "8 UnderCoveredArea Platform_Stone",       // a wall's or shelf's end behind the arrows card
         "9 UnderCoveredArea Platform_Stone",
         "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
-        "19 UnderCoveredArea Platform_Stone",
         "26 UnderCoveredArea Ricochet",
-        "45 Overlap BlackHoleExit SpeedUp",        // a ring half over the exit that feeds it
-        "48 Overlap BlackHoleExit ClonedSpeedUp",
+        "48 Overlap BlackHoleExit ClonedSpeedUp",  // a ring half over the exit that feeds it
         "49 Overlap BlackHoleExit SpeedUp",
         "50 Overlap BlackHoleExit SpeedUp",
         "54 UnderCoveredArea Platform_Stone",
