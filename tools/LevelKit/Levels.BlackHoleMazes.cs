@@ -29,7 +29,7 @@ public static class BlackHoleMazes
              new("Rotate", -1.7f, -1.3f)]),
         new(45, "a closed room; its hole waits behind a slot in a wall, so the arrow is lobbed in, and the exit feeds a ring that fires it up past the captive to the rope", [new(2.7f, 6)],
             [new("Stone", 2.9f, 0.6f, 4.4f, 0.5f), new("Stone", 0.9f, 3.1f, 0.4f, 4.5f), new("Stone", -1.5f, -4.925f, 0.4f, 4.75f), new("Stone", -1.5f, 2.975f, 0.4f, 8.85f)],
-            [new("BlackHole", -0.6f, -2.4f, Exit: "exit_1"), new("BlackHoleExit", 3.0f, 1.6f, Id: "exit_1"), new("SpeedUp", 3.95f, 1.6f, Roll: 14f)]),
+            [new("BlackHole", -0.6f, -2.4f, Exit: "exit_1"), new("BlackHoleExit", 2.7f, 1.6f, Id: "exit_1"), new("SpeedUp", 3.95f, 1.6f, Roll: 14f)]),
         new(46, "a breather: a lob into the pit's hole, or straight into the ring, and the ring fires along both ropes and the gift", [new(1.0f, 8), new(-1.6f, 8)],
             [new("Stone", -0.6f, -5.05f, 0.5f, 4.5f), new("Stone", 2.6f, -4.45f, 0.5f, 5.7f)],
             [new("BlackHole", 1.3f, -4.2f, Exit: "exit_1"), new("BlackHoleExit", 4.2f, 6.25f, FacingX: -1f, Id: "exit_1"), new("SpeedUp", 4.2f, 5.3f, Roll: 90f),

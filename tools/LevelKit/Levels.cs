@@ -34,7 +34,7 @@ public static class Levels
         new(1, "one rope in plain sight", [new(1.5f, 12)], []),
         new(2, "one rope, further and shorter", [new(3.4f, 8)], []),
         new(3, "two ropes; a plank ledge below the second captive", [new(0.0f, 6), new(3.2f, 9)],
-            [new("Plank", 3.2f, -2.3f, 2.4f, 0.3f)]),
+            [new("Plank", 3.2f, -2.5f, 2.4f, 0.3f)]),
         new(4, "two ropes; a stone shelf between them", [new(-1.0f, 5), new(3.0f, 12)],
             [new("Stone", 1.0f, 1.0f, 1.6f, 0.6f)]),
         new(5, "two ropes of unequal length over two ledges", [new(1.0f, 12), new(3.4f, 5)],
