@@ -42,28 +42,22 @@ public class WindowEditorTests(ITestOutputHelper output)
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
             _window = window;
-            Assert.True(WaitFor(() => LogSays(data, "The level editor is open on 'made'."), 30), "the editor did not open");
+            Assert.True(WaitFor(() => LogSays(data, EditorOpen), 60), "the editor did not open");
             Thread.Sleep(1000);
-            Click(window!, RopeX, Row);
-            Click(window!, RopeSpot.X, RopeSpot.Y);
-            Click(window!, CaptiveX, Row);
-            Click(window!, CaptiveSpot.X, CaptiveSpot.Y);
-            Drag(window!, RopeEnd, CaptiveBody);
-            for (int i = 0; i < 3 && !File.Exists(file); i++)
-            {
-                Keys("ctrl+s");
-                WaitFor(() => File.Exists(file), 5);
-            }
-            Assert.True(File.Exists(file), "Ctrl+S wrote no file");
-            var design = LevelReader.Read(File.ReadAllText(file));
+            Step(file, () => { Click(window!, RopeX, Row); Click(window!, RopeSpot.X, RopeSpot.Y); },
+                d => d.Pieces.Any(p => p.Kind == PieceKind.Anchor), "the rope was not placed");
+            Step(file, () => { Click(window!, CaptiveX, Row); Click(window!, CaptiveSpot.X, CaptiveSpot.Y); },
+                d => d.Pieces.Any(p => p.Kind == PieceKind.Captive), "the captive was not placed");
+            var design = Step(file, () => Drag(window!, RopeEnd, CaptiveBody),
+                d => d.Pieces.Any(p => p.TiedTo != null), "the rope's end was not tied");
             var anchor = Assert.Single(design.Pieces, p => p.Kind == PieceKind.Anchor);
             Assert.Equal(PieceKind.Captive, design.Find(anchor.TiedTo!.Value)?.Kind);
 
             Keys("p");
-            Assert.True(WaitFor(() => LogSays(data, "The made level 'made' is in play."), 10), "P did not play the level");
-            Thread.Sleep(2000);
-            Keys("Escape");
-            Assert.True(WaitFor(() => LogCount(data, "The level editor is open on 'made'.") >= 2, 15), "Escape did not bring the editor back");
+            Assert.True(WaitFor(() => LogSays(data, "The made level 'made' is in play."), 30), "P did not play the level");
+            // The level's scene hears Escape once it has come up, which a busy machine can take a while to do: an
+            // Escape lost to the loading is typed again.
+            Assert.True(PressUntil("Escape", () => LogCount(data, EditorOpen) >= 2), "Escape did not bring the editor back");
         }
         finally
         {
@@ -134,6 +128,47 @@ public class WindowEditorTests(ITestOutputHelper output)
         var shell = Xdotool("getmouselocation", "--shell") ?? "";
         var root = shell.Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?["WINDOW=".Length..].Trim();
         if (!string.IsNullOrEmpty(root)) Xdotool("windowfocus", root);
+    }
+
+    private const string EditorOpen = "The level editor is open on 'made'.";
+
+    /// <summary>
+    /// Does <paramref name="step"/> until the level saved with Ctrl+S shows it done. A busy machine can draw a frame
+    /// so slowly that two clicks fall into it, and a frame hears one click: a step whose clicks were lost is done
+    /// again. A save that came before the step's clicks were heard is taken again first.
+    /// </summary>
+    private LevelDesign Step(string file, Action step, Func<LevelDesign, bool> done, string what)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            step();
+            for (int look = 0; look < 2; look++)
+                if (Saved(file) is { } design && done(design)) return design;
+        }
+        Assert.Fail(what);
+        return null!;
+    }
+
+    /// <summary>The level as the next Ctrl+S writes it, or null when no save came.</summary>
+    private LevelDesign? Saved(string file)
+    {
+        var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
+        if (!PressUntil("ctrl+s", () => File.Exists(file) && File.GetLastWriteTimeUtc(file) != before)) return null;
+        return LevelReader.Read(File.ReadAllText(file));
+    }
+
+    /// <summary>
+    /// Types <paramref name="key"/> until <paramref name="done"/> holds, waiting long enough between tries that a
+    /// key the game heard but is slow to act on is not typed twice.
+    /// </summary>
+    private bool PressUntil(string key, Func<bool> done)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            Keys(key);
+            if (WaitFor(done, 15)) return true;
+        }
+        return false;
     }
 
     private static int LogCount(string data, string text)
