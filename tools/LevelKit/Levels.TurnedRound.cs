@@ -31,7 +31,7 @@ public static class TurnedRound
         new(26, "a breather: a ring and a plate: the arrow is sent out from under the archer's roof and turned back onto the rope above it",
             [new(-2.0f, 6), new(3.0f, 7)],
             [new("Plank", -3.0f, 1.5f, 3.6f, 0.3f)],
-            [new("SpeedUp", 1.5f, -2.0f, Roll: -45f), new("Ricochet", 4.2f, 0.7f)]),
+            [new("SpeedUp", 1.5f, -2.0f, Roll: -45f), new("Ricochet", 4.2f, 1.0f)]),
         new(27, "a roof over the middle: lob over it, or bounce off the far plate from below", [new(1.8f, 4)],
             [new("Stone", 0.9f, 1.5f, 3.4f, 0.5f)],
             [new("Ricochet", 4.4f, 2.4f)]),

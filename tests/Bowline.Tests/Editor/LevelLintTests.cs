@@ -15,14 +15,11 @@ public class LevelLintTests
     private static readonly string[] KnownFaults =
     [
         "8 UnderCoveredArea Platform_Stone",       // a wall's or shelf's end behind the arrows card
-        "9 UnderCoveredArea Platform_Stone",
         "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
-        "26 UnderCoveredArea Ricochet",
         "48 Overlap BlackHoleExit ClonedSpeedUp",  // a ring half over the exit that feeds it
         "49 Overlap BlackHoleExit SpeedUp",
         "50 Overlap BlackHoleExit SpeedUp",
         "54 UnderCoveredArea Platform_Stone",
-        "59 UnderCoveredArea HeavyBall",
         "92 Overlap BlackHole Role_201",           // a captive's head in a hole
         "93 Overlap BlackHole Role_201",
         "99 Overlap SpeedUp Role_201",             // a captive's head in a ring
