@@ -20,8 +20,8 @@ public static class HeavyThings
             [new("Stone", 0.0f, -3.3f, 0.4f, 6.0f)],
             [new("WoodenBox", 0.0f, 0.1f)]),
         new(54, "two walls capped with iron, ice between, three ropes", [new(-0.9f, 6), new(1.6f, 10), new(4.0f, 8)],
-            [new("Stone", 0.3f, -3.5f, 0.5f, 7.6f), new("Stone", 2.9f, -3.0f, 0.5f, 8.6f)],
-            [new("HeavyBall", 0.3f, 0.7f), new("HeavyBox", 2.9f, 1.75f), new("Ice", 1.6f, -1.2f, FacingX: 1.8f)]),
+            [new("Stone", 0.3f, -3.5f, 0.5f, 7.6f), new("Stone", 2.75f, -3.0f, 0.5f, 8.6f)],
+            [new("HeavyBall", 0.3f, 0.7f), new("HeavyBox", 2.75f, 1.75f), new("Ice", 1.6f, -1.2f, FacingX: 1.8f)]),
 
         // ---- Chapter four: arrows turned round -----------------------------------------------------------
         new(55, "two iron boxes stacked on a wall; the far rope is reached over them", [new(-0.6f, 6), new(3.3f, 8)],

@@ -44,7 +44,7 @@ public static class Levels
         new(7, "a roof over the archer and a wall before the far rope", [new(0.2f, 8), new(3.6f, 12)],
             [new("Plank", -3.2f, 1.5f, 2.2f, 0.3f), new("Stone", 2.1f, -0.5f, 0.6f, 6.0f)]),
         new(8, "two walls: the arc must drop between them", [new(1.4f, 10)],
-            [new("Stone", -0.2f, -1.0f, 0.6f, 6.5f), new("Stone", 3.2f, 0.5f, 0.6f, 8.0f), new("Plank", 1.5f, -3.2f, 2.8f, 0.3f)]),
+            [new("Stone", -0.2f, -1.0f, 0.6f, 6.5f), new("Stone", 2.7f, 0.5f, 0.6f, 8.0f), new("Plank", 1.5f, -3.2f, 2.8f, 0.3f)]),
         new(9, "three ropes, one behind a wall", [new(-0.8f, 5), new(1.6f, 12), new(3.9f, 7)],
             [new("Stone", 2.7f, -1.5f, 0.6f, 6.0f), new("Plank", 0.2f, -2.6f, 2.6f, 0.3f)]),
         new(10, "three ropes under a roof with two openings", [new(-1.6f, 7), new(1.3f, 8), new(3.8f, 12)],
