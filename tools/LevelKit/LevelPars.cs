@@ -13,11 +13,32 @@ namespace Bowline.LevelKit;
 public static partial class LevelPars
 {
     public const string File = "Config/Par/LevelPar.json";
+    /// <summary>The chapters' mean difficulty, which the editor compares a proven level with.</summary>
+    public const string ChaptersFile = "Config/Par/ChapterDifficulty.json";
 
     public static void Write(Output o, string? doc)
     {
         string text = doc != null && System.IO.File.Exists(doc) ? System.IO.File.ReadAllText(doc) : "";
         o.Text(File, Json(Read(text)));
+        o.Text(ChaptersFile, ChaptersJson(ReadChapters(text)));
+    }
+
+    /// <summary>Chapter number and mean difficulty of every row of the chapters' table under the difficulty table.</summary>
+    public static SortedDictionary<int, double> ReadChapters(string document)
+    {
+        var means = new SortedDictionary<int, double>();
+        foreach (var line in (DocRegion.Read(document, DifficultyRegion.Begin, DifficultyRegion.End) ?? "").Split('\n'))
+            if (ChapterRow().Match(line) is { Success: true } m)
+                means[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return means;
+    }
+
+    public static string ChaptersJson(SortedDictionary<int, double> means)
+    {
+        var text = new StringBuilder("[\n");
+        text.AppendJoin(",\n", means.Select(c => string.Create(CultureInfo.InvariantCulture, $"  {{\"Chapter\": {c.Key}, \"Mean\": {c.Value:0.00}}}")));
+        text.Append("\n]\n");
+        return text.ToString();
     }
 
     /// <summary>Level number and par of every row of the difficulty table in <paramref name="document"/>, in level order.</summary>
@@ -47,4 +68,8 @@ public static partial class LevelPars
     /// <summary>A row's level, its fewest shots and its stored shots (the last two columns).</summary>
     [GeneratedRegex(@"^\| (\d+) \|.*\| ([^|]+) \| ([^|]+) \|$")]
     private static partial Regex Row();
+
+    /// <summary>A chapters' row: its number, its levels (n–m) and its mean.</summary>
+    [GeneratedRegex(@"^\| (\d+) \| \d+–\d+ \| ([0-9.]+) \|")]
+    private static partial Regex ChapterRow();
 }

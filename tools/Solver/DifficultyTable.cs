@@ -37,18 +37,9 @@ public static partial class DifficultyTable
         return text.ToString();
     }
 
-    /// <summary>
-    /// One number for how hard a level is: log2 of the random first shots a win takes, the easier of two ways.
-    /// Won in one shot: the grid over the shots that win. Else shot by shot: the grid over the shots that break a
-    /// rope, once for each of the fewest shots. One more point doubles the shots; the +1s keep a level no grid
-    /// shot breaks finite.
-    /// </summary>
-    public static double DifficultyOf(int grid, int hits, int wins, int fewest)
-    {
-        double oneShot = fewest == 1 ? Math.Log2((double)grid / (wins + 1)) : double.MaxValue;
-        double byRopes = Math.Log2(Math.Max(fewest, 2)) + Math.Log2((double)grid / (hits + 1));
-        return Math.Min(oneShot, byRopes);
-    }
+    /// <summary>The one number of <see cref="Bowline.Game.Autoplay.Difficulty.Number(int, int, int, int)"/>.</summary>
+    public static double DifficultyOf(int grid, int hits, int wins, int fewest) =>
+        Bowline.Game.Autoplay.Difficulty.Number(grid, hits, wins, fewest);
 
     private static (int Level, double Value)? Score(string row)
     {

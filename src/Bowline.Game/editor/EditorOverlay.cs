@@ -121,11 +121,16 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
         string faults = selectedFault.Message != null ? selectedFault.Message
             : history.Faults.Count == 0 ? NoFaults : Faults.Replace("{0}", history.Faults.Count.ToString());
         string tool = editor.Tool != null ? $"{Words(world, Placing)}: {Words(world, editor.Tool.Label)} | " : "";
-        string proof = editor.ProofWords is { Length: > 0 } p && p != editor.Status ? " | " + Words(world, p) : "";
+        string proof = editor.ProofWords is { Length: > 0 } p && p != editor.Status ? Between + Words(world, p) : "";
         return $"{tool}{Words(world, editor.Status)} | {Words(world, faults)}{proof}{(editor.Session.Unsaved ? " | " + Words(world, Unsaved) : "")}";
     }
 
-    private static string Words(World world, string chinese) => Languages.GameLanguage.Words(world, chinese);
+    /// <summary>Between the phrases of the status line.</summary>
+    public const string Between = " | ";
+
+    /// <summary>The words of <paramref name="chinese"/>, phrase by phrase, since a phrase of the table has one slot.</summary>
+    private static string Words(World world, string chinese) =>
+        string.Join(Between, chinese.Split(Between).Select(phrase => Languages.GameLanguage.Words(world, phrase)));
 
     private void DrawHelp(IPainter2D painter, World world)
     {

@@ -50,45 +50,104 @@ public sealed class EditorSession
 
     /// <summary>The shots stored with the level (beside its file, or a built-in level's own), if any.</summary>
     public Autoplay.Solution? Shots { get; set; }
-    /// <summary>The last check of the shots, and the history's version it was made for.</summary>
+    /// <summary>The last proof, and the history's version it was made for.</summary>
     public LevelProof? Proof { get; private set; }
     public int ProofVersion { get; private set; } = -1;
     /// <summary>The proof fits the level as it is now; any edit makes it stale.</summary>
     public bool ProofFresh => Proof != null && ProofVersion == History.Version;
+    /// <summary>The last proof was stopped by an edit before it was done.</summary>
+    public bool ProofStopped { get; private set; }
 
-    private Task<LevelProof>? _proving;
+    /// <summary>The running proof and what stops it (a source without a timer holds nothing to let go of).</summary>
+    private (Task<LevelProof> Task, CancellationTokenSource Stop)? _proving;
     private int _provingVersion;
     private volatile float _progress;
 
-    public bool Proving => _proving is { IsCompleted: false };
+    public bool Proving => _proving is { Task.IsCompleted: false };
     public float ProvingProgress => _progress;
+    /// <summary>Trials played at once by a proof: one for each core.</summary>
+    public int ProofThreads { get; set; } = Environment.ProcessorCount;
 
     /// <summary>
-    /// Checks the stored shots on a copy of the level on a thread of its own, so editing goes on meanwhile; false
-    /// when there are no shots or a check is running.
+    /// Proves the level as it is now on threads of its own, so editing goes on meanwhile: the shot search finds
+    /// winning shots on every core and measures how hard the level is, then the shots are played in place and
+    /// after a slide. False when a proof is running or the level cannot be built (<paramref name="why"/> says).
     /// </summary>
-    public bool StartProof()
+    public bool StartProof(out string why)
     {
-        if (Shots == null || Proving) return false;
+        why = "";
+        if (Proving) return false;
+        var template = Engine.Template.FromText(Design.Name + ".json", LevelWriter.Write(Design), out var fault);
+        if (template == null)
+        {
+            why = fault ?? "";
+            return false;
+        }
         var copy = Design.Clone();
-        var shots = Shots;
+        var stored = Shots;
+        string resources = Engine.Assets.Root;
+        int threads = ProofThreads;
+        var source = new CancellationTokenSource();
+        var stop = source.Token;
         _provingVersion = History.Version;
         _progress = 0;
-        _proving = Task.Run(() => LevelProof.Check(copy, shots, p => _progress = p));
+        ProofStopped = false;
+        _proving = (Task.Run(() => Prove(template, copy, stored, resources, threads, stop)), source);
         return true;
     }
 
-    /// <summary>Takes a finished check's result; true on the frame it arrives.</summary>
+    public bool StartProof() => StartProof(out _);
+
+    /// <summary>The search's share of the bar: it does not know its end, so the bar nears it as trials come in.</summary>
+    private const float SearchShare = 0.9f;
+
+    private LevelProof Prove(Engine.Template template, LevelDesign design, Autoplay.Solution? stored, string resources, int threads, CancellationToken stop)
+    {
+        // The search reads the resources through this thread's world: a quiet one of its own.
+        var host = new Engine.World();
+        host.LogSink.ToConsole = false;
+        host.Resources.Root = resources;
+        Engine.World.Current = host;
+        try
+        {
+            float scale = Autoplay.DifficultyMeter.GridSize;
+            var heard = new Heard(p => _progress = SearchShare * (1 - MathF.Exp(-p.Trials / scale)));
+            var found = Autoplay.LevelSolver.Solve(template, threads, measure: true, heard, stop);
+            // Shots the search cannot better still prove the level when it finds none of its own.
+            var shots = found.Solution ?? stored;
+            if (shots == null) return new LevelProof(new Autoplay.Solution()) { Difficulty = found.Difficulty };
+            var proof = LevelProof.Check(design, shots, p => _progress = SearchShare + (1 - SearchShare) * p, stop);
+            proof.Difficulty = found.Difficulty;
+            stop.ThrowIfCancellationRequested();
+            return proof;
+        }
+        finally { Engine.World.Current = null; }
+    }
+
+    /// <summary>Hears the search's progress on the thread that reports it (no context to post to).</summary>
+    private sealed class Heard(Action<Autoplay.SolverProgress> heard) : IProgress<Autoplay.SolverProgress>
+    {
+        public void Report(Autoplay.SolverProgress value) => heard(value);
+    }
+
+    /// <summary>
+    /// Takes a finished proof's result; true on the frame it arrives. A running proof the level has moved on from
+    /// is stopped, and arrives as stopped.
+    /// </summary>
     public bool TakeProof()
     {
-        if (_proving is not { IsCompleted: true } done) return false;
+        if (_proving is not var (done, stop)) return false;
+        if (!done.IsCompleted && History.Version != _provingVersion) stop.Cancel();
+        if (!done.IsCompleted) return false;
         _proving = null;
         if (done.IsCompletedSuccessfully)
         {
             Proof = done.Result;
             ProofVersion = _provingVersion;
+            if (Proof.Proven) Shots = Proof.Solution;
         }
-        else Engine.Log.Error($"The check of the level's shots failed: {done.Exception?.GetBaseException().Message}");
+        else if (done.Exception?.GetBaseException() is OperationCanceledException || done.IsCanceled) ProofStopped = true;
+        else Engine.Log.Error($"The proof of the level failed: {done.Exception?.GetBaseException().Message}");
         return true;
     }
 

@@ -13,7 +13,9 @@ public sealed partial class LevelEditor : Component
     // What the status line says, as the game writes it (the table of words gives the English).
     public const string NewLevel = "一个新关卡", ReadOnlyLevel = "内置关卡：保存会另存一份", Undone = "已撤销", Redone = "已重做",
         NothingToCopy = "没有选中要复制的东西", Copied = "已复制 {0} 个", GridOnWords = "网格开", GridOffWords = "网格关",
-        ProvingWords = "正在证明", NoShots = "没有存下的射击", ProofStale = "证明已过时", Proven = "已证明：{0} 箭", NotWon = "这些射击没有赢",
+        ProvingWords = "正在证明", ProofStale = "证明已过时", Proven = "已证明：{0} 箭", NotWon = "这些射击没有赢",
+        NotFound = "找不到能赢的射击",
+        DifficultyWords = "难度 {0}", LikeChapter = "像第 {0} 章",
         Tied = "已系上", TieWhere = "把绳子的末端放到俘虏、钥匙或铁球上", Linked = "已连接", LinkWhere = "把黑洞的把手放到出口上";
 
     private EditorSession _session = null!;
@@ -140,16 +142,35 @@ public sealed partial class LevelEditor : Component
     public void Prove()
     {
         if (_session.Proving) return;
-        Status = _session.StartProof() ? ProvingWords : NoShots;
+        Status = _session.StartProof(out var why) ? ProvingWords : MadeLevelPlay.CannotBuild.Replace("{0}", why);
     }
 
     /// <summary>What the proof says of the level as it is now, for the status line.</summary>
     public string ProofWords =>
         _session.Proving ? ProvingWords
-        : _session.Proof == null ? ""
+        : _session.Proof == null ? (_session.ProofStopped ? ProofStale : "")
         : !_session.ProofFresh ? ProofStale
-        : _session.Proof.Proven ? Proven.Replace("{0}", _session.Proof.Solution.Shots.Count.ToString())
+        : _session.Proof.Proven ? ProvenWords(_session.Proof)
+        : _session.Proof.Solution.Shots.Count == 0 ? NotFound
         : NotWon;
+
+    /// <summary>
+    /// The fewest shots a win needs, the difficulty and the chapter of the hundred levels it is like, as phrases
+    /// the overlay puts into words one at a time.
+    /// </summary>
+    private string ProvenWords(LevelProof proof)
+    {
+        int fewest = proof.Difficulty?.Fewest ?? proof.Solution.Shots.Count;
+        string words = Proven.Replace("{0}", fewest.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (proof.Difficulty?.Value is not double value) return words;
+        words += EditorOverlay.Between + DifficultyWords.Replace("{0}", value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        _chapters ??= Data.ChapterDifficulty.Table();
+        if (Data.ChapterDifficulty.Like(value, _chapters) is int chapter)
+            words += EditorOverlay.Between + LikeChapter.Replace("{0}", chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return words;
+    }
+
+    private Data.ChapterDifficulty[]? _chapters;
 
     public void Save()
     {

@@ -21,6 +21,8 @@ public sealed class LevelProof
     public bool WonInPlace { get; private set; }
     public bool WonAfterSlide { get; private set; }
     public bool Proven => WonInPlace && WonAfterSlide;
+    /// <summary>How hard the search measured the level, when it did.</summary>
+    public Difficulty? Difficulty { get; set; }
     /// <summary>The arrows' flights of the in-place run, in the level's plane, one list of points per unbroken piece.</summary>
     public List<Vector2[]> Arcs { get; } = new();
 

@@ -42,16 +42,65 @@ public sealed class ProofInTheEditorTests : IDisposable
 
     public void Dispose() => _save.Dispose();
 
-    [Fact]
-    public void A_proof_runs_aside_goes_stale_on_an_edit_and_is_saved_beside_the_level_only_while_it_fits()
+    /// <summary>Level one as scripted edits build it: an anchor and a captive tied to its rope.</summary>
+    private static EditHistory LevelOneByEdits()
     {
-        var session = MadeLevels.Open(Path.Combine(LevelFileTests.ResourceRoot, "Prefabs/Level/Level_001.json"), out var problem)!;
-        Assert.True(session != null, problem);
-        Assert.NotNull(session.Shots);
+        var history = new EditHistory(new LevelDesign { Name = "Level_001" });
+        var rope = new PlaceEdit(PieceKind.Anchor, LevelParts.AnchorTemplate(12), new(1.2f, 0));
+        var captive = new PlaceEdit(PieceKind.Captive, LevelParts.RoleTemplate("Role_201"), new(-3, -3));
+        Assert.True(history.Do(rope));
+        Assert.True(history.Do(captive));
+        Assert.True(history.Do(new MoveEdit([rope.Placed], new(0.3f, 0))));
+        Assert.True(history.Do(new TieEdit(rope.Placed, captive.Placed)));
+        return history;
+    }
+
+    private static void AwaitProof(EditorSession session)
+    {
+        Assert.True(SpinWait.SpinUntil(() => !session.Proving, 120_000), "the proof did not end");
+        Assert.True(session.TakeProof());
+    }
+
+    [Fact]
+    public void A_level_made_by_edits_is_proven_by_the_search_and_its_found_shots_then_autoplay_to_a_win()
+    {
+        var history = LevelOneByEdits();
+        var session = new EditorSession(history.Design) { ProofThreads = 4 };
+        Assert.Null(session.Shots);
         Assert.True(session.StartProof());
         Assert.False(session.StartProof()); // one at a time
-        SpinWait.SpinUntil(() => !session.Proving, 60_000);
-        Assert.True(session.TakeProof());
+        AwaitProof(session);
+
+        var proof = session.Proof!;
+        Assert.True(session.ProofFresh && proof.Proven);
+        Assert.NotEmpty(proof.Arcs);
+        Assert.Same(proof.Solution, session.Shots);
+        Assert.Equal(1, proof.Difficulty!.Fewest);
+        Assert.InRange(proof.Difficulty.Value!.Value, 1, 16);
+        Assert.Equal(Enumerable.Range(1, 10), Bowline.Game.Data.ChapterDifficulty.Table().Select(c => c.Chapter));
+
+        using var run = LevelRun.Start(1, session.Shots, slideIn: false, made: history.Design)!;
+        Assert.True(run.Play(LevelProof.MaxFrames));
+    }
+
+    [Fact]
+    public void An_edit_stops_a_running_proof_and_leaves_the_level_unproven()
+    {
+        var session = new EditorSession(LevelOneByEdits().Design) { ProofThreads = 2 };
+        Assert.True(session.StartProof());
+        Assert.True(session.History.Do(new MoveEdit([session.Design.Pieces[0].Id], new(0.5f, 0))));
+        session.TakeProof();
+        AwaitProof(session);
+        Assert.True(session.ProofStopped);
+        Assert.Null(session.Proof);
+    }
+
+    [Fact]
+    public void A_proof_is_saved_beside_the_level_only_while_it_fits()
+    {
+        var session = new EditorSession(LevelOneByEdits().Design);
+        Assert.True(session.StartProof());
+        AwaitProof(session);
         Assert.True(session.ProofFresh && session.Proof!.Proven);
 
         MadeLevels.Save(session, out bool saved);
@@ -65,6 +114,22 @@ public sealed class ProofInTheEditorTests : IDisposable
         MadeLevels.Save(session, out saved);
         Assert.True(saved);
         Assert.False(Assert.Single(MadeLevels.List()).Proven);
+    }
+}
+
+public class ChapterDifficultyTests
+{
+    [Theory]
+    [InlineData(1.0, 1)]
+    [InlineData(6.9, 3)] // nearer 6.92 than 6.98
+    [InlineData(7.3, 6)]
+    [InlineData(20.0, 10)]
+    public void A_difficulty_is_like_the_chapter_whose_mean_is_nearest(double difficulty, int chapter)
+    {
+        double[] means = [6.67, 6.75, 6.92, 6.98, 7.24, 7.31, 7.33, 7.70, 8.55, 8.59];
+        var table = means.Select((m, i) => new Bowline.Game.Data.ChapterDifficulty { Chapter = i + 1, Mean = m }).ToList();
+        Assert.Equal(chapter, Bowline.Game.Data.ChapterDifficulty.Like(difficulty, table));
+        Assert.Null(Bowline.Game.Data.ChapterDifficulty.Like(difficulty, []));
     }
 }
 
