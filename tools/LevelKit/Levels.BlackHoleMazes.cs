@@ -40,7 +40,7 @@ public static class BlackHoleMazes
              new("WoodenBox", 0.4f, -0.9f), new("WoodenBox", 0.4f, -0.1f), new("WoodenBox", 0.4f, 0.7f), new("WoodenBox", 0.4f, 1.5f), new("WoodenBox", 0.4f, 2.3f)]),
         new(48, "a paddle hangs at the hole's mouth: in past it, and the exit feeds a cloning ring over the roof, one arrow for each room", [new(-3.3f, 5), new(3.5f, 6)],
             [new("Plank", -2.9f, 1.5f, 4.4f, 0.3f), new("Stone", 1.4f, -1.65f, 0.5f, 11.3f)],
-            [new("BlackHole", 0.2f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", -2.0f, 2.5f, Id: "exit_1"), new("ClonedSpeedUp", -1.3f, 2.7f, Roll: -12f),
+            [new("BlackHole", 0.2f, -2.6f, Exit: "exit_1"), new("BlackHoleExit", -2.3f, 2.5f, Id: "exit_1"), new("ClonedSpeedUp", -1.3f, 2.7f, Roll: -12f),
              new("Rotate", -0.4f, -2.1f)]),
         new(49, "a slot between two planks hides the hole; its exit feeds a ring that fires along the beam through two ropes and a key", [new(2.2f, 10), new(3.2f, 4, Load: "Key"), new(4.3f, 6)],
             [new("Stone", 0.0f, 0.05f, 0.4f, 14.7f), new("Plank", -1.0f, 3.4f, 1.6f, 0.3f), new("Plank", -0.8f, 1.85f, 1.2f, 0.3f)],
@@ -49,7 +49,7 @@ public static class BlackHoleMazes
             [new("Plank", -3.1f, 1.2f, 4.2f, 0.3f), new("Stone", -0.9f, 4.3f, 0.4f, 6.2f), new("Stone", 1.6f, 0.05f, 0.4f, 14.7f),
              new("Stone", -1.2f, -4.95f, 0.4f, 4.7f), new("Stone", -1.2f, -1.1f, 0.4f, 1.0f), new("Stone", -1.2f, 0.725f, 0.4f, 0.65f)],
             [new("BlackHole", 0.5f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", -1.5f, 4.4f, FacingX: -1f, Id: "exit_1"),
-             new("BlackHole", 0.6f, -2.8f, Exit: "exit_2"), new("BlackHoleExit", 4.7f, 6.05f, FacingX: -1f, Id: "exit_2"), new("SpeedUp", 4.1f, 6.05f, Roll: 90f),
+             new("BlackHole", 0.6f, -2.8f, Exit: "exit_2"), new("BlackHoleExit", 4.7f, 6.05f, FacingX: -1f, Id: "exit_2"), new("SpeedUp", 3.85f, 6.05f, Roll: 90f),
              new("Rotate", 0.5f, 0.2f), new("Gift", -0.3f, -0.6f)]),
     ];
 }

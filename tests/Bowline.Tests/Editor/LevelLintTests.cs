@@ -15,9 +15,7 @@ public class LevelLintTests
     private static readonly string[] KnownFaults =
     [
         "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
-        "48 Overlap BlackHoleExit ClonedSpeedUp",  // a ring half over the exit that feeds it
-        "49 Overlap BlackHoleExit SpeedUp",
-        "50 Overlap BlackHoleExit SpeedUp",
+        "49 Overlap BlackHoleExit SpeedUp",        // a ring half over the exit that feeds it
         "92 Overlap BlackHole Role_201",           // a captive's head in a hole
         "93 Overlap BlackHole Role_201",
         "99 Overlap SpeedUp Role_201",             // a captive's head in a ring
