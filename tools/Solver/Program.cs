@@ -160,6 +160,8 @@ public static class Program
             Console.Error.WriteLine($"Solver: {file} cannot be read: {e.Message}");
             return 2;
         }
+        // The template names the game's components: they are known once the game has registered them.
+        Bowline.Game.GameSetup.Register();
         var made = Template.FromText(Path.GetFileName(file), text, out var fault);
         if (made == null)
         {
