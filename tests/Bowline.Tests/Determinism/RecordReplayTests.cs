@@ -57,7 +57,7 @@ public class RecordReplayTests
         string path = what.StartsWith("/dev/", StringComparison.Ordinal) ? what : file;
         try
         {
-            if (what == "fifo") SpecialFiles.MakeFifo(file);
+            if (what == "fifo") NotRegularFiles.MakeFifo(file);
             if (what == "one endless line") File.WriteAllText(file, new string('x', 1 << 20));
             if (what == "not UTF-8") File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":"), 0xC3, (byte)'\n']);
 

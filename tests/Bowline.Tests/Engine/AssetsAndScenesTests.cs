@@ -110,8 +110,8 @@ public sealed class AssetsAndScenesTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "no FIFOs here");
         _res.Write("Prefabs/Level/Holder.json", """{"name":"Holder","children":[{"template":"Prefabs/Level/Piece"}]}""");
-        SpecialFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Piece.json"));
-        SpecialFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Other.json"));
+        NotRegularFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Piece.json"));
+        NotRegularFiles.MakeFifo(Path.Combine(_res.Folder, "Prefabs/Level/Other.json"));
 
         Assert.Null(Assets.Load<Template>("Prefabs/Level/Holder"));
         Assert.Null(Assets.Load<TextAsset>("Prefabs/Level/Other"));

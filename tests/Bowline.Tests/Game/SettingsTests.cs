@@ -81,7 +81,7 @@ public sealed class SettingsTests
     {
         Skip.If(OperatingSystem.IsWindows(), "no FIFOs here");
         using var save = new SaveFolder();
-        SpecialFiles.MakeFifo(save.SettingsPath);
+        NotRegularFiles.MakeFifo(save.SettingsPath);
 
         Assert.True(SettingsData.Instance.Info.Music); // a FIFO would hold it here for good
         SettingsData.Instance.SetMusic(false);

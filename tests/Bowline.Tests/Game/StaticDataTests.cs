@@ -175,7 +175,7 @@ public sealed class StaticDataTests : IDisposable
     public void A_save_that_is_no_regular_file_is_never_opened_moved_or_replaced(string kind, string? target)
     {
         Skip.If(OperatingSystem.IsWindows(), "no FIFOs or device files here");
-        if (kind == "fifo") SpecialFiles.MakeFifo(_f.SavePath);
+        if (kind == "fifo") NotRegularFiles.MakeFifo(_f.SavePath);
         else if (kind == "link") File.CreateSymbolicLink(_f.SavePath, target!);
         else Directory.CreateDirectory(_f.SavePath);
         var before = Directory.GetFileSystemEntries(_f.Folder);

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Bowline.Tests;
 
 /// <summary>Files that are not regular files, for the readers that must refuse them.</summary>
-internal static class SpecialFiles
+internal static class NotRegularFiles
 {
     /// <summary>Makes a FIFO at <paramref name="path"/>: opening it to read waits until something opens it to write.</summary>
     public static void MakeFifo(string path)
