@@ -25,7 +25,7 @@ public class WindowEditorTests(ITestOutputHelper output)
     public void A_level_built_with_the_mouse_saves_plays_and_comes_back()
     {
         WindowRun.SkipWithoutDisplay();
-        Skip.If(Xdotool("version") == null, "xdotool is not installed");
+        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("bowline-window-editor").FullName;
         string data = Path.Combine(dir, "data"), file = Path.Combine(dir, "made.json");
         var start = new ProcessStartInfo("dotnet")
@@ -38,7 +38,7 @@ public class WindowEditorTests(ITestOutputHelper output)
         var stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
+            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
             _window = window;
@@ -73,20 +73,20 @@ public class WindowEditorTests(ITestOutputHelper output)
     private static void Click(string window, int x, int y)
     {
         PointAt(window, x, y);
-        Xdotool("click", "1");
+        Xdotool.Run("click", "1");
         Thread.Sleep(700);
     }
 
     private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
     {
         PointAt(window, from.X, from.Y);
-        Xdotool("mousedown", "1");
+        Xdotool.Run("mousedown", "1");
         Thread.Sleep(200);
-        Xdotool("mousemove", "--window", window, ((from.X + to.X) / 2).ToString(), ((from.Y + to.Y) / 2).ToString());
+        Xdotool.Run("mousemove", "--window", window, ((from.X + to.X) / 2).ToString(), ((from.Y + to.Y) / 2).ToString());
         Thread.Sleep(200);
-        Xdotool("mousemove", "--window", window, to.X.ToString(), to.Y.ToString());
+        Xdotool.Run("mousemove", "--window", window, to.X.ToString(), to.Y.ToString());
         Thread.Sleep(200);
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
         Thread.Sleep(400);
     }
 
@@ -98,10 +98,10 @@ public class WindowEditorTests(ITestOutputHelper output)
     {
         for (int i = 0; i < 50; i++)
         {
-            Xdotool("windowraise", window);
-            Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+            Xdotool.Run("windowraise", window);
+            Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString());
             Thread.Sleep(200);
-            string? under = Xdotool("getmouselocation", "--shell");
+            string? under = Xdotool.Run("getmouselocation", "--shell");
             if (under != null && under.Contains("WINDOW=" + window)) return;
         }
     }
@@ -110,10 +110,10 @@ public class WindowEditorTests(ITestOutputHelper output)
     private void Keys(params string[] keys)
     {
         PointAt(_window!, 270, 480);
-        Xdotool("windowfocus", _window!);
+        Xdotool.Run("windowfocus", _window!);
         foreach (var k in keys)
         {
-            Xdotool("key", k);
+            Xdotool.Run("key", k);
             Thread.Sleep(300);
         }
     }
@@ -124,10 +124,10 @@ public class WindowEditorTests(ITestOutputHelper output)
     /// </summary>
     private static void GiveFocusBack()
     {
-        Xdotool("mousemove", "0", "0");
-        var shell = Xdotool("getmouselocation", "--shell") ?? "";
+        Xdotool.Run("mousemove", "0", "0");
+        var shell = Xdotool.Run("getmouselocation", "--shell") ?? "";
         var root = shell.Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?["WINDOW=".Length..].Trim();
-        if (!string.IsNullOrEmpty(root)) Xdotool("windowfocus", root);
+        if (!string.IsNullOrEmpty(root)) Xdotool.Run("windowfocus", root);
     }
 
     private const string EditorOpen = "The level editor is open on 'made'.";
@@ -191,20 +191,5 @@ public class WindowEditorTests(ITestOutputHelper output)
             Thread.Sleep(100);
         }
         return false;
-    }
-
-    /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            var text = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 ? text.Result : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
     }
 }

@@ -17,7 +17,7 @@ public class WindowKeyboardTests(ITestOutputHelper output)
     public void The_first_level_and_the_shop_with_the_keyboard_alone()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool("version") == null, "xdotool is not installed");
+        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
@@ -33,7 +33,7 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         var stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
+            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
             Thread.Sleep(5000); // the level comes up
@@ -90,24 +90,9 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         Thread.Sleep(before);
         foreach (var k in keys)
         {
-            Xdotool("key", k);
+            Xdotool.Run("key", k);
             Thread.Sleep(gap);
         }
         Thread.Sleep(gap);
-    }
-
-    /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            var text = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 ? text.Result : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
     }
 }

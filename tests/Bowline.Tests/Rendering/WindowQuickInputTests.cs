@@ -18,7 +18,7 @@ public class WindowQuickInputTests(ITestOutputHelper output)
     public void A_quick_escape_and_a_quick_click_on_quit_end_the_game()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool("version") == null, "xdotool is not installed");
+        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,17 +30,17 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         var stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
+            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
             // The main scene makes the new save as it starts; from its next frame on it hears the back key.
             string data = Path.Combine(dir, "data");
             Assert.True(Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
-            Xdotool("mousemove", "--window", window!, QuitX.ToString(), QuitY.ToString());
-            Xdotool("key", "--delay", "0", "Escape");
+            Xdotool.Run("mousemove", "--window", window!, QuitX.ToString(), QuitY.ToString());
+            Xdotool.Run("key", "--delay", "0", "Escape");
             // The quit panel shows at once and asks for its advertisement, which the log tells.
             Assert.True(Until(() => LogOf(data).Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
-            Xdotool("mousedown", "1", "mouseup", "1");
+            Xdotool.Run("mousedown", "1", "mouseup", "1");
             Assert.True(game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
             Assert.Equal(0, game.ExitCode);
         }
@@ -57,7 +57,7 @@ public class WindowQuickInputTests(ITestOutputHelper output)
     public void Every_one_of_six_quick_f11_taps_toggles_fullscreen()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool("version") == null, "xdotool is not installed");
+        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         var start = new ProcessStartInfo("dotnet")
         {
@@ -69,17 +69,17 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         var stdout = game.StandardOutput.ReadToEndAsync();
         try
         {
-            string? window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
+            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
             Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
             Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
             Assert.True(Until(() => File.Exists(Path.Combine(dir, "data", "persistentInfo.json"))), "the main scene did not start");
-            Xdotool("windowactivate", window!);
-            string Geometry() => Xdotool("getwindowgeometry", window!)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
+            Xdotool.Run("windowactivate", window!);
+            string Geometry() => Xdotool.Run("getwindowgeometry", window!)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
             var sizes = new List<string> { Geometry() };
             for (int tap = 0; tap < 6; tap++)
             {
                 // Down and up at once, between two frames: the window library's own test of a press misses it.
-                Xdotool("key", "--delay", "0", "F11");
+                Xdotool.Run("key", "--delay", "0", "F11");
                 string before = sizes[^1];
                 Until(() => Geometry() != before, seconds: 5);
                 sizes.Add(Geometry());
@@ -120,20 +120,5 @@ public class WindowQuickInputTests(ITestOutputHelper output)
             return new StreamReader(file).ReadToEnd();
         }
         catch (IOException) { return ""; }
-    }
-
-    /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            var text = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 ? text.Result : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
     }
 }

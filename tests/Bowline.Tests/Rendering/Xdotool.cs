@@ -1,0 +1,22 @@
+using System.Diagnostics;
+
+namespace Bowline.Tests.Rendering;
+
+/// <summary>Real X input for the window tests.</summary>
+internal static class Xdotool
+{
+    /// <summary>Runs xdotool; its output, or null when it cannot be run or fails.</summary>
+    public static string? Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var text = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(30_000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 ? text.Result : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+}
