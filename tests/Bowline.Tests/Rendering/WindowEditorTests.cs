@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bowline.Game.Editor;
 using Xunit.Abstractions;
 
@@ -24,31 +23,22 @@ public class WindowEditorTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_level_built_with_the_mouse_saves_plays_and_comes_back()
     {
-        WindowRun.SkipWithoutDisplay();
-        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
+        TypedGame.SkipWithoutXdotool();
         var dir = Directory.CreateTempSubdirectory("bowline-window-editor").FullName;
         string data = Path.Combine(dir, "data"), file = Path.Combine(dir, "made.json");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--edit", file, "--data-dir", data },
-            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-        };
-        using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEndAsync();
+        TypedGame? run = null;
         try
         {
-            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
-            Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
-            Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            run = new TypedGame(output, dir, "--edit", file, "--data-dir", data);
+            string window = run.Window;
             _window = window;
             Assert.True(WaitFor(() => LogSays(data, EditorOpen), 60), "the editor did not open");
             Thread.Sleep(1000);
-            Step(file, () => { Click(window!, RopeX, Row); Click(window!, RopeSpot.X, RopeSpot.Y); },
+            Step(file, () => { Click(window, RopeX, Row); Click(window, RopeSpot.X, RopeSpot.Y); },
                 d => d.Pieces.Any(p => p.Kind == PieceKind.Anchor), "the rope was not placed");
-            Step(file, () => { Click(window!, CaptiveX, Row); Click(window!, CaptiveSpot.X, CaptiveSpot.Y); },
+            Step(file, () => { Click(window, CaptiveX, Row); Click(window, CaptiveSpot.X, CaptiveSpot.Y); },
                 d => d.Pieces.Any(p => p.Kind == PieceKind.Captive), "the captive was not placed");
-            var design = Step(file, () => Drag(window!, RopeEnd, CaptiveBody),
+            var design = Step(file, () => Drag(window, RopeEnd, CaptiveBody),
                 d => d.Pieces.Any(p => p.TiedTo != null), "the rope's end was not tied");
             var anchor = Assert.Single(design.Pieces, p => p.Kind == PieceKind.Anchor);
             Assert.Equal(PieceKind.Captive, design.Find(anchor.TiedTo!.Value)?.Kind);
@@ -62,9 +52,7 @@ public class WindowEditorTests(ITestOutputHelper output)
         finally
         {
             GiveFocusBack();
-            if (!game.HasExited) game.Kill(true);
-            game.WaitForExit();
-            output.WriteLine(stdout.Result + stderr.Result);
+            run?.Dispose();
             if (File.Exists(Path.Combine(data, "log.txt"))) output.WriteLine(File.ReadAllText(Path.Combine(data, "log.txt")));
             Directory.Delete(dir, true);
         }

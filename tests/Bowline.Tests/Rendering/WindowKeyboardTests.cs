@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -16,26 +15,17 @@ public class WindowKeyboardTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_first_level_and_the_shop_with_the_keyboard_alone()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
+        TypedGame.SkipWithoutXdotool();
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "persistentInfo.json"),
             "{\"FileVersion\":0.1,\"ResurgenceTime\":null,\"Gold\":5000,\"Level\":1,\"KeyCount\":0,\"selectRoleID\":201,\"selectArrowID\":301,\"RoleIdList\":[201,202],\"ArrowIdList\":[301]}\n");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--scene", "Main", "--data-dir", data },
-            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-        };
-        using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEndAsync();
+        TypedGame? run = null;
         try
         {
-            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
-            Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
-            Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            run = new TypedGame(output, dir, "--scene", "Main", "--data-dir", data);
+            string window = run.Window;
             Thread.Sleep(5000); // the level comes up
             // Level 1's shot: 10 degrees right of straight up at power 14, from the kept 45 degrees and 15. Taps
             // quicker than the frames all count, one a frame: Space waits until they have.
@@ -54,8 +44,8 @@ public class WindowKeyboardTests(ITestOutputHelper output)
             // Escape over the shop asks whether to quit; the question starts on No: Left to Yes, Enter.
             Keys(1500, 1500, ["Escape"]);
             Keys(0, 200, ["Left", "Return"]);
-            Assert.True(game.WaitForExit(15_000), "the game did not quit from the keyboard");
-            Assert.Equal(0, game.ExitCode);
+            Assert.True(run.Game.WaitForExit(15_000), "the game did not quit from the keyboard");
+            Assert.Equal(0, run.Game.ExitCode);
 
             using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "persistentInfo.json")));
             var record = save.RootElement;
@@ -65,9 +55,7 @@ public class WindowKeyboardTests(ITestOutputHelper output)
         }
         finally
         {
-            if (!game.HasExited) game.Kill(true);
-            game.WaitForExit();
-            output.WriteLine(stdout.Result + stderr.Result);
+            run?.Dispose();
             Directory.Delete(dir, true);
         }
     }

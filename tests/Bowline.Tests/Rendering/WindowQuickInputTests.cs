@@ -17,38 +17,27 @@ public class WindowQuickInputTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_quick_escape_and_a_quick_click_on_quit_end_the_game()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
+        TypedGame.SkipWithoutXdotool();
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--scene", "Main", "--data-dir", Path.Combine(dir, "data") },
-            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-        };
-        using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEndAsync();
+        TypedGame? run = null;
         try
         {
-            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
-            Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
-            Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            run = new TypedGame(output, dir, "--scene", "Main", "--data-dir", Path.Combine(dir, "data"));
+            string window = run.Window;
             // The main scene makes the new save as it starts; from its next frame on it hears the back key.
             string data = Path.Combine(dir, "data");
             Assert.True(Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
-            Xdotool.Run("mousemove", "--window", window!, QuitX.ToString(), QuitY.ToString());
+            Xdotool.Run("mousemove", "--window", window, QuitX.ToString(), QuitY.ToString());
             Xdotool.Run("key", "--delay", "0", "Escape");
             // The quit panel shows at once and asks for its advertisement, which the log tells.
             Assert.True(Until(() => LogOf(data).Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
             Xdotool.Run("mousedown", "1", "mouseup", "1");
-            Assert.True(game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
-            Assert.Equal(0, game.ExitCode);
+            Assert.True(run.Game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
+            Assert.Equal(0, run.Game.ExitCode);
         }
         finally
         {
-            if (!game.HasExited) game.Kill(true);
-            game.WaitForExit();
-            output.WriteLine(stdout.Result + stderr.Result);
+            run?.Dispose();
             Directory.Delete(dir, true);
         }
     }
@@ -56,25 +45,16 @@ public class WindowQuickInputTests(ITestOutputHelper output)
     [SkippableFact]
     public void Every_one_of_six_quick_f11_taps_toggles_fullscreen()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display is available (DISPLAY is not set)");
-        Skip.If(Xdotool.Run("version") == null, "xdotool is not installed");
+        TypedGame.SkipWithoutXdotool();
         var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bowline.dll"), "--scene", "Main", "--data-dir", Path.Combine(dir, "data") },
-            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir,
-        };
-        using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEndAsync();
+        TypedGame? run = null;
         try
         {
-            string? window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())?.Split('\n')[0].Trim();
-            Skip.If(game.HasExited && game.ExitCode == Bowline.Program.NoDisplayExit, "the window could not be opened");
-            Assert.False(string.IsNullOrEmpty(window), "the game's window did not show");
+            run = new TypedGame(output, dir, "--scene", "Main", "--data-dir", Path.Combine(dir, "data"));
+            string window = run.Window;
             Assert.True(Until(() => File.Exists(Path.Combine(dir, "data", "persistentInfo.json"))), "the main scene did not start");
-            Xdotool.Run("windowactivate", window!);
-            string Geometry() => Xdotool.Run("getwindowgeometry", window!)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
+            Xdotool.Run("windowactivate", window);
+            string Geometry() => Xdotool.Run("getwindowgeometry", window)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
             var sizes = new List<string> { Geometry() };
             for (int tap = 0; tap < 6; tap++)
             {
@@ -89,9 +69,7 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         }
         finally
         {
-            if (!game.HasExited) game.Kill(true);
-            game.WaitForExit();
-            output.WriteLine(stdout.Result + stderr.Result);
+            run?.Dispose();
             Directory.Delete(dir, true);
         }
     }
