@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Editor;
 
 namespace Bowline.Bench;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Bench;
 

@@ -1,9 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-using Bowline.Game.Shooting;
 using Jitter2.Dynamics;
 using Sim3D = Jitter2.World;
 

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bowline.Desktop;
-using Bowline.Engine;
 using Raylib_cs;
-using Color = Bowline.Engine.Color;
+using Color = Bowline.Engine.Core.Color;
 
 namespace Bowline.Bench;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Rope;
 
 namespace Bowline.Bench;
 

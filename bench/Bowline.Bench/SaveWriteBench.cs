@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Bowline.Game.Data;
 
 namespace Bowline.Bench;
 

@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Game;
 
 /// <summary>Makes the game's component types known to the current world's templates and keeps the host's options for it.</summary>

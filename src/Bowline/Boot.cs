@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-
 namespace Bowline;
 
 /// <summary>What every host does before the first frame: seed, data folder, log, component types, first scene.</summary>

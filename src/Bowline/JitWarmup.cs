@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Bowline.Engine;
 
 namespace Bowline;
 
@@ -13,7 +12,7 @@ namespace Bowline;
 public static class JitWarmup
 {
     /// <summary>The assemblies whose code the first frames of play run: ours and the physics'.</summary>
-    private static Assembly[] Assemblies => [typeof(Engine.World).Assembly, typeof(Game.GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(JitWarmup).Assembly];
+    private static Assembly[] Assemblies => [typeof(Engine.Core.World).Assembly, typeof(Game.GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(JitWarmup).Assembly];
 
     public static Thread Start()
     {

@@ -1,7 +1,3 @@
-using Bowline.Desktop;
-using Bowline.Engine;
-using Bowline.Game.Data;
-
 namespace Bowline;
 
 public static class Program

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bowline.Engine;
 
 namespace Bowline.Fuzz;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Bowline.Engine;
 
 namespace Bowline.Fuzz;
 

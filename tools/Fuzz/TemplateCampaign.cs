@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Fuzz;
 
 /// <summary>

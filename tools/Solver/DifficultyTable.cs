@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Bowline.Game.Autoplay;
 using Bowline.Tools;
 
 namespace Bowline.Solver;
@@ -37,9 +36,9 @@ public static partial class DifficultyTable
         return text.ToString();
     }
 
-    /// <summary>The one number of <see cref="Bowline.Game.Autoplay.Difficulty.Number(int, int, int, int)"/>.</summary>
+    /// <summary>The one number of <see cref="Bowline.Game.Autoplay.Proof.Difficulty.Number(int, int, int, int)"/>.</summary>
     public static double DifficultyOf(int grid, int hits, int wins, int fewest) =>
-        Bowline.Game.Autoplay.Difficulty.Number(grid, hits, wins, fewest);
+        Bowline.Game.Autoplay.Proof.Difficulty.Number(grid, hits, wins, fewest);
 
     private static (int Level, double Value)? Score(string row)
     {

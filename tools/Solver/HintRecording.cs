@@ -1,6 +1,3 @@
-using Bowline.Game.Autoplay;
-using Bowline.Game.Shooting;
-
 namespace Bowline.Solver;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
 using Spectre.Console;
 
 namespace Bowline.Solver;

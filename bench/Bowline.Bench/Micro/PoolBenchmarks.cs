@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bowline.Engine;
-using Bowline.Game;
-using Bowline.Game.Core;
 
 namespace Bowline.Bench.Micro;
 

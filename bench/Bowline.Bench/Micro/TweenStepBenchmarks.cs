@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bowline.Engine;
 
 namespace Bowline.Bench.Micro;
 
@@ -35,7 +34,7 @@ public class TweenStepBenchmarks : IDisposable
             c.TweenRotateBy(360, Vector3.UnitZ, 2f).SetLoops(-1).SetEase(Ease.Linear);
             var d = new SceneObject(_tweenWorld, "D").AddComponent<Tint>();
             d.TweenColor(Color.Red, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-            global::Bowline.Engine.Tweens.Float(0, 1, 0.75f, v => _sink = v).SetLoops(-1).SetEase(Ease.OutBounce).SetLink(d);
+            global::Bowline.Engine.Tweens.Tweens.Float(0, 1, 0.75f, v => _sink = v).SetLoops(-1).SetEase(Ease.OutBounce).SetLink(d);
         }
         _tweenWorld.Frame(1 / 60.0); // past the frame they were made in
 
@@ -46,7 +45,7 @@ public class TweenStepBenchmarks : IDisposable
         for (int i = 0; i < Sequences; i++)
         {
             var gift = new SceneObject(_sequenceWorld, "Gift").Node;
-            global::Bowline.Engine.Tweens.Sequence()
+            global::Bowline.Engine.Tweens.Tweens.Sequence()
                 .Append(gift.TweenRotateBy(20, Vector3.UnitY, 0.5f, Space.World).SetEase(Ease.Linear))
                 .Append(gift.TweenRotateBy(-40, Vector3.UnitY, 1f, Space.World).SetEase(Ease.Linear))
                 .Append(gift.TweenRotateBy(20, Vector3.UnitY, 0.5f, Space.World).SetEase(Ease.Linear))

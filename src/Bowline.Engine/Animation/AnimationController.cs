@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Animation;
 
 /// <summary>Told at once when a trigger of an animation controller is set.</summary>
 public interface ITriggerListener

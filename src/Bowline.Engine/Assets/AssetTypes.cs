@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Assets;
 
 /// <summary>Base of file-backed assets.</summary>
 public abstract class Asset

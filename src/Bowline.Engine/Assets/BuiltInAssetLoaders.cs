@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Assets;
 
 /// <summary>Readers for the asset kinds every run needs, headless included.</summary>
 internal static class BuiltInAssetLoaders

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Assets;
 
 /// <summary>
 /// Where a path really leads once every symbolic link on the way is followed, the way the file system follows

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Audio;
 
 /// <summary>
 /// Plays a clip at its object. <see cref="Play"/> restarts the main voice from the beginning;

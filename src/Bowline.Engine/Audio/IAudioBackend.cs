@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Audio;
 
 /// <summary>
 /// What plays sound. Each play is a voice with a handle; a voice ends by itself when a clip that does not

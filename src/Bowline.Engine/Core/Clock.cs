@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>The world's clocks: scaled game time, real time since start-up, and the frame count.</summary>
 public sealed class Clock

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 // Contact and trigger callbacks. The physics world calls them inside the physics step, on the components
 // of the collider's own object and of its body's object.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override the steps you need; the world calls them in a fixed order:

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>The per-user folder that keeps a world's save file and log.</summary>
 public sealed class DataLocation

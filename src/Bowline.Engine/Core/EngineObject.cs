@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// Base of everything the world owns (scene objects and components). Once destroyed, an engine

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// Rotation helpers. Euler angles are in degrees and are applied about z first, then x, then y;

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>A world's one source of randomness, seeded so that runs replay exactly.</summary>
 public sealed class RandomNumbers

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// Keeps room in the world's membership lists for a few more members than they hold, so that the handful

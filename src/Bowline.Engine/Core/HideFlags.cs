@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>Editor-facing flags kept on scene objects. Only the values matter to the game.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// A world-wide service stepped by the frame loop (physics, tweens, ...). Each hook has a do-nothing default.

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>A set of the 32 object layers, one bit per layer.</summary>
 public readonly record struct LayerMask(int Value)

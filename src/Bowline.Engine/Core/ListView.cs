@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list whose foreach allocates nothing (a plain IReadOnlyList boxes its enumerator),

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 public enum Space { Self, World }
 

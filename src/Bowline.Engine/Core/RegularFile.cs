@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// Tells a regular file from the other things a path can name. Opening a FIFO waits for a writer that may never

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>What a stepwise routine may yield to wait.</summary>
 public abstract class Wait

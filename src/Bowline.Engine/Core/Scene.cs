@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>A loaded scene: an ordered list of root objects.</summary>
 public sealed class Scene

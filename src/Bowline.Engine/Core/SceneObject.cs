@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// A thing in a scene: a name, a tag, a layer, an active switch, a node in the hierarchy and its components.

@@ -1,6 +1,9 @@
 using System.Reflection;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>
 /// Owns the loaded scenes and drives the frame loop: creation and first-enable steps, fixed physics steps,

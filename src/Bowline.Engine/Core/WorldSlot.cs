@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Core;
 
 /// <summary>
 /// A place for one kind of state that every world keeps for itself (a singleton, a host's hook). The slot is only

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Hosting;
 
 /// <summary>Settings every host takes from the command line.</summary>
 public sealed class HostOptions

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Input;
 
 /// <summary>
 /// On a touch screen the pointer is a finger: the first to come down while none leads. It presses, moves and lifts

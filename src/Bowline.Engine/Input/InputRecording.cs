@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Input;
 
 /// <summary>The input one frame saw, and how long the frame was: a line of an input recording.</summary>
 public sealed record InputFrame(double Seconds, int ViewWidth, int ViewHeight, Vector2 Pointer, bool PointerHeld,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

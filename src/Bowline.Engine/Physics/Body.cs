@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// Makes its scene object a simulated rigid body. After each physics step the object's node takes the body's

@@ -1,7 +1,7 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// One simulated rigid body and the colliders riding on it: a <see cref="Body"/>'s, or a lone static collider's.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>One solid touch between two colliders, as seen from the receiving side.</summary>
 public readonly record struct Contact(Collider Collider, Collider Other, Vector3 Point, Vector3 Normal)

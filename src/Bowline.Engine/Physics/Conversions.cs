@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>Moves vectors and rotations between our maths types and the simulation's.</summary>
 internal static class Conversions

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Sim3D = Jitter2.World;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// Ties the body on this object to <see cref="ConnectedBody"/> (none: to the world). Joints are built at the bodies'

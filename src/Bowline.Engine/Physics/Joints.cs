@@ -4,7 +4,7 @@ using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Sim3D = Jitter2.World;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>A joint made of simulation constraints, kept in a list so that removal is the same for every kind.</summary>
 public abstract class ConstraintJoint : Joint

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// A fingerprint of a world's physics state: the exact bits of every simulated body's position, rotation and

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>How a collider's surface behaves in contact: friction from 0 (ice) up, bounce from 0 (dead) to 1 (elastic).</summary>
 public sealed class PhysicsMaterial

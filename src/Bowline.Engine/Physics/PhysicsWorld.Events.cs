@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

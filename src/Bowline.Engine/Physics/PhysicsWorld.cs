@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Sim3D = Jitter2.World;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// The 3D simulation of a world. Each fixed step (after the components' own physics step) it moves kinematic

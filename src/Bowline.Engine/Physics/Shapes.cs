@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full lengths along the object's axes).</summary>
 public sealed class BoxCollider : Collider

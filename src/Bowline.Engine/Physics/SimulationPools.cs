@@ -3,7 +3,7 @@ using System.Reflection;
 using Jitter2.Dynamics;
 using Sim3D = Jitter2.World;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics;
 
 /// <summary>
 /// Room made ahead in the simulation's own pools, so that cutting a rope does not grow them in its frame: islands

@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics2D;
 
 public enum Body2DType { Dynamic, Kinematic, Static }
 

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics2D;
 
 /// <summary>
 /// A 2D shape on a scene object, riding the nearest <see cref="Body2D"/> on its object or above it, else static.

@@ -4,7 +4,7 @@ using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 using SimJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using SimDistance = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics2D;
 
 /// <summary>
 /// Ties the 2D body on this object (or above it) to <see cref="ConnectedBody"/>, or to the world when there is none.

@@ -2,8 +2,9 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Sim2D = nkast.Aether.Physics2D.Dynamics.World;
+using World = Bowline.Engine.Core.World;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics2D;
 
 /// <summary>
 /// The 2D simulation (the x-y plane of the node positions). Each fixed step it moves kinematic bodies to their nodes,

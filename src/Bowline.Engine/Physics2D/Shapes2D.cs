@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Physics2D;
 
 /// <summary>A rectangle of <see cref="Size"/> around <see cref="Collider2D.Offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Where things are drawn. Physics steps 50 times a second and frames come 60 times, so a body drawn where the

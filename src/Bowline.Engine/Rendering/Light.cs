@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// The scene's sun: light travelling along its node's forward, plus the ambient light that fills the shadows.

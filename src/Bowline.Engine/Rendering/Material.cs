@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, an optional main texture (tiled by <see cref="textureScale"/>), and the

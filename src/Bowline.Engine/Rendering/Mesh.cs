@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Triangles in a node's local space: positions, normals and texture coordinates per vertex, and three indices

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Reads our mesh files (".mesh" under Resources/Mesh): plain text, one record a line, '#' starts a comment.

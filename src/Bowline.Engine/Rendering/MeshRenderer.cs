@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at its node with its own material. The mesh is <see cref="mesh"/> (a mesh file) or, when that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 public enum MeshShape { None, Box, Sphere, Capsule, Cylinder, Cone, Quad }
 

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Moments of a world's picture that only the window shows: a short shake of the whole picture and a short slow

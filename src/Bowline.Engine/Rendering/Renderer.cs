@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Base of everything the 3D pass draws. A renderer is in its world's <see cref="RenderList"/> while it runs,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>A picture standing in the world, in its node's x-y plane, centred on the node.</summary>
 public sealed class SpriteRenderer : Renderer, IColored

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// A fading ribbon behind a moving node (an arrow in flight): it remembers where the node was over the last

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Rendering;
 
 /// <summary>A line of text that follows a point of the world, drawn over the 3D view at that point's place on screen.</summary>
 public sealed class WorldText : Renderer, IColored

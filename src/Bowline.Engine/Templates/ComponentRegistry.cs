@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
 
 /// <summary>Marks a non-public field or a property as one that templates may set.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,7 +1,10 @@
 using System.Reflection;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>
 /// Objects a template writes inline ({"color": ..., "mainTexture": ...} for a material): each copy needs one of its

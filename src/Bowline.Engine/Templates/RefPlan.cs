@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
 
 /// <summary>
 /// A field that holds a reference into the copy ({"ref": id, "path": "a/b"}), or an array or list of them, with

@@ -2,7 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>One object of a template: its own settings, components and children, or a nested template.</summary>
 internal sealed class TemplateObject

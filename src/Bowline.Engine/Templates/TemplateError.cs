@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
 
 /// <summary>A template or data file that cannot be used; says where in the file it went wrong.</summary>
 public sealed class TemplateError(string where, string message) : Exception(message)

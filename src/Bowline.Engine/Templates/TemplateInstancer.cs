@@ -1,4 +1,7 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>
 /// Builds one copy of a template: first every object and component, then every field, so references

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>
 /// Reads template files (format: docs/templates.md). Everything is checked on load: component types must be

@@ -2,7 +2,10 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Templates;
+
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
 
 /// <summary>Resolves {"ref": id, "path": "a/b"} values while a template is read or built.</summary>
 internal interface IRefScope

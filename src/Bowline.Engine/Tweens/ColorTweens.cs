@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>Tweens of anything with a colour. A coloured engine object that is destroyed stops its tweens quietly.</summary>
 public static class ColorTweens

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>How a tween's progress is shaped over its duration.</summary>
 public enum Ease

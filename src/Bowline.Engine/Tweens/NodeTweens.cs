@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 public enum Axis { X, Y, Z }
 

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline and played as one tween. Build it in the frame it is made,

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>Chainable settings; each returns the tween it was given so the chain keeps its type.</summary>
 public static class TweenSettings

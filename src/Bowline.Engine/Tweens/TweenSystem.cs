@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>
 /// Steps every free-standing tween and sequence of a world once per frame, on game time. The loop makes no garbage:

@@ -1,4 +1,4 @@
-namespace Bowline.Engine;
+namespace Bowline.Engine.Tweens;
 
 /// <summary>Entry points of the tween facility that are not tied to a node or a colour.</summary>
 public static class Tweens

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Bowline.Engine.UI;
 
+// Inside the engine the name is also its folder's namespace.
+using Assets = Bowline.Engine.Assets.Assets;
+
 /// <summary>
 /// A label in a UI rectangle: the game's font unless another is given, a size in canvas units, alignment within
 /// the rectangle and, when wrapping, lines broken at spaces (and between CJK characters) to fit the width.

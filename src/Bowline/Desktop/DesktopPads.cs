@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;

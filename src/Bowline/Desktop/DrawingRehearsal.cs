@@ -1,9 +1,8 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineColor = Bowline.Engine.Color;
-using EngineTexture = Bowline.Engine.Texture;
-using Material = Bowline.Engine.Material;
+using EngineColor = Bowline.Engine.Core.Color;
+using EngineTexture = Bowline.Engine.Assets.Texture;
+using Material = Bowline.Engine.Rendering.Material;
 
 namespace Bowline.Desktop;
 

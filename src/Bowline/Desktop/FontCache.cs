@@ -1,5 +1,4 @@
 using System.Text;
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;

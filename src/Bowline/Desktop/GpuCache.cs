@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineMesh = Bowline.Engine.Mesh;
-using EngineTexture = Bowline.Engine.Texture;
+using EngineMesh = Bowline.Engine.Rendering.Mesh;
+using EngineTexture = Bowline.Engine.Assets.Texture;
 
 namespace Bowline.Desktop;
 

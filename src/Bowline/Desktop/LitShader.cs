@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;
@@ -94,7 +93,7 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetScene(Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Engine.Camera camera)
+    public void SetScene(Vector3 lightDirection, Engine.Core.Color light, Engine.Core.Color ambient, Engine.Rendering.Camera camera)
     {
         Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
@@ -104,7 +103,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ortho, camera.Orthographic ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    public void SetMaterial(Engine.Material m)
+    public void SetMaterial(Engine.Rendering.Material m)
     {
         Raylib.SetShaderValue(Shader, _texScale, m.textureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _texOffset, m.textureOffset, ShaderUniformDataType.Vec2);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineMesh = Bowline.Engine.Mesh;
+using EngineMesh = Bowline.Engine.Rendering.Mesh;
 
 namespace Bowline.Desktop;
 

@@ -1,4 +1,3 @@
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;

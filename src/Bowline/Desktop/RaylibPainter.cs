@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineColor = Bowline.Engine.Color;
+using EngineColor = Bowline.Engine.Core.Color;
 
 namespace Bowline.Desktop;
 
@@ -46,7 +45,7 @@ internal sealed class RaylibPainter : IPainter2D
             0, 0, -1, 0,
             -1, -1, 0, 1);
 
-    public void DrawTriangles(Engine.Texture? texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTriangles(Engine.Assets.Texture? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
         int n = vertices.Length - vertices.Length % 3;
         if (n == 0) return;

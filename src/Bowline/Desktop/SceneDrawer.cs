@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineColor = Bowline.Engine.Color;
+using EngineColor = Bowline.Engine.Core.Color;
 
 namespace Bowline.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;
@@ -17,7 +16,7 @@ namespace Bowline.Desktop;
 internal sealed class SceneryCache : IDisposable
 {
     /// <summary>What lights the scenery and shows behind it.</summary>
-    public readonly record struct SceneLight(Vector3 Direction, Engine.Color Light, Engine.Color Ambient, Engine.Color Background);
+    public readonly record struct SceneLight(Vector3 Direction, Engine.Core.Color Light, Engine.Core.Color Ambient, Engine.Core.Color Background);
 
     /// <summary>Frames a mesh must look the same before it counts as scenery.</summary>
     private const int StillFrames = 30;
@@ -40,8 +39,8 @@ internal sealed class SceneryCache : IDisposable
         """;
 
     /// <summary>Everything about a mesh that shows in the picture.</summary>
-    private readonly record struct Look(Matrix4x4 World, Engine.Mesh? Mesh, int MeshVersion, Engine.Texture? Texture, int TextureVersion,
-        Engine.Color Color, Vector2 TextureScale, Vector2 TextureOffset, float Rim, bool Unlit);
+    private readonly record struct Look(Matrix4x4 World, Engine.Rendering.Mesh? Mesh, int MeshVersion, Engine.Assets.Texture? Texture, int TextureVersion,
+        Engine.Core.Color Color, Vector2 TextureScale, Vector2 TextureOffset, float Rim, bool Unlit);
 
     private readonly Dictionary<MeshRenderer, (Look Look, int Since)> _seen = new();
     private readonly HashSet<MeshRenderer> _held = new();
@@ -76,7 +75,7 @@ internal sealed class SceneryCache : IDisposable
     /// and depth; false when it was left alone and still has to be cleared (always, without <paramref name="copy"/>:
     /// the picture is only brought up to date).
     /// </summary>
-    public bool Draw(IReadOnlyList<Renderer> items, Engine.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Rendering.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
         Action<List<MeshRenderer>> drawMeshes, bool copy = true)
     {
         if (!Works || _broken) return false;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
-using EngineColor = Bowline.Engine.Color;
+using EngineColor = Bowline.Engine.Core.Color;
 
 namespace Bowline.Desktop;
 
@@ -166,7 +165,7 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         return _picture.Id != 0;
     }
 
-    public void DrawTriangles(Engine.Texture? texture, ReadOnlySpan<ScreenVertex> vertices) => _record.Triangles(texture, vertices);
+    public void DrawTriangles(Engine.Assets.Texture? texture, ReadOnlySpan<ScreenVertex> vertices) => _record.Triangles(texture, vertices);
 
     public void DrawText(FontAsset? font, string text, Vector2 position, float size, EngineColor color) =>
         _record.Text(font, text, position, size, color);

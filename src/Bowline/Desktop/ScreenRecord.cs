@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Bowline.Engine;
-using EngineColor = Bowline.Engine.Color;
+using EngineColor = Bowline.Engine.Core.Color;
 
 namespace Bowline.Desktop;
 
@@ -17,7 +16,7 @@ internal sealed class ScreenRecord
 
     /// <summary>One drawing call. Texts compare by value, textures and fonts as the same objects at the same version;
     /// a triangles command's vertices are <see cref="Vertices"/> from <c>First</c>, <c>Count</c> of them.</summary>
-    public readonly record struct Command(Kind Kind, Engine.Texture? Texture, int TextureVersion, int First, int Count,
+    public readonly record struct Command(Kind Kind, Engine.Assets.Texture? Texture, int TextureVersion, int First, int Count,
         FontAsset? Font, string? Text, Vector2 Position, float Size, EngineColor Color, ScreenRect Clip);
 
     private readonly List<Command> _commands = new();
@@ -45,7 +44,7 @@ internal sealed class ScreenRecord
         return same;
     }
 
-    public void Triangles(Engine.Texture? texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void Triangles(Engine.Assets.Texture? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
         int first = _differs ? _vertexCount : _matchedVertices;
         Take(new Command(Kind.Triangles, texture, texture?.Version ?? 0, first, vertices.Length, null, null, default, 0, default, default), vertices);

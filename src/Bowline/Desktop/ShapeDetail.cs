@@ -1,6 +1,5 @@
 using System.Numerics;
-using Bowline.Engine;
-using EngineMesh = Bowline.Engine.Mesh;
+using EngineMesh = Bowline.Engine.Rendering.Mesh;
 
 namespace Bowline.Desktop;
 

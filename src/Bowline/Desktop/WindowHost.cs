@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bowline.Engine;
 using Raylib_cs;
 
 namespace Bowline.Desktop;

@@ -1,4 +1,3 @@
-using Bowline.Game.Data;
 using Raylib_cs;
 
 namespace Bowline.Desktop;

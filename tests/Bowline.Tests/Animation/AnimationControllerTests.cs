@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Tests.Animation;
 
 public sealed class TriggerLog : Component, ITriggerListener

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Bowline.Engine;
-using Bowline.Game.Core;
 
 namespace Bowline.Tests.Autoplay;
 

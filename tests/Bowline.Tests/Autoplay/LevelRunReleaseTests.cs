@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
 
 namespace Bowline.Tests.Autoplay;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.UI;
 
 namespace Bowline.Tests.Autoplay;
 

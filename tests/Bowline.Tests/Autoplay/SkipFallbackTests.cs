@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Data;
 
 namespace Bowline.Tests.Autoplay;
 

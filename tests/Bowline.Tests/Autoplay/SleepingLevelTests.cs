@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-
 namespace Bowline.Tests.Autoplay;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-
 namespace Bowline.Tests.Autoplay;
 
 public class SolutionFileTests

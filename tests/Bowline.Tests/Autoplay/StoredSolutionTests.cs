@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-
 namespace Bowline.Tests.Autoplay;
 
 /// <summary>Every level made so far has a stored solution, and replaying it through the pointer wins the level.</summary>

@@ -1,12 +1,3 @@
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Data;
-using Bowline.Game.UI;
-using Bowline.Tests.Game;
-
 namespace Bowline.Tests.Battle;
 
 /// <summary>

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Battle;
 

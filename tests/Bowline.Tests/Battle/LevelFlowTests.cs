@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Data;
-using Bowline.Game.UI;
 
 namespace Bowline.Tests.Battle;
 

@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Tests.Engine;
-
 namespace Bowline.Tests.Battle;
 
 public sealed class LevelLimitsTests : IDisposable

@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Data;
-
 namespace Bowline.Tests.Battle;
 
 public sealed class ReplayAndRestartTests

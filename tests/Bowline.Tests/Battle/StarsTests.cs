@@ -1,9 +1,3 @@
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Data;
-using Bowline.Game.Shooting;
-using Bowline.Game.UI;
-
 namespace Bowline.Tests.Battle;
 
 public sealed class StarsTests

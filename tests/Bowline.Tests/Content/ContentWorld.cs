@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game;
-using Bowline.Game.Data;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Content;
 

@@ -1,10 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Data;
-using Bowline.Game.Lab;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Autoplay;
 
 namespace Bowline.Tests.Content;
 
@@ -32,7 +26,7 @@ public sealed class LevelTemplateTests
             // Every rope ends in a captive's body part, so cutting it rescues someone, or in a key or a ball it frees.
             var tied = sphere.endJoint?.ConnectedBody;
             Assert.NotNull(tied);
-            if (tied!.GetComponent<Bowline.Game.Shooting.Key>() != null || tied.GetComponent<HeavyBall>() != null) continue;
+            if (tied!.GetComponent<Bowline.Game.Shooting.Props.Key>() != null || tied.GetComponent<HeavyBall>() != null) continue;
             Assert.True(tied.SceneObject.CompareTag("Role"), $"{sphere.Name}'s rope is tied to neither a captive nor a key nor a ball");
             Assert.NotNull(tied.GetComponent<CharacterJoint>());
             toCaptives++;

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Lab;
-using Bowline.Game.UI;
 
 namespace Bowline.Tests.Content;
 

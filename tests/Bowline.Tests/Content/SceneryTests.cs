@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Battle;
-
 namespace Bowline.Tests.Content;
 
 public sealed class SceneryTests

@@ -1,9 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Data;
-using Bowline.Game.Shooting;
-
 namespace Bowline.Tests.Content;
 
 [Trait(Lane.Name, Lane.Slow)]

@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Tests.Determinism;
 
 /// <summary>The same play gives the same rewards however fast the window draws.</summary>

@@ -1,5 +1,3 @@
-using Bowline.Tests.Autoplay;
-
 namespace Bowline.Tests.Determinism;
 
 /// <summary>

@@ -61,7 +61,7 @@ public class RecordReplayTests
             if (what == "one endless line") File.WriteAllText(file, new string('x', 1 << 20));
             if (what == "not UTF-8") File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes("{\"format\":\"bowline-input\",\"version\":1,\"seed\":7}\n{\"dt\":"), 0xC3, (byte)'\n']);
 
-            Assert.Null(Bowline.Engine.InputRecording.Read(path, out var problem));
+            Assert.Null(Bowline.Engine.Input.InputRecording.Read(path, out var problem));
             Assert.Contains(expected, problem);
         }
         finally { File.Delete(file); }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bowline.Game.Editor;
 
 namespace Bowline.Tests.Editor;
 

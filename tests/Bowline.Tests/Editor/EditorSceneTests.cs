@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Editor;
-using Bowline.Tests.Content;
 
 namespace Bowline.Tests.Editor;
 
@@ -130,7 +126,7 @@ public sealed class EditorSceneTests : IDisposable
         Assert.NotNull(battle?.level);
         Assert.True(Bowline.Game.Data.GameData.Instance.IsReplaying);
         Assert.Single(battle!.level!.spheres);
-        Assert.NotNull(battle.level.GetComponentInChildren<Bowline.Game.Shooting.BlackHole>());
+        Assert.NotNull(battle.level.GetComponentInChildren<Bowline.Game.Shooting.Props.BlackHole>());
         Frame(60);
 
         Keys(Key.Escape);

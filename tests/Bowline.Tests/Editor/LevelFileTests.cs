@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Editor;
-
 namespace Bowline.Tests.Editor;
 
 public class LevelFileTests
@@ -55,7 +51,7 @@ public class MadeLevelFileTests
         string? TiedTo(string link) => level.Node.Find(link)?.SceneObject.GetComponent<HingeJoint>()?.ConnectedBody?.SceneObject.Name;
         Assert.Equal("arm_R", TiedTo("Anchor_1/Link_06"));
         Assert.Equal("Key_2", TiedTo("Anchor_2/Link_04"));
-        var hole = level.Node.Find("BlackHole_3")?.SceneObject.GetComponent<Bowline.Game.Shooting.BlackHole>();
+        var hole = level.Node.Find("BlackHole_3")?.SceneObject.GetComponent<Bowline.Game.Shooting.Props.BlackHole>();
         Assert.Equal("BlackHoleExit_2", hole?.b?.SceneObject.Name);
     }
 

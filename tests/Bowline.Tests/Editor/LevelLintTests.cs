@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Battle;
-using Bowline.Game.Editor;
 
 namespace Bowline.Tests.Editor;
 

@@ -1,6 +1,3 @@
-using Bowline.Game.Autoplay;
-using Bowline.Game.Editor;
-
 namespace Bowline.Tests.Editor;
 
 [Trait(Lane.Name, Lane.Slow)]

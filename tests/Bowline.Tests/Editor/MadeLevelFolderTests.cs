@@ -1,6 +1,4 @@
 using System.Text;
-using Bowline.Game.Editor;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Editor;
 
@@ -80,7 +78,7 @@ public sealed class MadeLevelFolderTests : IDisposable
         Assert.Equal(LevelWriter.Write(made.Design), File.ReadAllText(made.Path!));
         Assert.Empty(Directory.GetFiles(MadeLevels.Folder, "*.tmp"));
 
-        string builtIn = Path.Combine(Bowline.Engine.Assets.Root, "Prefabs/Level/Level_011.json");
+        string builtIn = Path.Combine(Bowline.Engine.Assets.Assets.Root, "Prefabs/Level/Level_011.json");
         string before = File.ReadAllText(builtIn);
         var opened = MadeLevels.Open(builtIn, out var problem);
         Assert.True(opened != null, problem);

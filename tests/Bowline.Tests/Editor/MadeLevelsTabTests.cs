@@ -1,8 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Editor;
-using Bowline.Game.UI;
-
 namespace Bowline.Tests.Editor;
 
 public class MadeLevelsTabTests
@@ -30,7 +25,7 @@ public class MadeLevelsTabTests
 
             tab.PlayLevel(tab.files[1].Design!);
             Assert.True(run.Settle());
-            Assert.NotNull(run.Level!.GetComponentInChildren<Bowline.Game.Shooting.BlackHole>());
+            Assert.NotNull(run.Level!.GetComponentInChildren<Bowline.Game.Shooting.Props.BlackHole>());
             Assert.Equal(2, run.Level.spheres.Length);
             Assert.True(Bowline.Game.Data.GameData.Instance.IsReplaying);
 
@@ -38,7 +33,7 @@ public class MadeLevelsTabTests
             run.Battle!.ReturnToCurrentLevel();
             Assert.True(run.Settle());
             Assert.Null(MadeLevelPlay.Current);
-            Assert.Null(run.Level!.GetComponentInChildren<Bowline.Game.Shooting.BlackHole>());
+            Assert.Null(run.Level!.GetComponentInChildren<Bowline.Game.Shooting.Props.BlackHole>());
         }
         finally { MadeLevelPlay.Current = null; }
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Bowline.Engine;
 using static Bowline.Tests.Engine.EngineTest;
 
 namespace Bowline.Tests.Engine;

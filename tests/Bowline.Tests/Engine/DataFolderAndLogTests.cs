@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using Bowline.Engine;
 
 namespace Bowline.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
 
 namespace Bowline.Tests.Engine;
 

@@ -1,4 +1,3 @@
-using Bowline.Engine;
 using static Bowline.Tests.Engine.EngineTest;
 
 namespace Bowline.Tests.Engine;

@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Data;
-
 namespace Bowline.Tests.Engine;
 
 /// <summary>Each world keeps its own services, so worlds on different threads of one process never meet.</summary>

@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Core;
-
 namespace Bowline.Tests.Game;
 
 public sealed class EventSystemTests : IDisposable

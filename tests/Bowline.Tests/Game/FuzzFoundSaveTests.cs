@@ -1,5 +1,4 @@
 using System.Text;
-using Bowline.Game.Data;
 
 namespace Bowline.Tests.Game;
 

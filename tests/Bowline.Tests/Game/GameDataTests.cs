@@ -1,5 +1,3 @@
-using Bowline.Game.Data;
-
 namespace Bowline.Tests.Game;
 
 public sealed class GameDataTests : IDisposable

@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Core;
-
 namespace Bowline.Tests.Game;
 
 /// <summary>A fresh world (singletons of its own), frames of a chosen length, and the log captured.</summary>

@@ -1,10 +1,3 @@
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game;
-using Bowline.Game.Data;
-using Bowline.Game.Languages;
-using Bowline.Game.UI;
-
 namespace Bowline.Tests.Game;
 
 public sealed class LanguageTests

@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Core;
-
 namespace Bowline.Tests.Game;
 
 /// <summary>Counts the pool's calls; reached by name, without any base class.</summary>

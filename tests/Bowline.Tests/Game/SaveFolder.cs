@@ -1,6 +1,4 @@
 using System.Text;
-using Bowline.Engine;
-using Bowline.Game.Data;
 
 namespace Bowline.Tests.Game;
 

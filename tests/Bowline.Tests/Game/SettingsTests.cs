@@ -1,9 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game;
-using Bowline.Game.Battle;
-using Bowline.Game.Data;
-using Bowline.Game.UI;
-
 namespace Bowline.Tests.Game;
 
 public sealed class SettingsTests

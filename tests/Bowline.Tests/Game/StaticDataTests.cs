@@ -1,5 +1,4 @@
 using System.Text;
-using Bowline.Game.Data;
 
 namespace Bowline.Tests.Game;
 
@@ -186,7 +185,7 @@ public sealed class StaticDataTests : IDisposable
         Assert.Equal(105, Data.GetPlayerInfo()!.Gold);
         Assert.Equal(before, Directory.GetFileSystemEntries(_f.Folder));
         Assert.Equal(target, new FileInfo(_f.SavePath).LinkTarget);
-        var said = Assert.Single(_f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error);
+        var said = Assert.Single(_f.Lines, l => l.Level == Bowline.Engine.Core.LogLevel.Error);
         Assert.Contains("not a regular file", said.Message);
         Assert.Contains("does not save", said.Message);
     }
@@ -220,7 +219,7 @@ public sealed class StaticDataTests : IDisposable
         Data.InitInfo();
 
         Assert.Equal(100, Data.GetPlayerInfo()!.Gold);
-        Assert.Contains(_f.Lines, l => l.Level == Bowline.Engine.LogLevel.Error && l.Message.Contains("could not be written"));
+        Assert.Contains(_f.Lines, l => l.Level == Bowline.Engine.Core.LogLevel.Error && l.Message.Contains("could not be written"));
         Assert.False(File.Exists(_f.SavePath));
     }
 
@@ -228,8 +227,8 @@ public sealed class StaticDataTests : IDisposable
     public void A_data_folder_that_cannot_keep_files_gives_a_new_record_and_no_writes()
     {
         File.WriteAllText(Path.Combine(_f.Folder, "file"), "");
-        Bowline.Engine.DataFolder.Override = Path.Combine(_f.Folder, "file", "data");
-        Assert.False(Bowline.Engine.DataFolder.Prepare());
+        Bowline.Engine.Core.DataFolder.Override = Path.Combine(_f.Folder, "file", "data");
+        Assert.False(Bowline.Engine.Core.DataFolder.Prepare());
 
         Data.InitInfo();
         GameData.Instance.AddGold(5, true);

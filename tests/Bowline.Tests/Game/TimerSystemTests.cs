@@ -1,5 +1,3 @@
-using Bowline.Game.Core;
-
 namespace Bowline.Tests.Game;
 
 public sealed class TimerSystemTests : IDisposable

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Bowline.Engine;
-using Bowline.Tests.Engine;
 
 namespace Bowline.Tests.Host;
 

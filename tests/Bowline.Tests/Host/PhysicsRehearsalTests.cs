@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Tests.Host;
 
 public class PhysicsRehearsalTests

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Shooting;
-using Key = Bowline.Engine.Key;
 
 namespace Bowline.Tests.Input;
 

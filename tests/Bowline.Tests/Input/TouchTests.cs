@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Shooting;
 
 namespace Bowline.Tests.Input;
 

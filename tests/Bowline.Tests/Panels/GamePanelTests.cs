@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.UI;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

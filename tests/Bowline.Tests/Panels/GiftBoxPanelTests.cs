@@ -1,4 +1,3 @@
-using Bowline.Engine;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

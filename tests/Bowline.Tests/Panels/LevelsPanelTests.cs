@@ -1,5 +1,3 @@
-using Bowline.Game.Data;
-
 namespace Bowline.Tests.Panels;
 
 public sealed class LevelsPanelTests

@@ -1,8 +1,3 @@
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Autoplay;
-using Bowline.Game.UI;
-using Key = Bowline.Engine.Key;
 
 namespace Bowline.Tests.Panels;
 

@@ -1,11 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Battle;
-using Bowline.Game.Data;
-using Bowline.Game.Platform;
-using Bowline.Game.UI;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Panels;
 

@@ -1,5 +1,3 @@
-using Bowline.Engine.UI;
-using Bowline.Game.UI;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

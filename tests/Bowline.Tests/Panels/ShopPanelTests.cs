@@ -1,5 +1,3 @@
-using Bowline.Game.Data;
-using Bowline.Game.UI;
 using Xunit;
 
 namespace Bowline.Tests.Panels;
@@ -139,7 +137,7 @@ public sealed class ShopPanelTests
 
         // Not the portrait tinted black (a solid disc): a picture of its own, drawn as it is.
         Assert.Equal("Textures/UI/role/role_209_unknown", video.iconImage!.sprite!.ResourcePath);
-        Assert.Equal(Bowline.Engine.Color.White, video.iconImage.color);
+        Assert.Equal(Bowline.Engine.Core.Color.White, video.iconImage.color);
         Assert.False(video.select!.IsInteractable());
         Assert.False(video.priceText!.Node.Parent!.SceneObject.ActiveSelf);
         Assert.True(gold.select!.IsInteractable());
@@ -183,7 +181,7 @@ public sealed class ShopPanelTests
         for (int seed = 1; seed <= 6; seed++)
         {
             using var f = new PanelFixture(onAndroid: true);
-            Bowline.Engine.GameRandom.Reseed(seed);
+            Bowline.Engine.Core.GameRandom.Reseed(seed);
             f.Shop.Show(isRole: true);
             f.Shop.RandomBuy();
             Assert.Equal(["skin_video"], f.HostCalls("showRwAd"));
@@ -211,7 +209,7 @@ public sealed class ShopPanelTests
 
         shop.shopScrollRect!.OpenToggle(page);
 
-        var hints = new Dictionary<string, Bowline.Engine.Node> { ["goldHint"] = shop.goldHint!, ["adHint"] = shop.adHint!, ["boxHint"] = shop.boxHint! };
+        var hints = new Dictionary<string, Bowline.Engine.Core.Node> { ["goldHint"] = shop.goldHint!, ["adHint"] = shop.adHint!, ["boxHint"] = shop.boxHint! };
         Assert.All(hints, h => Assert.Equal(h.Key == hint, h.Value.SceneObject.ActiveSelf));
         Assert.Equal(page == 3, shop.keyHint!.SceneObject.ActiveSelf);
         Assert.Equal(addGold, shop.roleAddGold!.SceneObject.ActiveSelf);

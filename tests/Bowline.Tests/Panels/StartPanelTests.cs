@@ -1,4 +1,3 @@
-using Bowline.Game.UI;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

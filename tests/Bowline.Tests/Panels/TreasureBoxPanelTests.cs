@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Data;
-using Bowline.Game.UI;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

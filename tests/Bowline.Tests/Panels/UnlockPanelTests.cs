@@ -1,4 +1,3 @@
-using Bowline.Game.Data;
 using Xunit;
 
 namespace Bowline.Tests.Panels;

@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Tests.Physics;
 
 [Trait(Lane.Name, Lane.Slow)]

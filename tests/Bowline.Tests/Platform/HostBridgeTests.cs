@@ -1,6 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Platform;
-
 namespace Bowline.Tests.Platform;
 
 /// <summary>Records host calls in place of the Android activity.</summary>

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Props;
 

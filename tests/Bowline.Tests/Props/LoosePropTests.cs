@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Props;
 
@@ -31,7 +28,7 @@ public class LoosePropTests
         var arrow = hitDirectly ? r.Straight(new Vector3(0, -0.5f, 0), 0) : r.Straight(new Vector3(-1.5f, 1.55f, 0), -90);
 
         r.Follow(arrow, 0.3f);
-        Assert.True(key.GetComponent<Bowline.Game.Shooting.Key>()!.isOpen);
+        Assert.True(key.GetComponent<Bowline.Game.Shooting.Props.Key>()!.isOpen);
         Assert.True(r.F.GamePanel.keyPar!.SceneObject.ActiveSelf, "the key bar shows while the key flies");
         Assert.False(key.GetComponent<Collider>()!.Enabled);
         r.Run(1f);

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Panels;
 
 namespace Bowline.Tests.Props;
 

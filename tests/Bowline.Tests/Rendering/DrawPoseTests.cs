@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Tests.Physics;
 
 namespace Bowline.Tests.Rendering;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bowline.Desktop;
-using Bowline.Engine;
 
 namespace Bowline.Tests.Rendering;
 

@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Tests.Game;
-
 namespace Bowline.Tests.Rendering;
 
 public class SplashTests

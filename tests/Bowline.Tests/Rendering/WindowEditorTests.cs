@@ -1,4 +1,3 @@
-using Bowline.Game.Editor;
 using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;

@@ -1,5 +1,4 @@
 using Bowline.Desktop;
-using Bowline.Game.Data;
 using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;

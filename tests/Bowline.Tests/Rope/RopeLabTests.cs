@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Lab;
 
 namespace Bowline.Tests.Rope;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Rope;
 
 namespace Bowline.Tests.Rope;
 

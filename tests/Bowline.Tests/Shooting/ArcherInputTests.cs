@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Battle;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Shooting;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Shooting;
 

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-using Bowline.Game.Data;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Content;
 
 namespace Bowline.Tests.Shooting;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game.Core;
-using Bowline.Game.Shooting;
 
 namespace Bowline.Tests.Shooting;
 
@@ -113,7 +110,7 @@ public sealed class PreviewTests : IDisposable
             "splitting ring" => o.AddComponent<ClonedSpeedUp>(),
             "plate" => o.AddComponent<Ricochet>(),
             "wooden box" => o.AddComponent<WoodenBox>(),
-            "key" => o.AddComponent<Bowline.Game.Shooting.Key>(),
+            "key" => o.AddComponent<Bowline.Game.Shooting.Props.Key>(),
             _ => o.AddComponent<Gift>(),
         });
         Wall(12);

@@ -1,11 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Game;
-using Bowline.Game.Battle;
-using Bowline.Game.Core;
-using Bowline.Game.Data;
-using Bowline.Game.Shooting;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Shooting;
 

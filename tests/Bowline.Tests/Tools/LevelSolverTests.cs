@@ -1,7 +1,3 @@
-using Bowline.Engine;
-using Bowline.Game.Autoplay;
-using Bowline.Game.Battle;
-
 namespace Bowline.Tests.Tools;
 
 /// <summary>The level proof as the game calls it: a made level's template, trials on threads, progress, cancelling.</summary>

@@ -1,6 +1,4 @@
-using Bowline.Game.Autoplay;
 using Bowline.Solver;
-using Bowline.Tests.Game;
 
 namespace Bowline.Tests.Tools;
 
@@ -37,8 +35,8 @@ public sealed class SolverTests
         using var save = new SaveFolder();
         string outDir = Directory.CreateTempSubdirectory("bowline-solver").FullName;
         // The solver's entry point quiets the log's console and points the resources at its own; both are the process's.
-        bool toConsole = Bowline.Engine.Log.ToConsole;
-        string root = Bowline.Engine.Assets.Root;
+        bool toConsole = Bowline.Engine.Core.Log.ToConsole;
+        string root = Bowline.Engine.Assets.Assets.Root;
         try
         {
             Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1", "--out", outDir]));
@@ -46,8 +44,8 @@ public sealed class SolverTests
         }
         finally
         {
-            Bowline.Engine.Log.ToConsole = toConsole;
-            Bowline.Engine.Assets.Root = root;
+            Bowline.Engine.Core.Log.ToConsole = toConsole;
+            Bowline.Engine.Assets.Assets.Root = root;
             Directory.Delete(outDir, true);
         }
     }

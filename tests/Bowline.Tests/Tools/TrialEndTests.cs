@@ -1,6 +1,3 @@
-using Bowline.Game.Autoplay;
-using Bowline.Tests.Game;
-
 namespace Bowline.Tests.Tools;
 
 /// <summary>A trial that stops once its outcome is fixed must come to the very outcome of one played to the end.</summary>

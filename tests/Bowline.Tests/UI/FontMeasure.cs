@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Bowline.Engine;
 
 namespace Bowline.Tests.UI;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.UI;
 
 namespace Bowline.Tests.UI;
 

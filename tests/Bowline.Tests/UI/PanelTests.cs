@@ -1,9 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Platform;
-using Bowline.Game.UI;
-using Bowline.Tests.Platform;
 
 namespace Bowline.Tests.UI;
 

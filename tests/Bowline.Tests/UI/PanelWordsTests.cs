@@ -1,11 +1,3 @@
-using Bowline.Engine;
-using Bowline.Engine.UI;
-using Bowline.Game.Data;
-using Bowline.Game.Languages;
-using Bowline.Game.UI;
-using Bowline.Tests.Game;
-using Bowline.Tests.Panels;
-
 namespace Bowline.Tests.UI;
 
 /// <summary>

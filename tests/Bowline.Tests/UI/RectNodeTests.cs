@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bowline.Engine;
-using Bowline.Engine.UI;
 
 namespace Bowline.Tests.UI;
 

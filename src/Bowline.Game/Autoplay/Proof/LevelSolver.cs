@@ -1,0 +1,41 @@
+namespace Bowline.Game.Autoplay.Proof;
+
+/// <summary>What solving a level found: the shots that win it (null when none were found) and how hard it is.</summary>
+public sealed record SolverResult(Solution? Solution, Difficulty? Difficulty)
+{
+    /// <summary>The fewest shots a win was found with; null when no win was.</summary>
+    public int? FewestShots => Difficulty?.Fewest ?? Solution?.Shots.Count;
+}
+
+/// <summary>How far a solve has come: trials finished so far, and the search's latest line (null with a trial's end).</summary>
+public readonly record struct SolverProgress(int Trials, string? Line);
+
+/// <summary>
+/// Solves a level the way the solver does, from any process that holds the game (the solver's command line, the
+/// editor's proof button): the shot search finds winning shots, then, when asked, the difficulty meter measures the
+/// level. Trials run as worlds on <c>threads</c> threads of this process; the answer is the same with any number.
+/// It runs on the calling thread (the trials on threads of their own) until it is done or cancelled
+/// (<see cref="OperationCanceledException"/>); the resources are those of the calling thread's world.
+/// </summary>
+public static class LevelSolver
+{
+    /// <summary>Solves a made level: <paramref name="made"/> is its template as the editor writes it.</summary>
+    public static SolverResult Solve(Template made, int threads, bool measure = true, IProgress<SolverProgress>? progress = null,
+        CancellationToken cancel = default) => Solve(1, made, null, threads, measure, progress, cancel);
+
+    /// <summary>Solves one of the game's levels; its stored solution, when it has one, bounds the difficulty's search.</summary>
+    public static SolverResult Solve(int level, int threads, bool measure = true, IProgress<SolverProgress>? progress = null,
+        CancellationToken cancel = default) => Solve(level, null, SolutionFile.Load(level), threads, measure, progress, cancel);
+
+    private static SolverResult Solve(int level, Template? made, Solution? stored, int threads, bool measure,
+        IProgress<SolverProgress>? progress, CancellationToken cancel)
+    {
+        var runner = new TrialRunner(threads) { Cancel = cancel };
+        if (progress != null) runner.Finished = done => progress.Report(new SolverProgress(done, null));
+        void Say(string line) => progress?.Report(new SolverProgress(runner.Done, line));
+        var search = new ShotSearch(level, Say, runner, made);
+        var solution = search.Solve();
+        var difficulty = measure ? new DifficultyMeter(runner, Say).Measure(search, solution ?? stored) : null;
+        return new SolverResult(solution, difficulty);
+    }
+}

@@ -1,9 +1,0 @@
-using Bowline.Engine.UI;
-
-namespace Bowline.Game.UI;
-
-/// <summary>Draws nothing but takes the pointer over its whole rectangle: an invisible click catcher.</summary>
-public class TransparencyImage : Image
-{
-    protected override void BuildMesh(UiMesh mesh) => mesh.Clear();
-}
