@@ -35,7 +35,7 @@ public static class Boot
         }
         bool canSave = OpenDataFolder(options);
         Game.GameSetup.Register(world, options);
-        world.Components.RegisterAssembly(typeof(Boot).Assembly); // the gallery's helpers
+        Labs.LabSetup.Register(world);
         if (!Game.Editor.EditorSession.OpenFromOptions(options, out var editProblem))
         {
             Console.Error.WriteLine($"Bowline: {editProblem}");

@@ -12,7 +12,6 @@ global using Bowline.Engine.Physics2D;
 global using Bowline.Engine.Rendering;
 global using Bowline.Engine.Templates;
 global using Bowline.Engine.Tweens;
-global using Bowline.Gallery;
 global using Bowline.Game.Autoplay;
 global using Bowline.Game.Autoplay.Proof;
 global using Bowline.Game.Data;

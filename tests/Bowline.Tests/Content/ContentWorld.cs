@@ -11,6 +11,7 @@ internal sealed class ContentWorld : IDisposable
     public ContentWorld()
     {
         GameSetup.Register();
+        LabSetup.Register(); // the labs' scenes too, as the executable has them
         StaticData.Instance.InitInfo();
         StaticData.Instance.InitArchive();
     }

@@ -31,7 +31,6 @@ public sealed class TemplateCatalogueTests
     public void Each_scene_loads_and_runs_a_second_without_a_complaint(string name)
     {
         using var w = new ContentWorld();
-        ComponentRegistry.RegisterAssembly(typeof(Bowline.Boot).Assembly); // as the game does: the gallery's helpers live there
         Assert.True(w.World.LoadSceneNow(name), $"{name}: {string.Join(" | ", w.Problems)}");
         w.Run(1.5f);
         Assert.Empty(w.Problems);

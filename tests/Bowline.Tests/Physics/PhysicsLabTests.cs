@@ -8,9 +8,10 @@ public class PhysicsLabTests
     {
         var world = Lab.NewWorld();
         Bowline.Game.GameSetup.Register();
+        LabSetup.Register();
         Assert.True(world.LoadSceneNow("PhysicsLab"));
         world.Frames(600); // the checker throws on any fault
-        var zone = world.FindComponent<Bowline.Game.Lab.TriggerCounter>()!;
+        var zone = world.FindComponent<TriggerCounter>()!;
         Assert.Equal(1, zone.Entered);
         Assert.Equal(12, PhysicsWorld.Of(world).Bodies.Count(b => b.Name.StartsWith("Rope Link")));
     }

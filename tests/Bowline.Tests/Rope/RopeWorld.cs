@@ -11,6 +11,7 @@ internal sealed class RopeWorld : IDisposable
     public RopeWorld()
     {
         Bowline.Game.GameSetup.Register();
+        LabSetup.Register(); // the rope lab's checker and gauges
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         World.LogSink.Written += Capture;
     }

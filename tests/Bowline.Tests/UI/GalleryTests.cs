@@ -9,6 +9,7 @@ public class GalleryTests
     {
         var world = TestWorld.New();
         Bowline.Game.GameSetup.Register();
+        LabSetup.Register();
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Screen.Width = 540;
         Screen.Height = 960;

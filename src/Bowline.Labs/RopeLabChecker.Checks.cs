@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 public sealed partial class RopeLabChecker
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// One bay of the prop lab: builds its props afresh from <see cref="content"/> each round, fires its arrows at

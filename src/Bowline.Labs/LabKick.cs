@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>Gives the body on its object a starting velocity, to set a lab rope swinging.</summary>
 public sealed class LabKick : Component

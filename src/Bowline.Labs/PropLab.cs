@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// Runs the prop lab: every <see cref="interval"/> seconds each bay is built afresh and fires its arrows; a

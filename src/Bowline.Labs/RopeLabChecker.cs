@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// Plays the rope lab by itself when the game runs without a window (or when <see cref="selfCheck"/> is set) and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// Watches the physics lab every physics step and ends the run with a message when something goes wrong:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>Keeps a label of a screen canvas over a point of the world (a lab bay's name above the bay).</summary>
 public sealed class WorldLabel : Component

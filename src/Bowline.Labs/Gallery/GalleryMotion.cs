@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Gallery;
+namespace Bowline.Labs.Gallery;
 
 /// <summary>Turns its node steadily about an axis, so lit shapes show their light and rim from every side.</summary>
 public sealed class GalleryTurn : Component
@@ -8,7 +8,7 @@ public sealed class GalleryTurn : Component
     public Vector3 axis = Vector3.UnitY;
     public float degreesPerSecond = 40f;
 
-    protected internal override void OnFrame() => Node.Rotate(axis, degreesPerSecond * World.Clock.Delta, Space.World);
+    protected override void OnFrame() => Node.Rotate(axis, degreesPerSecond * World.Clock.Delta, Space.World);
 }
 
 /// <summary>Carries its node round a circle in the x-y plane about where it started (a trail's leader).</summary>
@@ -19,9 +19,9 @@ public sealed class GalleryOrbit : Component
 
     private Vector3 _centre;
 
-    protected internal override void OnFirstEnabled() => _centre = Node.Position;
+    protected override void OnFirstEnabled() => _centre = Node.Position;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float a = World.Clock.Time * turnsPerSecond * MathF.Tau;
         Node.Position = _centre + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius * 0.6f, 0);
@@ -34,7 +34,7 @@ public sealed class GalleryTint : Component
     public IColored? target;
     public Color color = new(0.95f, 0.3f, 0.35f, 1f);
 
-    protected internal override void OnFirstEnabled()
+    protected override void OnFirstEnabled()
     {
         if (target != null) target.Color = color;
     }
@@ -46,7 +46,7 @@ public sealed class GalleryLines : Component
     public LineRenderer? arc;
     public LineRenderer? rope;
 
-    protected internal override void OnFirstEnabled()
+    protected override void OnFirstEnabled()
     {
         if (arc != null)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// A weight that hangs from a lab rope: held still until a rope has been tied to it, then let go so the rope

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.UI.Gallery;
+namespace Bowline.Labs.Gallery;
 
 /// <summary>
 /// Drives the UI gallery scene: every widget wired to something visible, so the toolkit can be tried by hand

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// Measures one hinged rope: the summed distances between successive hinge points from the anchor down to the

@@ -1,4 +1,4 @@
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>Counts what enters the trigger on its object.</summary>
 public sealed class TriggerCounter : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bowline.Game.Lab;
+namespace Bowline.Labs;
 
 /// <summary>
 /// What each bay of the prop lab must show after a round: the outcome of its prop, told from the arrows' flight
@@ -142,7 +142,7 @@ public static class PropBayChecks
 
     private static string? Key(PropBay bay)
     {
-        var key = bay.Part<Shooting.Props.Key>("Key");
+        var key = bay.Part<Game.Shooting.Props.Key>("Key");
         int gained = GameData.Instance.PlayerInfo.KeyCount - bay.keysBefore;
         if (!key.isOpen) return "the key was not collected";
         if (gained != 1) return $"the key counted {gained} times";
@@ -175,7 +175,7 @@ public static class PropBayChecks
         if (!bomb.isExplode) return "the bomb did not explode";
         if (bomb.Node.Find("shell")!.SceneObject.ActiveSelf) return "the bomb's shell is still shown";
         var sphere = bomb.GetComponent<SphereCollider>()!;
-        if (sphere.Enabled || sphere.IsTrigger || sphere.Radius != Shooting.Props.Bomb.BLAST_RADIUS) return "the blast's collider is not as it should be";
+        if (sphere.Enabled || sphere.IsTrigger || sphere.Radius != Game.Shooting.Props.Bomb.BLAST_RADIUS) return "the blast's collider is not as it should be";
         return bomb.effect != null && bomb.effect.ActiveSelf ? null : "the blast is not shown";
     }
 }
