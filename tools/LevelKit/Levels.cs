@@ -48,11 +48,11 @@ public static class Levels
         new(9, "three ropes, one behind a wall", [new(-0.8f, 5), new(1.6f, 12), new(3.9f, 7)],
             [new("Stone", 2.7f, -1.5f, 0.6f, 6.0f), new("Plank", 0.2f, -2.6f, 2.6f, 0.3f)]),
         new(10, "three ropes under a roof with two openings", [new(-1.6f, 7), new(1.3f, 8), new(3.8f, 12)],
-            [new("Plank", 0.0f, 3.0f, 1.6f, 0.3f), new("Plank", 3.9f, 1.2f, 1.6f, 0.3f), new("Stone", 2.6f, -2.5f, 0.6f, 4.0f)]),
+            [new("Plank", -0.1f, 3.0f, 1.4f, 0.3f), new("Plank", 3.9f, 1.2f, 1.6f, 0.3f), new("Stone", 2.6f, -2.5f, 0.6f, 4.0f)]),
         // From here on each level brings in a prop.
         new(11, "a gentle start: a black hole leads through a wall that reaches the beam", [new(3.2f, 6)],
             [new("Stone", 1.0f, 0.05f, 0.6f, 14.7f)],
-            [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 2.1f, 4.9f, Id: "exit_1")]),
+            [new("BlackHole", -2.2f, -1.8f, Exit: "exit_1"), new("BlackHoleExit", 1.92f, 4.8f, Id: "exit_1")]),
         new(12, "a cloning ring: one arrow, two ropes", [new(-2.5f, 5), new(3.5f, 5)], [],
             [new("ClonedSpeedUp", 0.5f, 3.0f)]),
         new(13, "a gift hangs in front of a rope", [new(1.2f, 10)], [],

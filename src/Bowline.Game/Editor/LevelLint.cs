@@ -60,9 +60,12 @@ public static class LevelLint
             if (CoveringArea(p, prints[i], design) is { } area)
                 faults.Add(new(LintRule.UnderCoveredArea, p.Id, area.Panel == CoveredAreas.Start ? UnderStartWords : UnderDisplayWords));
         }
+        // Overlaps are judged as the player sees them: rims as drawn, and a captive both as built and as it hangs.
+        var drawn = new Footprint[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++) drawn[i] = Footprint.AsDrawn(pieces[i]);
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
-                if (Collide(pieces[i], pieces[j], prints[i], prints[j]))
+                if (Collide(pieces[i], pieces[j], drawn[i], drawn[j]))
                     faults.Add(new(LintRule.Overlap, pieces[i].Id, OverlapWords, pieces[j].Id));
     }
 
@@ -87,12 +90,20 @@ public static class LevelLint
     private static bool Collide(Piece a, Piece b, Footprint fa, Footprint fb)
     {
         if (a.TiedTo == b.Id || b.TiedTo == a.Id) return false;
+        if (a.Kind == PieceKind.Captive && CollideOnce(a, b, Footprint.Hanging(a), fb)) return true;
+        if (b.Kind == PieceKind.Captive && CollideOnce(a, b, fa, Footprint.Hanging(b))) return true;
+        return CollideOnce(a, b, fa, fb);
+    }
+
+    private static bool CollideOnce(Piece a, Piece b, Footprint fa, Footprint fb)
+    {
         if (fa.Solid != fb.Solid) return IsLoose(fa.Solid ? a : b) && fa.Overlaps(fb);
         if (!fa.Solid) return fa.Overlaps(fb);
         return !(a.Kind == PieceKind.Platform && b.Kind == PieceKind.Platform) && fa.Overlaps(fb);
     }
 
-    private static bool IsLoose(Piece p) => p.Kind is PieceKind.Captive or PieceKind.Prop;
+    /// <summary>A captive or a prop that can be carried off; a paddle turns on its pin and stays where it hangs.</summary>
+    private static bool IsLoose(Piece p) => p.Kind == PieceKind.Captive || p.Kind == PieceKind.Prop && !p.IsProp("Rotate");
 
     /// <summary>
     /// The covered area a target lies under. The in-level display stays up all level, so a rope counts as hidden

@@ -4,21 +4,8 @@ namespace Bowline.Tests.Editor;
 
 public class LevelLintTests
 {
-    /// <summary>
-    /// What the lint finds in the built-in levels today. Their layouts stay as they are while their stored shots
-    /// prove them; a new fault in any level, or one of these mended, fails the test until this list says so.
-    /// </summary>
-    private static readonly string[] KnownFaults =
-    [
-        "10 Overlap Platform_Plank Role_201",      // a captive's legs brush the end of the roof's plank
-        "49 Overlap BlackHoleExit SpeedUp",        // a ring half over the exit that feeds it
-        "92 Overlap BlackHole Role_201",           // a captive's head in a hole
-        "93 Overlap BlackHole Role_201",
-        "99 Overlap SpeedUp Role_201",             // a captive's head in a ring
-    ];
-
     [Fact]
-    public void The_built_in_levels_have_only_their_known_faults()
+    public void The_built_in_levels_pass()
     {
         var found = new List<string>();
         for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++)
@@ -27,7 +14,7 @@ public class LevelLintTests
             foreach (var f in LevelLint.Check(design))
                 found.Add($"{n} {f.Rule} {design.Find(f.Piece)!.TemplateName}{(f.Other != 0 ? " " + design.Find(f.Other)!.TemplateName : "")}");
         }
-        Assert.Equal(KnownFaults, found);
+        Assert.Empty(found);
     }
 
     private static LevelDesign Roped(float x = 1.5f, int links = 6)
@@ -57,8 +44,9 @@ public class LevelLintTests
         { "a wall through the floor", d => Block(d, -2, -6, 0.5f, 3), LintRule.OutsidePlayBox },
         { "a crate on a shelf, resting", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.4f); }, null },
         { "a crate sunk into a shelf", d => { Block(d, -2, -2, 2, 0.4f); Prop(d, "WoodenBox", -2, -1.6f); }, LintRule.Overlap },
-        { "a wall beside the captive", d => Block(d, 2.2f, 4.3f, 0.3f, 2), null },
-        { "that wall tipped over into the captive", d => Block(d, 2.2f, 4.3f, 0.3f, 2).Roll = 80, LintRule.Overlap },
+        { "a wall beside the captive, clear of its swing", d => Block(d, 2.45f, 4.3f, 0.3f, 2), null },
+        { "that wall tipped over into the captive", d => Block(d, 2.45f, 4.3f, 0.3f, 2).Roll = 80, LintRule.Overlap },
+        { "a crate clear of the captive as built, where its feet swing to", d => Prop(d, "WoodenBox", 2.3f, 3.8f), LintRule.Overlap },
         { "two walls joined", d => { Block(d, -2, -2, 2, 0.4f); Block(d, -1, -1, 0.4f, 2); }, null },
         { "a ring in front of the rope", d => Prop(d, "SpeedUp", 1.5f, 6), null },
         { "a hole on a ring", d => { Prop(d, "SpeedUp", 0, 0); Prop(d, LevelParts.BlackHoleExit, 0.1f, 0); }, LintRule.Overlap },
@@ -70,7 +58,9 @@ public class LevelLintTests
         { "the captive's head in a hole", d => Prop(d, LevelParts.BlackHole, 1.1f, 4.5f).Exit = Prop(d, LevelParts.BlackHoleExit, -3, -3).Id, LintRule.Overlap },
         { "a crate in a ring", d => { Prop(d, "WoodenBox", -2, -2); Prop(d, "SpeedUp", -2, -1.6f); }, LintRule.Overlap },
         { "a ring half over an exit", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -1.35f, -2); }, LintRule.Overlap },
-        { "an exit beside its ring", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -1.1f, -2); }, null },
+        { "an exit's rim on its ring's, their colliders apart", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -1.0f, -2); }, LintRule.Overlap },
+        { "an exit beside its ring", d => { Prop(d, "SpeedUp", -2, -2); Prop(d, LevelParts.BlackHoleExit, -0.7f, -2); }, null },
+        { "a paddle hanging at a hole's mouth", d => { Prop(d, "Rotate", -2, -2); Prop(d, LevelParts.BlackHole, -2, -1).Exit = Prop(d, LevelParts.BlackHoleExit, 3, -3).Id; }, null },
         { "a hole without an exit", d => Prop(d, LevelParts.BlackHole, -1, -2), LintRule.HoleWithoutExit },
         { "a hole led to a ring", d => Prop(d, LevelParts.BlackHole, -1, -2).Exit = Prop(d, "SpeedUp", 3, 3).Id, LintRule.HoleWithoutExit },
         { "too many crates", d => { for (int i = 0; i < LevelLint.MaxPieces; i++) Prop(d, "WoodenBox", -4 + i % 10 * 0.9f, -6 + i / 10 * 0.9f); }, LintRule.TooManyPieces },
