@@ -12,9 +12,10 @@ namespace Bowline.Bench;
 /// alternating step by step so both meet the same machine load. The kinematic bodies our layer drives are driven
 /// on the bare side too, with the velocities ours gave them (set between the timed steps). Timed while the level
 /// still moves, once its bodies sleep, and with an arrow in flight through the sleeping level (the level's first
-/// stored shot, up to where it first meets something). The
+/// stored shot, up to where it first meets something), and in the step in which that shot first cuts a rope. The
 /// first rows are timed only once compiling has finished (no method compiled over a stretch of steps). The ratios
-/// on the heaviest level, at rest and with the arrow flying, are printed last.
+/// on the heaviest level, at rest and with the arrow flying, and the median arrow and cut ratios are printed last.
+/// Each of our steps runs with its run's world current, as a frame runs it.
 /// </summary>
 public sealed class PhysicsRatioBench : IBenchmark
 {
@@ -33,19 +34,23 @@ public sealed class PhysicsRatioBench : IBenchmark
         try
         {
             WarmUp();
-            Console.WriteLine($"{"level",-10}{"bodies",7} | {"moving: bare ms",16}{"ours ms",9}{"ratio",7} | {"asleep after s",15} | {"resting: bare ms",17}{"ours ms",9}{"ratio",7} | {"arrow: bare ms",15}{"ours ms",9}{"ratio",7}");
+            Console.WriteLine($"{"level",-10}{"bodies",7} | {"moving: bare ms",16}{"ours ms",9}{"ratio",7} | {"asleep after s",15} | {"resting: bare ms",17}{"ours ms",9}{"ratio",7} | {"arrow: bare ms",15}{"ours ms",9}{"ratio",7} | {"cut: bare ms",13}{"ours ms",9}{"ratio",7}");
             (int Bodies, double Resting, double Arrow, int Level) heaviest = (-1, double.NaN, double.NaN, 0);
             var arrowRatios = new List<double>();
+            var cutRatios = new List<double>();
             for (int n = 1; Exists(n); n++)
             {
                 var row = Row(n);
                 if (!double.IsNaN(row.Arrow)) arrowRatios.Add(row.Arrow);
+                if (!double.IsNaN(row.Cut)) cutRatios.Add(row.Cut);
                 if (row.Bodies > heaviest.Bodies) heaviest = (row.Bodies, row.Resting, row.Arrow, n);
             }
             report.Figure($"ours / bare, Level_{heaviest.Level:D3} ({heaviest.Bodies} bodies) at rest", heaviest.Resting, "x");
             report.Figure($"ours / bare, Level_{heaviest.Level:D3} with an arrow in flight", heaviest.Arrow, "x");
             if (arrowRatios.Count > 0)
                 report.Figure($"ours / bare with an arrow in flight, median of {arrowRatios.Count} levels", Median(arrowRatios), "x");
+            if (cutRatios.Count > 0)
+                report.Figure($"ours / bare in a rope cut's step, median of {cutRatios.Count} levels", Median(cutRatios), "x");
         }
         finally { Log.ToConsole = console; }
     }
@@ -63,6 +68,7 @@ public sealed class PhysicsRatioBench : IBenchmark
         var ours = PhysicsWorld.Of(oursRun.World);
         var bare = PhysicsWorld.Of(bareRun.World);
         var drive = KinematicPairs(ours, bare);
+        World.Current = oursRun.World;
         var clock = Stopwatch.StartNew();
         long compiled = -1;
         int quietStretches = 0;
@@ -80,24 +86,22 @@ public sealed class PhysicsRatioBench : IBenchmark
         }
     }
 
-    private static (int Bodies, double Resting, double Arrow) Row(int level)
+    private static (int Bodies, double Resting, double Arrow, double Cut) Row(int level)
     {
         var arrow = (Ours: double.NaN, Bare: double.NaN);
-        var world = World.Current;
-        try { ArrowInFlight(level, ref arrow); }
-        catch (ObjectDisposedException e)
-        {
-            // Seen on a few levels: ending a run took a body out of a simulation already gone. The figures were taken
-            // before; the run is left as it is.
-            World.Current = world;
-            Console.WriteLine($"Level_{level:D3}: a run could not be ended ({e.Message.Split('\n')[0]})");
-        }
+        var home = World.Current;
+        ArrowInFlight(level, ref arrow);
+        World.Current = home; // the runs pass their log lines on to the world current when they start
+        var cut = CutStep(level);
+        World.Current = home;
         using var oursRun = Rested(level);
         using var bareRun = Rested(level);
         var ours = PhysicsWorld.Of(oursRun.World);
         var bare = PhysicsWorld.Of(bareRun.World);
         var drive = KinematicPairs(ours, bare);
         float dt = Clock.FixedStep;
+        // Our step runs in its own world, as a frame runs it: what its callbacks make or find goes there.
+        World.Current = oursRun.World;
 
         var moving = Alternate(ours, bare.Sim, drive, MovingSteps);
         int steps = 0;
@@ -111,8 +115,9 @@ public sealed class PhysicsRatioBench : IBenchmark
         string asleep = steps < MostStepsToSleep ? ((MovingSteps + steps) * dt).ToString("0.0") : "never";
         var resting = Alternate(ours, bare.Sim, drive, RestingSteps);
         string arrowText = double.IsNaN(arrow.Ours) ? $"{"no shot",15}{"",16}" : $"{arrow.Bare,15:0.0000}{arrow.Ours,9:0.0000}{arrow.Ours / arrow.Bare,7:0.00}";
-        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{ours.Bodies.Count,7} | {moving.Bare,16:0.0000}{moving.Ours,9:0.0000}{moving.Ours / moving.Bare,7:0.00} | {asleep,15} | {resting.Bare,17:0.0000}{resting.Ours,9:0.0000}{resting.Ours / resting.Bare,7:0.00} | {arrowText}");
-        return (ours.Bodies.Count, resting.Ours / resting.Bare, arrow.Ours / arrow.Bare);
+        string cutText = double.IsNaN(cut.Ours) ? $"{"no cut",13}" : $"{cut.Bare,13:0.0000}{cut.Ours,9:0.0000}{cut.Ours / cut.Bare,7:0.00}";
+        Console.WriteLine($"{"Level_" + level.ToString("D3"),-10}{ours.Bodies.Count,7} | {moving.Bare,16:0.0000}{moving.Ours,9:0.0000}{moving.Ours / moving.Bare,7:0.00} | {asleep,15} | {resting.Bare,17:0.0000}{resting.Ours,9:0.0000}{resting.Ours / resting.Bare,7:0.00} | {arrowText} | {cutText}");
+        return (ours.Bodies.Count, resting.Ours / resting.Bare, arrow.Ours / arrow.Bare, cut.Ours / cut.Bare);
     }
 
     /// <summary>A headless run of the level in place, left alone until it stands still.</summary>
@@ -137,8 +142,6 @@ public sealed class PhysicsRatioBench : IBenchmark
         if (solution == null || solution.Shots.Count == 0) return;
         var flight = new List<(Vector3 Position, Quaternion Rotation)>();
         int firstFrame = -1;
-        // Kept until the others are gone (disposed last): an object the probe made can be handed on to a later
-        // run, and its body is taken out of the probe's simulation when that run ends.
         using var probe = Played(level, solution);
         if (probe == null) return;
         int broken = probe.Broken;
@@ -168,8 +171,76 @@ public sealed class PhysicsRatioBench : IBenchmark
         var ours = PhysicsWorld.Of(oursRun.World);
         var bare = PhysicsWorld.Of(bareRun.World);
         var drive = KinematicPairs(ours, bare);
+        // Made current for its steps: a hit's callbacks spawn from the world's pool (a cut's burst, a split arrow)
+        // and would put into another run what they made.
+        World.Current = oursRun.World;
         int k = 1;
         result = Alternate(ours, bare.Sim, drive, flight.Count - 1, () => { flying.Node.SetPositionAndRotation(flight[k].Position, flight[k].Rotation); k++; });
+    }
+
+    private const int CutRounds = 5;
+
+    /// <summary>
+    /// The step in which the level's first stored shot cuts a rope, ours against bare (NaN without a cut): runs are
+    /// brought to the frame before the one whose step cuts, then our step is timed, in which the arrow's trigger
+    /// takes the links away, and the bare simulation is timed taking the same bodies out and stepping. The median
+    /// of <see cref="CutRounds"/> pairs of runs, each cut once.
+    /// </summary>
+    private static (double Ours, double Bare) CutStep(int level)
+    {
+        var solution = SolutionFile.Load(level);
+        if (solution == null || solution.Shots.Count == 0) return (double.NaN, double.NaN);
+        int cutFrame = -1;
+        using (var probe = Played(level, solution))
+        {
+            if (probe == null) return (double.NaN, double.NaN);
+            int broken = probe.Broken;
+            for (int f = 0; f < 20 * 60 && cutFrame < 0; f++)
+            {
+                probe.Host.Step();
+                if (probe.Broken != broken) cutFrame = f;
+            }
+        }
+        if (cutFrame < 0) return (double.NaN, double.NaN);
+        var oursMs = new List<double>();
+        var bareMs = new List<double>();
+        for (int round = 0; round < CutRounds; round++)
+        {
+            var home = World.Current;
+            using var oursRun = Played(level, solution);
+            using var bareRun = Played(level, solution);
+            if (oursRun == null || bareRun == null) break;
+            for (int f = 0; f < cutFrame; f++)
+            {
+                oursRun.Host.Step();
+                bareRun.Host.Step();
+            }
+            var ours = PhysicsWorld.Of(oursRun.World);
+            var bare = PhysicsWorld.Of(bareRun.World);
+            var before = ours.Bodies.ToList();
+            World.Current = oursRun.World; // the cut's burst is spawned from this world's pool
+            long start = Stopwatch.GetTimestamp();
+            ours.Step(Clock.FixedStep);
+            double oursStep = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // The bodies the cut took away, by their place among the bodies: the bare run made its own in that order.
+            var gone = new List<RigidBody>();
+            for (int i = 0; i < before.Count; i++)
+                if (!ours.Bodies.Contains(before[i]) && bare.Bodies[i].Host is { } host) gone.Add(host.Rigid);
+            if (gone.Count > 0)
+            {
+                World.Current = bareRun.World;
+                start = Stopwatch.GetTimestamp();
+                foreach (var rigid in gone) bare.Sim.Remove(rigid);
+                bare.Sim.Step(Clock.FixedStep, false);
+                bareMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                oursMs.Add(oursStep);
+                // Our layer still holds the bodies the simulation let go, and ending the run takes them out once more:
+                // the refusals are logged (off the console) and the run ends all the same.
+                bareRun.World.CatchComponentErrors = true;
+            }
+            World.Current = home;
+        }
+        return oursMs.Count == 0 ? (double.NaN, double.NaN) : (Median(oursMs), Median(bareMs));
     }
 
     /// <summary>A headless run of the level that plays its stored shots once it has come to rest and its bodies
