@@ -21,8 +21,8 @@ public static class Boot
     }
 
     /// <summary>The game's world (<see cref="WorldFor"/>) with the start scene loaded, or null (and a message) when
-    /// it cannot start.</summary>
-    public static World? Start(HostOptions options)
+    /// it cannot start. Through the splash, compiling ahead waits for <paramref name="warmUpAfter"/> when given.</summary>
+    public static World? Start(HostOptions options, Task? warmUpAfter = null)
     {
         var world = WorldFor(options);
         GameRandom.Reseed(options.Seed);
@@ -30,7 +30,7 @@ public static class Boot
         {
             // The splash gives it seconds; the main scene waits for it: its physics scene takes numbers from the
             // simulation's one counter of body and shape ids, which must not interleave with the game's by timing.
-            var warmup = JitWarmup.Start();
+            var warmup = JitWarmup.Start(warmUpAfter);
             Game.Battle.Splash.BeforeLoadingMain = () => warmup.Join();
         }
         bool canSave = OpenDataFolder(options);

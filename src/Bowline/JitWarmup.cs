@@ -14,15 +14,20 @@ public static class JitWarmup
     /// <summary>The assemblies whose code the first frames of play run: ours and the physics'.</summary>
     private static Assembly[] Assemblies => [typeof(Engine.Core.World).Assembly, typeof(Game.GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(JitWarmup).Assembly];
 
-    public static Thread Start()
+    /// <summary>Starts the thread; the bulk of its work waits for <paramref name="after"/> when given (the window's first
+    /// frame: compiling everything beside the window as it opened made that frame some 90 ms later).</summary>
+    public static Thread Start(Task? after = null)
     {
-        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
+        var thread = new Thread(() => Run(after)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
         thread.Start();
         return thread;
     }
 
-    private static void Run()
+    private static void Run(Task? after)
     {
+        // The splash reads the tables in its second frame: the reader's own preparation comes first.
+        Game.Data.StaticData.PrepareTableReader();
+        after?.Wait();
         CompileAll();
         // A warm-up that fails only leaves the first steps of play slower; it must never end the game.
         try { PhysicsRehearsal.Run(); }
@@ -31,8 +36,6 @@ public static class JitWarmup
 
     private static void CompileAll()
     {
-        // The splash reads the tables in its second frame: the reader's own preparation comes first.
-        Game.Data.StaticData.PrepareTableReader();
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var assembly in Assemblies)
         {

@@ -78,22 +78,40 @@ public static class Program
     private static int RunWindowed(HostOptions options, InputReplay? replay, InputRecorder? recorder)
     {
         // The window opens first, so the sound device is there when the start scene starts its sources. It opens as
-        // the settings in the data folder remember it.
-        using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem);
+        // the settings in the data folder remember it. The splash starts none: through it, the game boots on a thread
+        // of its own while the window opens (some 40 ms beside some 70), and the first frame waits for both. Without a
+        // display nothing is booted: no log begun, no save read.
+        bool throughSplash = options.Scene == null;
+        Task<(World? World, double Ms)>? booting = null;
+        using var window = WindowHost.Open(options.Extra.Contains("--uncapped"), out var problem,
+            meanwhile: throughSplash ? host => booting = Task.Factory.StartNew(() => TimedBoot(options, host.FirstFrame), TaskCreationOptions.LongRunning) : null,
+            rehearseLater: throughSplash);
         if (window == null)
         {
-            Console.Error.WriteLine($"Bowline: {problem}. Run with --headless to play without a window.");
-            return NoDisplayExit;
+            booting?.Wait();
+            return NoWindow(problem!);
         }
-        return PlayInWindow(window, options, replay, recorder);
+        var (world, bootMs) = booting?.GetAwaiter().GetResult() ?? TimedBoot(options);
+        if (world == null) return 1;
+        if (window.Silent) Log.Warning("No sound device is available; the game runs silent.");
+        return PlayInWindow(window, world, bootMs, options, replay, recorder);
     }
 
-    private static int PlayInWindow(WindowHost window, HostOptions options, InputReplay? replay, InputRecorder? recorder)
+    private static int NoWindow(string problem)
     {
-        long bootStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        var world = Boot.Start(options);
-        if (world == null) return 1;
-        double bootMs = System.Diagnostics.Stopwatch.GetElapsedTime(bootStart).TotalMilliseconds;
+        Console.Error.WriteLine($"Bowline: {problem}. Run with --headless to play without a window.");
+        return NoDisplayExit;
+    }
+
+    private static (World? World, double Ms) TimedBoot(HostOptions options, Task? warmUpAfter = null)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var world = Boot.Start(options, warmUpAfter);
+        return (world, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    private static int PlayInWindow(WindowHost window, World world, double bootMs, HostOptions options, InputReplay? replay, InputRecorder? recorder)
+    {
         window.PrepareFonts();
         window.Input = (IInputSource?)replay ?? Boot.Autoplay(options, window.Devices);
         window.Recorder = recorder;

@@ -26,7 +26,10 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seen = new();
     private readonly Dictionary<Key, int> _pressesSincePoll = new();
-    private readonly X11Clicks? _clicks = X11Clicks.Open();
+    // Opened on a thread of its own while the window opens: a connection of its own and the input extension's
+    // questions took 20 to 35 ms of the launch. Taken up at the first reading.
+    private readonly Task<X11Clicks?> _opening = Task.Run(X11Clicks.Open);
+    private X11Clicks? Clicks => _opening.Result;
     private readonly List<bool> _clickChanges = new();
     private readonly FirstFinger _finger = new();
     private readonly DesktopPads _pads = new();
@@ -98,7 +101,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         // A click that went down and up between two frames left no trace in the button's state: the display's
         // own record of presses shows it.
         _clickChanges.Clear();
-        _clicks?.Drain(_clickChanges);
+        Clicks?.Drain(_clickChanges);
         if (!mouse && !_wasDown && Raylib.IsCursorOnScreen() && (Raylib.IsMouseButtonPressed(MouseButton.Left) || PressedAndReleased(_clickChanges)))
             input.SetPointer(at, true);
         input.SetPointer(at, mouse);
@@ -113,7 +116,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         return false;
     }
 
-    public void Dispose() => _clicks?.Dispose();
+    public void Dispose() => Clicks?.Dispose();
 
     private Vector2 ToView(Vector2 window) => View.ToGameView(window, Screen.Width, Screen.Height);
 }

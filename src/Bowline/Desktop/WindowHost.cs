@@ -49,6 +49,11 @@ internal sealed class WindowHost : IDisposable
     /// batch, no fewer sides, no culling, no blit. The pictures must look the same either way.</summary>
     public bool PlainDrawing { get => _scene.Plain; set => _scene.Plain = _screen.Plain = value; }
     public double SecondsToFirstFrame { get; private set; }
+    /// <summary>Done once the first frame is shown.</summary>
+    public Task FirstFrame => _firstFrame.Task;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>No sound device could be had: told once the game has booted, so the line always reaches its log.</summary>
+    public bool Silent { get; private set; }
     /// <summary>Milliseconds of each step of <see cref="Open"/>, in order, as "step:ms" (for the frame statistics).</summary>
     public string OpeningMs { get; private set; } = "";
 
@@ -67,21 +72,26 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Opens the window and the sound device; null (with the reason) when no window can be had.</summary>
-    public static WindowHost? Open(bool uncapped, out string? problem)
+    /// <summary>Why no window can be had here (no display named, or one that does not answer), or null.</summary>
+    private static string? Unavailable()
     {
-        problem = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display is available (DISPLAY is not set)";
-            return null;
-        }
-        if (X11Display.Unreachable() is { } unreachable)
-        {
-            problem = unreachable;
-            return null;
-        }
+            return "no display is available (DISPLAY is not set)";
+        return X11Display.Unreachable();
+    }
+
+    /// <summary>
+    /// Opens the window and the sound device; null (with the reason) when no window can be had.
+    /// <paramref name="meanwhile"/> is called once the settings are read, just before the window is asked for, to
+    /// start what can run while it opens (the boot, which opens the log meanwhile). With
+    /// <paramref name="rehearseLater"/> most of the 3D drawing's rehearsal is left to the first quiet frames (a launch
+    /// through the splash, whose frames draw no 3D).
+    /// </summary>
+    public static WindowHost? Open(bool uncapped, out string? problem, Action<WindowHost>? meanwhile = null, bool rehearseLater = false)
+    {
+        problem = Unavailable();
+        if (problem != null) return null;
         var host = new WindowHost(uncapped);
         var steps = new OpeningSteps();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -90,11 +100,16 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         var settings = Bowline.Game.Data.SettingsData.Instance.Info;
         var (width, height) = WindowPlacement.OpeningSize(settings, DefaultWidth, DefaultHeight);
+        meanwhile?.Invoke(host);
+        // The sound device starts on a thread of its own while the window opens (its own start, a few ms).
+        var sound = Task.Run(Raylib.InitAudioDevice);
         steps.End("settings");
         Raylib.InitWindow(width, height, Title);
         steps.End("window");
         if (!Raylib.IsWindowReady())
         {
+            sound.Wait();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             problem = "the window could not be opened";
             return null;
         }
@@ -109,20 +124,22 @@ internal sealed class WindowHost : IDisposable
         host._painter = new RaylibPainter(host._gpu, host._fonts);
         host._screen = new ScreenPicture(host._painter);
         steps.End("drawers");
-        Raylib.InitAudioDevice();
+        sound.Wait();
         if (Raylib.IsAudioDeviceReady())
         {
             host._audio = new RaylibAudio();
             AudioSystem.CreateBackend = () => host._audio;
         }
-        else Log.Warning("No sound device is available; the game runs silent.");
+        else host.Silent = true;
         steps.End("sound");
         host.FitView();
         host.ShowFirstPicture();
         steps.End("first-picture");
-        // Before the first frame too, while the window is black: one of each kind of 3D drawing (some 60 ms at once;
-        // spread over the splash's frames it still left one of 25 to 33 ms).
-        for (int stage = 0; stage < DrawingRehearsal.Stages; stage++) host.Rehearse(stage);
+        // One of each kind of 3D drawing (35 to 50 ms in all), before the first frame while the window is black. When
+        // that frame draws no 3D, only the first stage (the first 3D drawing of all, 12 to 28 ms, too much for a frame
+        // of its own): the others, 1 to 14 ms each, go into the first quiet frames, well before the main scene.
+        int now = rehearseLater ? 1 : DrawingRehearsal.Stages;
+        while (host._rehearsed < now) host.Rehearse(host._rehearsed++);
         steps.End("rehearsal");
         // The input's first reading, into a world of its own, for the same reason (6 to 8 ms of first calls).
         host._input.Poll(new World());
@@ -185,7 +202,11 @@ internal sealed class WindowHost : IDisposable
                 ShowLastPicture();
             }
             else DrawFrame(world);
-            if (FramesDrawn++ == 0) SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (FramesDrawn++ == 0)
+            {
+                SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                _firstFrame.TrySetResult();
+            }
         }
         if (screenshot != null) SaveScreenshot(screenshot);
         WindowPlacement.Record();
@@ -227,6 +248,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndTextureMode();
     }
 
+    private int _rehearsed;
+
     private void Rehearse(int stage)
     {
         Raylib.BeginTextureMode(_view);
@@ -258,10 +281,15 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawFrame(World world, bool dimmed = false)
     {
-        Raylib.BeginTextureMode(_view);
-        // One piece of launch work in each quiet frame: the font's upload begun, else a texture read ahead put on
-        // the card.
+        // One piece of launch work in each quiet frame: a stage of the 3D rehearsal left for later, else the font's
+        // upload begun, else a texture read ahead put on the card. The frame draws over the rehearsal.
         bool quiet = FramesDrawn >= QuietFromFrame && _updateMs < QuietUpdateMs && !dimmed;
+        if (quiet && _rehearsed < DrawingRehearsal.Stages)
+        {
+            Rehearse(_rehearsed++);
+            quiet = false;
+        }
+        Raylib.BeginTextureMode(_view);
         if (quiet && _fonts.BeginUploadWhenReady()) quiet = false;
 
         _scene.Draw(world, _view);
@@ -408,6 +436,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _firstFrame.TrySetResult(); // nothing waits for a frame that will not come
         _input.Dispose();
         AudioSystem.CreateBackend = null;
         _audio?.Dispose();
