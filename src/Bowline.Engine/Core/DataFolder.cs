@@ -16,6 +16,12 @@ public sealed class DataLocation
         }
     }
 
+    /// <summary>
+    /// The folder is thrown away with its world (a trial's): what is written there need not reach the disk before
+    /// the write returns, since nothing reads it after a crash.
+    /// </summary>
+    public bool Scratch { get; set; }
+
     /// <summary>Why the folder cannot keep files, as found by <see cref="Prepare"/>; null while it can.</summary>
     public string? Problem { get; private set; }
 
@@ -89,6 +95,8 @@ public static class DataFolder
     /// <inheritdoc cref="DataLocation.Problem"/>
     public static string? Problem => Of.Problem;
     public static bool CanSave => Of.CanSave;
+    /// <inheritdoc cref="DataLocation.Scratch"/>
+    public static bool Scratch => World.CurrentOrNull?.Data.Scratch ?? false;
     public static string Path => Of.Path;
     /// <inheritdoc cref="DataLocation.Prepare"/>
     public static bool Prepare() => Of.Prepare();

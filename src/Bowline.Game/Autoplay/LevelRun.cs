@@ -63,6 +63,7 @@ public sealed class LevelRun : IDisposable
         world.Random.Reseed(seed);
         string dir = Directory.CreateTempSubdirectory("bowline-run").FullName;
         world.Data.Override = dir;
+        world.Data.Scratch = true;
         GameSetup.Register(world);
         world.Screen.Width = (int)Solution.ReferenceView.X;
         world.Screen.Height = (int)Solution.ReferenceView.Y;

@@ -74,7 +74,7 @@ internal static class WholeFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: !DataFolder.Scratch);
             }
             File.Move(temp, path, overwrite: true);
         }
