@@ -102,7 +102,7 @@ public sealed class EditorOverlay : IWorldSystem, IScreenPass
             Fill(EditorLayout.ActionButton(i), EditorLayout.Actions[i].Action == EditorAction.Grid && editor.GridOn ? ButtonOn : Button);
         var status = EditorLayout.StatusAt;
         Fill(new ScreenRect(0, status.Y - 6, Screen.Width, size + 10), Button);
-        if (editor.Session.Proving) Fill(new ScreenRect(0, status.Y - 6, Screen.Width * editor.Session.ProvingProgress, 4), Bar);
+        if (editor.Session.Proving || editor.Session.Measuring) Fill(new ScreenRect(0, status.Y - 6, Screen.Width * editor.Session.ProvingProgress, 4), Bar);
         Flush(painter);
 
         var world = editor.SceneObject.World;

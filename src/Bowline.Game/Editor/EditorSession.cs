@@ -49,7 +49,7 @@ public sealed class EditorSession
     }
 
     /// <summary>The shots stored with the level (beside its file, or a built-in level's own), if any.</summary>
-    public Autoplay.Solution? Shots { get; set; }
+    public Solution? Shots { get; set; }
     /// <summary>The last proof, and the history's version it was made for.</summary>
     public LevelProof? Proof { get; private set; }
     public int ProofVersion { get; private set; } = -1;
@@ -58,69 +58,156 @@ public sealed class EditorSession
     /// <summary>The last proof was stopped by an edit before it was done.</summary>
     public bool ProofStopped { get; private set; }
 
-    /// <summary>The running proof and what stops it (a source without a timer holds nothing to let go of).</summary>
-    private (Task<LevelProof> Task, CancellationTokenSource Stop)? _proving;
-    private int _provingVersion;
-    private volatile float _progress;
+    private ProofRun? _run;
 
-    public bool Proving => _proving is { Task.IsCompleted: false };
-    public float ProvingProgress => _progress;
+    /// <summary>The shots are being searched for and checked.</summary>
+    public bool Proving => _run is { Shown: false };
+    /// <summary>The proof is shown and the level's difficulty is being measured.</summary>
+    public bool Measuring => _run is { Shown: true, Measured.IsCompleted: false };
+    /// <summary>How far the proof, then the measure, has come: 0 to 1 for each in turn.</summary>
+    public float ProvingProgress => _run?.Progress ?? 0;
     /// <summary>Trials played at once by a proof: one for each core.</summary>
     public int ProofThreads { get; set; } = Environment.ProcessorCount;
 
     /// <summary>
     /// Proves the level as it is now on threads of its own, so editing goes on meanwhile: the shot search finds
-    /// winning shots on every core and measures how hard the level is, then the shots are played in place and
-    /// after a slide. False when a proof is running or the level cannot be built (<paramref name="why"/> says).
+    /// winning shots on every core and they are played in place and after a slide; that proof is shown at once,
+    /// and then the level's difficulty is measured, which takes several times as long. False when a proof is
+    /// running or the level cannot be built (<paramref name="why"/> says).
     /// </summary>
     public bool StartProof(out string why)
     {
         why = "";
-        if (Proving) return false;
+        if (_run != null) return false;
         var template = Template.FromText(Design.Name + ".json", LevelWriter.Write(Design), out var fault);
         if (template == null)
         {
             why = fault ?? "";
             return false;
         }
-        var copy = Design.Clone();
-        var stored = Shots;
-        string resources = Assets.Root;
-        int threads = ProofThreads;
-        var source = new CancellationTokenSource();
-        var stop = source.Token;
-        _provingVersion = History.Version;
-        _progress = 0;
         ProofStopped = false;
-        _proving = (Task.Run(() => Prove(template, copy, stored, resources, threads, stop)), source);
+        _run = new ProofRun(template, Design.Clone(), Shots, Assets.Root, ProofThreads, History.Version);
         return true;
     }
 
     public bool StartProof() => StartProof(out _);
 
-    /// <summary>The search's share of the bar: it does not know its end, so the bar nears it as trials come in.</summary>
+    /// <summary>
+    /// Takes what a proof has brought: true on the frame its shots arrive and on the frame its difficulty does. A
+    /// running proof the level has moved on from is stopped, and arrives as stopped.
+    /// </summary>
+    public bool TakeProof()
+    {
+        if (_run is not { } run) return false;
+        if (History.Version != run.Version) run.Stop();
+        if (!run.Shown)
+        {
+            if (!run.Proved.IsCompleted) return false;
+            if (!run.Proved.IsCompletedSuccessfully)
+            {
+                _run = null;
+                Failed(run.Proved.Exception);
+                return true;
+            }
+            run.Shown = true;
+            Proof = run.Proved.Result;
+            ProofVersion = run.Version;
+            if (Proof.Proven) Shots = Proof.Solution;
+            return true;
+        }
+        if (!run.Measured.IsCompleted) return false;
+        _run = null;
+        if (run.Measured.IsCompletedSuccessfully)
+        {
+            // Stored on the proof it belongs to, fresh or not: the status only shows it while the proof is fresh.
+            if (ReferenceEquals(Proof, run.Proved.Result))
+            {
+                Proof!.Difficulty = run.Measured.Result;
+                MadeLevels.SaveMeasure(this);
+            }
+        }
+        else Failed(run.Measured.Exception);
+        return true;
+    }
+
+    private void Failed(AggregateException? e)
+    {
+        if (e?.GetBaseException() is OperationCanceledException || e == null) ProofStopped = true;
+        else Log.Error($"The proof of the level failed: {e.GetBaseException().Message}");
+    }
+
+    /// <summary>A level with nothing but the frame every level has.</summary>
+    public static EditorSession Empty() => new(new LevelDesign { Name = "MyLevel" });
+}
+
+/// <summary>
+/// One proof on threads of its own: the shots first (the search, then the check in place and after a slide), then
+/// the difficulty of the level they prove, each as a task the editor looks at once a frame.
+/// </summary>
+internal sealed class ProofRun
+{
+    /// <summary>The search's share of the proof's bar: it does not know its end, so the bar nears it as trials come in.</summary>
     private const float SearchShare = 0.9f;
 
-    private LevelProof Prove(Template template, LevelDesign design, Autoplay.Solution? stored, string resources, int threads, CancellationToken stop)
+    /// <summary>Cancels both tasks (a source without a timer holds nothing that needs letting go).</summary>
+    private readonly Action _stop;
+    private volatile float _progress;
+
+    public ProofRun(Template template, LevelDesign design, Solution? stored, string resources, int threads, int version)
     {
-        // The search reads the resources through this thread's world: a quiet one of its own.
+        Version = version;
+        var source = new CancellationTokenSource();
+        _stop = source.Cancel;
+        var stop = source.Token;
+        Proved = Task.Run(() => InQuietWorld(resources, () => ProveShots(template, design, stored, threads, stop)));
+        Measured = Proved.ContinueWith(done => done.Result.Proven
+                ? InQuietWorld(resources, () => Measure(template, done.Result.Solution, threads, stop))
+                : null,
+            stop, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    /// <summary>The history's version the proof is made for.</summary>
+    public int Version { get; }
+    public Task<LevelProof> Proved { get; }
+    /// <summary>The difficulty, once the proof is done; null when the shots do not prove the level.</summary>
+    public Task<Difficulty?> Measured { get; }
+    /// <summary>The editor has taken the proof and waits for the difficulty.</summary>
+    public bool Shown { get; set; }
+    public float Progress => _progress;
+
+    public void Stop() => _stop();
+
+    private LevelProof ProveShots(Template template, LevelDesign design, Solution? stored, int threads, CancellationToken stop)
+    {
+        // The coarse sweep of the first shot is most of a simple level's trials; harder levels go on past it.
+        float scale = ShotSearch.Grid(ShotSearch.AngleStep, ShotSearch.Lengths).Count / 2f;
+        var heard = new Heard(p => _progress = SearchShare * (1 - MathF.Exp(-p.Trials / scale)));
+        var found = LevelSolver.Solve(template, threads, measure: false, heard, stop);
+        // Shots the search cannot better still prove the level when it finds none of its own.
+        var shots = found.Solution ?? stored;
+        if (shots == null) return new LevelProof(new Solution());
+        var proof = LevelProof.Check(design, shots, p => _progress = SearchShare + (1 - SearchShare) * p, stop);
+        stop.ThrowIfCancellationRequested();
+        _progress = 0;
+        return proof;
+    }
+
+    private Difficulty Measure(Template template, Solution wins, int threads, CancellationToken stop)
+    {
+        // The meter's fine sweep of first shots is most of its trials; the search for the fewest shots follows it.
+        float grid = DifficultyMeter.GridSize;
+        var heard = new Heard(p => _progress = MathF.Min(0.98f, p.Trials / (grid * 1.2f)));
+        return LevelSolver.Measure(template, wins, threads, heard, stop);
+    }
+
+    /// <summary>Runs <paramref name="work"/> with a quiet world of its own for this thread, through which it reads the resources.</summary>
+    private static T InQuietWorld<T>(string resources, Func<T> work)
+    {
         var host = new World();
         host.LogSink.ToConsole = false;
         host.Resources.Root = resources;
         World.Current = host;
-        try
-        {
-            float scale = DifficultyMeter.GridSize;
-            var heard = new Heard(p => _progress = SearchShare * (1 - MathF.Exp(-p.Trials / scale)));
-            var found = LevelSolver.Solve(template, threads, measure: true, heard, stop);
-            // Shots the search cannot better still prove the level when it finds none of its own.
-            var shots = found.Solution ?? stored;
-            if (shots == null) return new LevelProof(new Autoplay.Solution()) { Difficulty = found.Difficulty };
-            var proof = LevelProof.Check(design, shots, p => _progress = SearchShare + (1 - SearchShare) * p, stop);
-            proof.Difficulty = found.Difficulty;
-            stop.ThrowIfCancellationRequested();
-            return proof;
-        }
+        try { return work(); }
         finally { World.Current = null; }
     }
 
@@ -129,28 +216,4 @@ public sealed class EditorSession
     {
         public void Report(SolverProgress value) => heard(value);
     }
-
-    /// <summary>
-    /// Takes a finished proof's result; true on the frame it arrives. A running proof the level has moved on from
-    /// is stopped, and arrives as stopped.
-    /// </summary>
-    public bool TakeProof()
-    {
-        if (_proving is not var (done, stop)) return false;
-        if (!done.IsCompleted && History.Version != _provingVersion) stop.Cancel();
-        if (!done.IsCompleted) return false;
-        _proving = null;
-        if (done.IsCompletedSuccessfully)
-        {
-            Proof = done.Result;
-            ProofVersion = _provingVersion;
-            if (Proof.Proven) Shots = Proof.Solution;
-        }
-        else if (done.Exception?.GetBaseException() is OperationCanceledException || done.IsCanceled) ProofStopped = true;
-        else Log.Error($"The proof of the level failed: {done.Exception?.GetBaseException().Message}");
-        return true;
-    }
-
-    /// <summary>A level with nothing but the frame every level has.</summary>
-    public static EditorSession Empty() => new(new LevelDesign { Name = "MyLevel" });
 }

@@ -14,7 +14,7 @@ public sealed partial class LevelEditor : Component
         NothingToCopy = "没有选中要复制的东西", Copied = "已复制 {0} 个", GridOnWords = "网格开", GridOffWords = "网格关",
         ProvingWords = "正在证明", ProofStale = "证明已过时", Proven = "已证明：{0} 箭", NotWon = "这些射击没有赢",
         NotFound = "找不到能赢的射击",
-        DifficultyWords = "难度 {0}", LikeChapter = "像第 {0} 章",
+        DifficultyWords = "难度 {0}", LikeChapter = "像第 {0} 章", MeasuringWords = "正在测量难度",
         Tied = "已系上", TieWhere = "把绳子的末端放到俘虏、钥匙或铁球上", Linked = "已连接", LinkWhere = "把黑洞的把手放到出口上";
 
     private EditorSession _session = null!;
@@ -137,7 +137,7 @@ public sealed partial class LevelEditor : Component
         World.LoadScene("Main");
     }
 
-    /// <summary>Checks the level's stored shots in the background: the bar fills, the arcs and the verdict follow.</summary>
+    /// <summary>Proves the level in the background: the bar fills, the arcs and the verdict follow, then the difficulty.</summary>
     public void Prove()
     {
         if (_session.Proving) return;
@@ -161,6 +161,7 @@ public sealed partial class LevelEditor : Component
     {
         int fewest = proof.Difficulty?.Fewest ?? proof.Solution.Shots.Count;
         string words = Proven.Replace("{0}", fewest.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_session.Measuring) return words + EditorOverlay.Between + MeasuringWords;
         if (proof.Difficulty?.Value is not double value) return words;
         words += EditorOverlay.Between + DifficultyWords.Replace("{0}", value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         _chapters ??= Data.ChapterDifficulty.Table();

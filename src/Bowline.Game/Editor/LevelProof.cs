@@ -27,16 +27,30 @@ public sealed class LevelProof
 
     /// <summary>
     /// Plays <paramref name="solution"/> on <paramref name="design"/> headless in worlds of its own (this thread's
-    /// current world is left as it was), in place and after a slide. <paramref name="progress"/> hears 0 to 1.
+    /// current world is left as it was), in place and after a slide, side by side on two threads: the runs share
+    /// nothing, so the check takes as long as the longer one. <paramref name="progress"/> hears 0 to 1.
     /// </summary>
     public static LevelProof Check(LevelDesign design, Solution solution, Action<float>? progress = null, CancellationToken cancel = default)
     {
         var proof = new LevelProof(solution);
+        string? resources = World.CurrentOrNull?.Resources.Root;
+        var slide = Task.Run(() => PlayInQuietWorld(resources, () => Play(design, solution, slideIn: true, null, cancel)));
         proof.WonInPlace = Play(design, solution, slideIn: false, proof.Arcs, cancel);
         progress?.Invoke(0.5f);
-        proof.WonAfterSlide = !cancel.IsCancellationRequested && Play(design, solution, slideIn: true, null, cancel);
+        proof.WonAfterSlide = slide.GetAwaiter().GetResult() && !cancel.IsCancellationRequested;
         progress?.Invoke(1);
         return proof;
+    }
+
+    /// <summary>Runs <paramref name="play"/> with a quiet world of this thread's own reading <paramref name="resources"/>.</summary>
+    private static bool PlayInQuietWorld(string? resources, Func<bool> play)
+    {
+        var host = new World();
+        host.LogSink.ToConsole = false;
+        if (resources != null) host.Resources.Root = resources;
+        World.Current = host;
+        try { return play(); }
+        finally { World.Current = null; }
     }
 
     private static bool Play(LevelDesign design, Solution solution, bool slideIn, List<Vector2[]>? arcs, CancellationToken cancel)

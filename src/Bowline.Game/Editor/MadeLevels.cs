@@ -1,9 +1,14 @@
 namespace Bowline.Game.Editor;
 
 /// <summary>A file of the folder of made levels: its level, or why it cannot be played.</summary>
-public sealed record MadeLevelFile(string Path, string Name, LevelDesign? Design, string? Problem, Autoplay.Solution? Shots = null, bool Proven = false)
+public sealed record MadeLevelFile(string Path, string Name, LevelDesign? Design, string? Problem, Autoplay.Solution? Shots = null,
+    bool Proven = false, int? Fewest = null)
 {
     public bool Playable => Design != null;
+    /// <summary>The shots a win is measured against: the proof's fewest shots; none for a level not proven.</summary>
+    public int? Par => Proven ? Fewest ?? Shots?.Shots.Count : null;
+    /// <summary>The name its stars are kept under.</summary>
+    public string FileName => System.IO.Path.GetFileName(Path);
 }
 
 /// <summary>
@@ -57,8 +62,8 @@ public static class MadeLevels
             var design = LevelReader.Read(text);
             if (design.Pieces.Count > LevelLint.MaxPieces) return new(path, name, null, $"{design.Pieces.Count} pieces; a level holds at most {LevelLint.MaxPieces}");
             if (Template.FromText(System.IO.Path.GetFileName(path), text, out var fault) == null) return new(path, name, null, fault);
-            var (shots, proven) = ReadShots(path, text);
-            return new(path, name, design, null, shots, proven);
+            var (shots, proven, fewest) = ReadShots(path, text);
+            return new(path, name, design, null, shots, proven, fewest);
         }
         catch (LevelFileError e) { return new(path, name, null, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(path, name, null, "it could not be read: " + e.Message); }
@@ -84,24 +89,29 @@ public static class MadeLevels
     public static string SolutionPath(string levelPath) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(levelPath) ?? "", System.IO.Path.GetFileNameWithoutExtension(levelPath) + SolutionEnding);
 
-    /// <summary>The shots beside a level, and whether they were proven on this very text of it.</summary>
-    private static (Autoplay.Solution?, bool) ReadShots(string levelPath, string levelText)
+    /// <summary>
+    /// The shots beside a level, whether they were proven on this very text of it, and the fewest shots a win
+    /// needs when the proof measured it.
+    /// </summary>
+    private static (Autoplay.Solution?, bool, int?) ReadShots(string levelPath, string levelText)
     {
         string path = SolutionPath(levelPath);
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).LinkTarget != null || RegularFile.WhatElse(path) != null) return (null, false);
+            if (!File.Exists(path) || new FileInfo(path).LinkTarget != null || RegularFile.WhatElse(path) != null) return (null, false, null);
             var bytes = WholeFile.ReadAtMost(path, MaxBytes);
-            if (bytes == null) return (null, false);
+            if (bytes == null) return (null, false, null);
             string json = System.Text.Encoding.UTF8.GetString(bytes);
             var shots = Autoplay.SolutionFile.Parse(json, System.IO.Path.GetFileName(path));
-            if (shots == null) return (null, false);
+            if (shots == null) return (null, false, null);
             using var doc = System.Text.Json.JsonDocument.Parse(json);
             bool proven = doc.RootElement.TryGetProperty("level", out var level) && level.ValueKind == System.Text.Json.JsonValueKind.String
                 && level.GetString() == Fingerprint(levelText);
-            return (shots, proven);
+            int? fewest = doc.RootElement.TryGetProperty("fewest", out var f) && f.ValueKind == System.Text.Json.JsonValueKind.Number
+                && f.TryGetInt32(out int n) && n >= 1 && n <= shots.Shots.Count ? n : null;
+            return (shots, proven, fewest);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return (null, false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return (null, false, null); }
     }
 
     /// <summary>Names a level's text exactly, so stored shots say which layout they proved.</summary>
@@ -135,9 +145,7 @@ public static class MadeLevels
             WholeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
             // Proven shots go beside the level, naming the text they prove; shots of an older layout stay as they
             // were written and no longer match.
-            if (session.ProofFresh && session.Proof!.Proven)
-                WholeFile.Write(SolutionPath(path), System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(
-                    new { level = Fingerprint(text), shots = session.Proof.Solution.Shots }, Indented) + "\n"));
+            if (session.ProofFresh && session.Proof!.Proven) WriteProof(path, text, session.Proof);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,6 +156,29 @@ public static class MadeLevels
         session.SavedVersion = session.History.Version;
         saved = true;
         return SavedAs.Replace("{0}", System.IO.Path.GetFileName(path));
+    }
+
+    /// <summary>
+    /// A difficulty measured after the level was saved joins the shots beside it, with the fewest shots a win needs,
+    /// while the file still holds the layout it was measured on.
+    /// </summary>
+    public static void SaveMeasure(EditorSession session)
+    {
+        if (session.Path is not { } path || session.Unsaved || !session.ProofFresh || !session.Proof!.Proven) return;
+        try { WriteProof(path, LevelWriter.Write(session.Design), session.Proof); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The measure of {System.IO.Path.GetFileName(path)} could not be kept beside it: {e.Message}");
+        }
+    }
+
+    /// <summary>The shots, the text they prove and (once measured) the fewest shots a win needs, beside the level.</summary>
+    private static void WriteProof(string path, string text, LevelProof proof)
+    {
+        object written = proof.Difficulty?.Fewest is int fewest
+            ? new { level = Fingerprint(text), fewest, shots = proof.Solution.Shots }
+            : new { level = Fingerprint(text), shots = proof.Solution.Shots };
+        WholeFile.Write(SolutionPath(path), System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(written, Indented) + "\n"));
     }
 
     /// <summary>A file name in the folder that no file has yet: "name.json", else "name_2.json" and so on.</summary>

@@ -52,10 +52,17 @@ public sealed class ProofInTheEditorTests : IDisposable
         return history;
     }
 
+    /// <summary>Waits for the proof's shots (the difficulty may still be coming).</summary>
     private static void AwaitProof(EditorSession session)
     {
-        Assert.True(SpinWait.SpinUntil(() => !session.Proving, 120_000), "the proof did not end");
-        Assert.True(session.TakeProof());
+        Assert.True(SpinWait.SpinUntil(() => session.TakeProof(), 120_000), "the proof did not end");
+        Assert.False(session.Proving);
+    }
+
+    private static void AwaitMeasure(EditorSession session)
+    {
+        Assert.True(SpinWait.SpinUntil(() => session.TakeProof() || !session.Measuring, 240_000), "the measure did not end");
+        Assert.False(session.Measuring);
     }
 
     [Fact]
@@ -68,10 +75,15 @@ public sealed class ProofInTheEditorTests : IDisposable
         Assert.False(session.StartProof()); // one at a time
         AwaitProof(session);
 
+        // The proof shows first; the difficulty follows it.
         var proof = session.Proof!;
         Assert.True(session.ProofFresh && proof.Proven);
         Assert.NotEmpty(proof.Arcs);
         Assert.Same(proof.Solution, session.Shots);
+        Assert.True(session.Measuring);
+        Assert.Null(proof.Difficulty);
+        AwaitMeasure(session);
+        Assert.Same(proof, session.Proof);
         Assert.Equal(1, proof.Difficulty!.Fewest);
         Assert.InRange(proof.Difficulty.Value!.Value, 1, 16);
         Assert.Equal(Enumerable.Range(1, 10), Bowline.Game.Data.ChapterDifficulty.Table().Select(c => c.Chapter));
@@ -81,7 +93,7 @@ public sealed class ProofInTheEditorTests : IDisposable
     }
 
     [Fact]
-    public void An_edit_stops_a_running_proof_and_leaves_the_level_unproven()
+    public void An_edit_stops_a_running_proof_and_leaves_the_level_unproven_and_one_during_the_measure_stops_that()
     {
         var session = new EditorSession(LevelOneByEdits().Design) { ProofThreads = 2 };
         Assert.True(session.StartProof());
@@ -90,6 +102,15 @@ public sealed class ProofInTheEditorTests : IDisposable
         AwaitProof(session);
         Assert.True(session.ProofStopped);
         Assert.Null(session.Proof);
+
+        Assert.True(session.StartProof());
+        AwaitProof(session);
+        Assert.True(session.Proof!.Proven && session.Measuring);
+        Assert.True(session.History.Do(new MoveEdit([session.Design.Pieces[0].Id], new(-0.5f, 0))));
+        AwaitMeasure(session);
+        Assert.True(session.ProofStopped);
+        Assert.False(session.ProofFresh);
+        Assert.Null(session.Proof.Difficulty);
     }
 
     [Fact]
@@ -100,17 +121,24 @@ public sealed class ProofInTheEditorTests : IDisposable
         AwaitProof(session);
         Assert.True(session.ProofFresh && session.Proof!.Proven);
 
+        // Saved before the measure is done: the shots are its par until the fewest shots join them.
         MadeLevels.Save(session, out bool saved);
         Assert.True(saved);
         var listed = Assert.Single(MadeLevels.List());
         Assert.True(listed.Proven);
         Assert.Equal(session.Shots!.Shots.Count, listed.Shots!.Shots.Count);
+        Assert.Null(listed.Fewest);
+        Assert.Equal(session.Shots.Shots.Count, listed.Par);
+        AwaitMeasure(session);
+        Assert.Equal(1, Assert.Single(MadeLevels.List()).Fewest);
 
         session.History.Do(new MoveEdit([session.Design.Pieces[0].Id], new(0.5f, 0)));
         Assert.False(session.ProofFresh);
         MadeLevels.Save(session, out saved);
         Assert.True(saved);
-        Assert.False(Assert.Single(MadeLevels.List()).Proven);
+        var moved = Assert.Single(MadeLevels.List());
+        Assert.False(moved.Proven);
+        Assert.Null(moved.Par);
     }
 }
 

@@ -27,11 +27,29 @@ public static class LevelSolver
     public static SolverResult Solve(int level, int threads, bool measure = true, IProgress<SolverProgress>? progress = null,
         CancellationToken cancel = default) => Solve(level, null, SolutionFile.Load(level), threads, measure, progress, cancel);
 
-    private static SolverResult Solve(int level, Template? made, Solution? stored, int threads, bool measure,
-        IProgress<SolverProgress>? progress, CancellationToken cancel)
+    /// <summary>
+    /// Measures how hard a made level is, after its shots were found: <paramref name="wins"/> is a solution known to
+    /// win it, which bounds the search for the fewest shots as in <see cref="Solve(Template, int, bool, IProgress{SolverProgress}?, CancellationToken)"/>.
+    /// </summary>
+    public static Difficulty Measure(Template made, Solution? wins, int threads, IProgress<SolverProgress>? progress = null,
+        CancellationToken cancel = default)
+    {
+        var runner = Runner(threads, progress, cancel);
+        void Say(string line) => progress?.Report(new SolverProgress(runner.Done, line));
+        return new DifficultyMeter(runner, Say).Measure(new ShotSearch(1, Say, runner, made), wins);
+    }
+
+    private static TrialRunner Runner(int threads, IProgress<SolverProgress>? progress, CancellationToken cancel)
     {
         var runner = new TrialRunner(threads) { Cancel = cancel };
         if (progress != null) runner.Finished = done => progress.Report(new SolverProgress(done, null));
+        return runner;
+    }
+
+    private static SolverResult Solve(int level, Template? made, Solution? stored, int threads, bool measure,
+        IProgress<SolverProgress>? progress, CancellationToken cancel)
+    {
+        var runner = Runner(threads, progress, cancel);
         void Say(string line) => progress?.Report(new SolverProgress(runner.Done, line));
         var search = new ShotSearch(level, Say, runner, made);
         var solution = search.Solve();
