@@ -20,17 +20,28 @@ public sealed partial class BattleManager
     /// <summary>The shots the archer loosed in the level in play.</summary>
     public int ShotsTaken => level?.player?.shotsTaken ?? 0;
 
-    /// <summary>Rates the level as it ends: a skip earns nothing, a win its stars against the level's par.</summary>
+    /// <summary>
+    /// Rates the level as it ends: a skip earns nothing, a win its stars against the level's par. A made level is
+    /// rated against its proof's fewest shots, and earns nothing when it is not proven.
+    /// </summary>
     private void RateLevel(bool skipped)
     {
         levelSkipped = skipped;
-        starsEarned = skipped ? 0 : StarRating.For(ShotsTaken, StaticData.Instance.GetPar(levelNumber));
+        var made = Editor.MadeLevelPlay.Current;
+        starsEarned = skipped || made is { Par: null } ? 0
+            : StarRating.For(ShotsTaken, made != null ? made.Par : StaticData.Instance.GetPar(levelNumber));
         if (GameData.Instance.IsReplaying) KeepStars();
     }
 
-    /// <summary>Keeps the ended level's stars (or its skip) in the stars file.</summary>
+    /// <summary>Keeps the ended level's stars (or its skip) in the stars file; a made level's in a file of its own.</summary>
     private void KeepStars()
     {
+        if (Editor.MadeLevelPlay.Current is { } made)
+        {
+            // A try from the editor keeps nothing: the level may change before it is saved.
+            if (made.File is { } file && !made.ReturnToEditor && starsEarned > 0) Editor.MadeLevelStars.Record(file, starsEarned);
+            return;
+        }
         var data = GameData.Instance;
         if (levelSkipped) data.RecordSkip(data.LevelInPlay);
         else if (starsEarned > 0) data.RecordStars(data.LevelInPlay, starsEarned);

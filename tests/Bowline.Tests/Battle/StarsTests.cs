@@ -112,4 +112,35 @@ public sealed class StarsTests
         Assert.Equal(3, GameData.Instance.Stars.Total);
         Assert.Equal("Level_003", w.Battle.level!.Name);
     }
+
+    [Theory]
+    [InlineData(1, 1, false, 3, 3)]
+    [InlineData(1, 2, false, 2, 2)]
+    [InlineData(2, 5, false, 1, 1)]
+    [InlineData(null, 1, false, 0, 0)]  // not proven: no par, no stars
+    [InlineData(1, 1, true, 3, 0)]      // a try from the editor keeps nothing
+    public void A_made_level_is_rated_against_its_proofs_fewest_shots_and_keeps_its_stars_apart(int? par, int shots, bool fromEditor, int shown, int kept)
+    {
+        using var w = WithPars();
+        // The frame every made level has: the archer on its rock.
+        foreach (var part in Directory.GetFiles(Path.Combine(Bowline.Tests.Editor.LevelFileTests.ResourceRoot, "Prefabs/Parts")))
+            w.Write("Prefabs/Parts/" + Path.GetFileName(part), File.ReadAllText(part));
+        var panel = StarredPanel(w);
+        w.StartFirstLevel();
+        try
+        {
+            Assert.True(Bowline.Game.Editor.MadeLevelPlay.Start(new Bowline.Game.Editor.LevelDesign { Name = "Mine" }, fromEditor, out var why, "Mine.json", par), why);
+            WinWith(w, shots);
+            Assert.Equal(shown, Filled(panel));
+            if (!fromEditor) Assert.Equal(par == null ? OverPanel.UNPROVEN_NOTE : OverPanel.MADE_NOTE, panel.note!.text);
+
+            var made = Bowline.Game.Editor.MadeLevelStars.Load(Bowline.Game.Editor.MadeLevelStars.FilePath);
+            Assert.Equal(kept, made.Best("Mine.json"));
+            Assert.Equal(kept > 0, File.Exists(Bowline.Game.Editor.MadeLevelStars.FilePath));
+            // The numbered levels' stars, and the save, know nothing of it.
+            Assert.Equal(0, GameData.Instance.Stars.Total);
+            Assert.False(File.Exists(Path.Combine(w.Data, "stars.json")));
+        }
+        finally { Bowline.Game.Editor.MadeLevelPlay.Current = null; }
+    }
 }

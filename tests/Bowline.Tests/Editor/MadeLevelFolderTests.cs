@@ -102,4 +102,24 @@ public sealed class MadeLevelFolderTests : IDisposable
         Assert.True(session.Unsaved || session.Path == null);
         Assert.Null(session.Path);
     }
+
+    [Theory]
+    [InlineData("{\n  \"stars\": {\n    \"a.json\": 2,\n    \"b.json\": 3\n  }\n}\n", "a.json=2 b.json=3", false)]
+    [InlineData("{\"stars\": {\"a.json\": 2, \"../x.json\": 3, \"b.json\": 7, \"c.json\": \"3\"}}", "a.json=2", false)]
+    [InlineData("{\"stars\": ", "", true)]
+    [InlineData("[3]", "", true)]
+    public void The_made_levels_stars_file_keeps_what_makes_sense_and_moves_a_broken_one_aside(string text, string kept, bool movedAside)
+    {
+        File.WriteAllText(MadeLevelStars.FilePath, text);
+        var stars = MadeLevelStars.Load(MadeLevelStars.FilePath);
+        Assert.Equal(kept, string.Join(" ", stars.BestByFile.Select(p => $"{p.Key}={p.Value}")));
+        Assert.Equal(movedAside, !File.Exists(MadeLevelStars.FilePath));
+        Assert.Equal(movedAside, Directory.GetFiles(_save.Folder, MadeLevelStars.FileName + ".broken*").Length == 1);
+
+        // A better win raises a level's best and the file is written whole; a worse one changes nothing.
+        MadeLevelStars.Record("a.json", 3);
+        MadeLevelStars.Record("a.json", 1);
+        Assert.Equal(3, MadeLevelStars.Load(MadeLevelStars.FilePath).Best("a.json"));
+        Assert.StartsWith("{\n  \"stars\": {\n    \"a.json\": 3", File.ReadAllText(MadeLevelStars.FilePath));
+    }
 }

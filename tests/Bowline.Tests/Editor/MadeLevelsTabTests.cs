@@ -22,8 +22,10 @@ public class MadeLevelsTabTests
             Assert.All(panel.tiles, t => Assert.False(t.SceneObject.ActiveSelf));
             Assert.Single(tab.rows[1].GetComponentsInChildren<UIButton>(), b => b.SceneObject.Name == MadeLevelsTab.Play);
             Assert.Empty(tab.rows[0].GetComponentsInChildren<UIButton>());
+            // No shots prove it: it says it earns no stars.
+            Assert.Contains(tab.rows[1].GetComponentsInChildren<Bowline.Engine.UI.Text>(), t => t.text == MadeLevelsTab.Unproven);
 
-            tab.PlayLevel(tab.files[1].Design!);
+            tab.PlayLevel(tab.files[1]);
             Assert.True(run.Settle());
             Assert.NotNull(run.Level!.GetComponentInChildren<Bowline.Game.Shooting.Props.BlackHole>());
             Assert.Equal(2, run.Level.spheres.Length);

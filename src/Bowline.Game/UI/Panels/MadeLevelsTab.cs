@@ -9,7 +9,9 @@ namespace Bowline.Game.UI.Panels;
 /// </summary>
 public class MadeLevelsTab : Component
 {
-    public const string TabTitle = "我的关卡", NewLevel = "新关卡", Play = "开始", Open = "打开", CannotOpen = "无法打开：{0}", ProvenName = "已证明：{0}";
+    public const string TabTitle = "我的关卡", NewLevel = "新关卡", Play = "开始", Open = "打开", CannotOpen = "无法打开：{0}", ProvenName = "已证明：{0}",
+        ParWords = "三星：{0} 箭", Unproven = "未证明 · 不计星";
+    public const char StarOn = '★', StarOff = '☆';
     public const float ROW_PITCH = 124f;
 
     public LevelsPanel? panel;
@@ -22,6 +24,12 @@ public class MadeLevelsTab : Component
     [NotStored] public readonly List<SceneObject> rows = new();
     [NotStored] public List<MadeLevelFile> files = new();
     [NotStored] public bool showing;
+    /// <summary>The best stars of each listed file, as read when the tab opened.</summary>
+    [NotStored] public Dictionary<string, int> best = new(StringComparer.Ordinal);
+
+    /// <summary>"★★☆" for two of three.</summary>
+    public static string StarLine(int stars) =>
+        new string(StarOn, Math.Clamp(stars, 0, Data.StarsRecord.MostStars)) + new string(StarOff, Data.StarsRecord.MostStars - Math.Clamp(stars, 0, Data.StarsRecord.MostStars));
 
     protected override void OnFirstEnabled()
     {
@@ -45,6 +53,8 @@ public class MadeLevelsTab : Component
         foreach (var tile in panel.tiles) tile.SceneObject.SetActive(false);
         ClearRows();
         files = MadeLevels.List();
+        var stars = MadeLevelStars.Load(MadeLevelStars.FilePath);
+        best = files.ToDictionary(f => f.FileName, f => stars.Best(f.FileName), StringComparer.Ordinal);
         var content = panel.content;
         content.SizeDelta = new Vector2(content.SizeDelta.X, Math.Max(1, files.Count) * ROW_PITCH);
         content.AnchoredPosition = Vector2.Zero;
@@ -67,23 +77,31 @@ public class MadeLevelsTab : Component
         anchor.AnchorMin = anchor.AnchorMax = new Vector2(0.5f, 1);
         string words = !file.Playable ? CannotOpen.Replace("{0}", file.Name) + "\n" + file.Problem
             : file.Proven ? ProvenName.Replace("{0}", file.Name) : file.Name;
-        Label(row, words, new Vector2(-80, 0), new Vector2(360, ROW_PITCH - 20), file.Playable ? 30 : 20, file.Playable ? new Color(0.3f, 0.2f, 0.1f, 1f) : new Color(0.7f, 0.15f, 0.1f, 1f));
-        if (file.Playable)
+        var ink = new Color(0.3f, 0.2f, 0.1f, 1f);
+        if (!file.Playable) Label(row, words, new Vector2(-80, 0), new Vector2(360, ROW_PITCH - 20), 20, new Color(0.7f, 0.15f, 0.1f, 1f));
+        else
         {
-            var design = file.Design!;
+            Label(row, words, new Vector2(-80, 18), new Vector2(360, 44), 30, ink);
+            // The second line: the best stars won and the par they are earned against, or why there are none.
+            if (file.Par is int par)
+            {
+                Label(row, StarLine(best[file.FileName]), new Vector2(-200, -26), new Vector2(120, 36), 28, new Color(0.85f, 0.55f, 0.05f, 1f));
+                Label(row, ParWords.Replace("{0}", par.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(-20, -26), new Vector2(240, 36), 22, ink);
+            }
+            else Label(row, Unproven, new Vector2(-80, -26), new Vector2(360, 36), 22, ink);
             string path = file.Path;
-            RowButton(row, Play, new Vector2(160, 20), () => PlayLevel(design));
+            RowButton(row, Play, new Vector2(160, 20), () => PlayLevel(file));
             RowButton(row, Open, new Vector2(160, -24), () => EditLevel(path));
         }
         return row;
     }
 
     /// <summary>Plays a made level under the replay rule; the player's own level comes back after it.</summary>
-    public void PlayLevel(LevelDesign design)
+    public void PlayLevel(MadeLevelFile file)
     {
         var battle = BattleManager.Instance;
-        if (battle.isStartLevel) return;
-        if (!MadeLevelPlay.Start(design, returnToEditor: false, out var why))
+        if (battle.isStartLevel || !file.Playable) return;
+        if (!MadeLevelPlay.Start(file, out var why))
         {
             Log.Warning(why);
             return;

@@ -34,7 +34,8 @@ public class OverPanel : BasePanel
     public Text? getLabelShadow;
 
     public const string GET_TEXT = "领取", CONTINUE_TEXT = "继续";
-    public const string SKIPPED_NOTE = "已跳过", REPLAY_NOTE = "再来一次 · 不领取金币";
+    public const string SKIPPED_NOTE = "已跳过", REPLAY_NOTE = "再来一次 · 不领取金币",
+        MADE_NOTE = "我的关卡 · 不领取金币", UNPROVEN_NOTE = "未证明 · 不计星";
 
     /// <summary>The panel closes a replayed level: it pays nothing and its button goes back to the current level.</summary>
     [NotStored] public bool isReplay;
@@ -82,7 +83,8 @@ public class OverPanel : BasePanel
     public void UpdateUI()
     {
         var data = GameData.Instance;
-        if (level != null) level.text = LevelLabel.For(data.LevelInPlay);
+        var made = Editor.MadeLevelPlay.Current;
+        if (level != null) level.text = made?.Label ?? LevelLabel.For(data.LevelInPlay);
         if (gold != null) gold.text = data.PlayerInfo.Gold.ToString();
         reward?.SetActive(!isReplay);
         getIcon?.SetActive(!isReplay);
@@ -90,7 +92,8 @@ public class OverPanel : BasePanel
         PlaceLabel(getLabel, label, ref _labelX);
         PlaceLabel(getLabelShadow, label, ref _shadowX);
         _labelPlaced = true;
-        string? line = isReplay ? REPLAY_NOTE : BattleManager.Instance.levelSkipped ? SKIPPED_NOTE : null;
+        string? line = made != null ? (made.Par == null ? UNPROVEN_NOTE : MADE_NOTE)
+            : isReplay ? REPLAY_NOTE : BattleManager.Instance.levelSkipped ? SKIPPED_NOTE : null;
         if (note != null)
         {
             note.SceneObject.SetActive(line != null);
