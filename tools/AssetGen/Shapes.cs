@@ -1,8 +1,5 @@
 namespace Bowline.AssetGen;
 
-/// <summary>Signed distance in pixels from a point to a shape's edge, negative inside.</summary>
-public delegate float Sdf(float x, float y);
-
 /// <summary>Signed distance functions for the shapes the sprites are built from.</summary>
 public static class Shapes
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Game.Core;
+using Bowline.LevelKit.Chapters;
 
 namespace Bowline.LevelKit;
 

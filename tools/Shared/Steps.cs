@@ -4,14 +4,6 @@ using Spectre.Console;
 
 namespace Bowline.Tools;
 
-/// <summary>What a generator's output counts as it writes: files written, and of those the ones whose bytes changed.</summary>
-public interface ICountedOutput
-{
-    string Root { get; }
-    int Files { get; }
-    int Changed { get; }
-}
-
 /// <summary>Runs a generator's steps in order with a bar for each on the terminal, then a table of what each wrote.</summary>
 public static class Steps
 {

@@ -1,11 +1,5 @@
 namespace Bowline.Engine.Animation;
 
-/// <summary>Told at once when a trigger of an animation controller is set.</summary>
-public interface ITriggerListener
-{
-    void OnTrigger(AnimationController controller, string trigger);
-}
-
 /// <summary>
 /// The parameters that pose an animated model: named floats, and named triggers that stay set until a model
 /// component consumes them (or they are reset). Game code writes them; the model reads them each frame.

@@ -37,9 +37,3 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }
-
-/// <summary>Anything with a colour that a colour tween can drive (images, texts, materials, lines).</summary>
-public interface IColored
-{
-    Color Color { get; set; }
-}

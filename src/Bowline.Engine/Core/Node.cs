@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Core;
 
-public enum Space { Self, World }
-
 /// <summary>
 /// The placement of a scene object in the hierarchy: parent, ordered children, and the local
 /// position, rotation and scale. World values are derived and cached until something above changes.

@@ -4,10 +4,6 @@ using System.Text.Json;
 
 namespace Bowline.Engine.Input;
 
-/// <summary>The input one frame saw, and how long the frame was: a line of an input recording.</summary>
-public sealed record InputFrame(double Seconds, int ViewWidth, int ViewHeight, Vector2 Pointer, bool PointerHeld,
-    IReadOnlyList<Key> Keys, IReadOnlyList<Touch> Touches, Vector2 Stick = default);
-
 /// <summary>
 /// Input recordings: a header line, then one JSON line per frame with the frame's duration, the game view's size,
 /// the pointer, the keys held (a gamepad's buttons among them), the touches and the pad's stick, exactly as the
@@ -220,65 +216,5 @@ public static class InputRecording
         var point = new Vector2(o.GetProperty(x).GetSingle(), o.GetProperty(y).GetSingle());
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) throw new FormatException($"\"{x}\" and \"{y}\" are not both finite numbers");
         return point;
-    }
-}
-
-/// <summary>Writes the input of every frame a host runs to a recording file.</summary>
-public sealed class InputRecorder : IDisposable
-{
-    private readonly StreamWriter _writer;
-
-    public InputRecorder(string path, int seed)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(path, false, new System.Text.UTF8Encoding(false));
-        _writer.WriteLine(InputRecording.HeaderLine(seed));
-    }
-
-    public int Frames { get; private set; }
-
-    /// <summary>Called by the host after feeding the input, just before the world runs the frame.</summary>
-    public void Capture(InputState input, double seconds)
-    {
-        _writer.WriteLine(InputRecording.FrameLine(InputRecording.Capture(input, seconds)));
-        if (++Frames % 60 == 0) _writer.Flush();
-    }
-
-    public void Dispose() => _writer.Dispose();
-}
-
-/// <summary>
-/// Plays a recording back as the host's input source: each frame gets the recorded input, and the host takes the
-/// recorded frame durations in place of its own. Where the game view has another size than when it was recorded,
-/// positions are scaled to it.
-/// </summary>
-public sealed class InputReplay : IInputSource
-{
-    private readonly List<InputFrame> _frames;
-    private int _next;
-
-    public InputReplay(List<InputFrame> frames) { _frames = frames; }
-
-    public int Count => _frames.Count;
-    public bool Finished => _next >= _frames.Count;
-    /// <summary>The duration of the frame about to run (the next one to be polled).</summary>
-    public double NextFrameSeconds => Finished ? HeadlessHost.FrameSeconds : _frames[_next].Seconds;
-    /// <summary>The game view's size in the first frame, for a host that sets its own.</summary>
-    public (int Width, int Height)? RecordedView => _frames.Count > 0 ? (_frames[0].ViewWidth, _frames[0].ViewHeight) : null;
-
-    public void Poll(World world)
-    {
-        if (Finished) return;
-        var f = _frames[_next++];
-        var input = world.Input;
-        var scale = new Vector2(Screen.Width / (float)Math.Max(1, f.ViewWidth), Screen.Height / (float)Math.Max(1, f.ViewHeight));
-        input.SetPointer(f.Pointer * scale, f.PointerHeld);
-        foreach (var k in Enum.GetValues<Key>())
-            if (k != Key.None) input.SetKey(k, f.Keys.Contains(k));
-        var touches = new List<Touch>(f.Touches.Count);
-        foreach (var t in f.Touches) touches.Add(t with { Position = t.Position * scale });
-        input.SetTouches(touches);
-        input.SetStick(f.Stick);
     }
 }

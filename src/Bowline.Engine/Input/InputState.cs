@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
-
-/// <summary>
-/// Keys the game reads. Escape is the back key. A gamepad's buttons are keys too (named by where they sit: south
-/// is the lower face button), so they have the same edges and go into a recording the same way. New keys go at
-/// the end: recordings name keys, and the order is the one they are written in.
-/// </summary>
-public enum Key
-{
-    None, Escape, Enter, Space, F11, LeftAlt, RightAlt, Left, Right, Up, Down, R, P, C, M, S,
-    Tab, LeftShift, RightShift,
-    PadSouth, PadEast, PadWest, PadNorth, PadStart, PadUp, PadDown, PadLeft, PadRight, PadSelect,
-    // The level editor's keys.
-    LeftControl, RightControl, Delete, Backspace, F1, Z, Y, V, G, Q, E, Minus, Equal,
-}
-
 /// <summary>
 /// This frame's input as the game sees it. Positions are pixels of the game view, origin bottom-left, y up.
 /// A host or a scripted driver fills it before each frame; edges (pressed, released) last one frame.
@@ -171,37 +153,4 @@ public sealed class InputState
             if (!held && _held.Remove(k)) _up.Add(k);
         }
     }
-}
-
-/// <summary>Shortcuts to the current world's input.</summary>
-public static class GameInput
-{
-    private static InputState S => World.Current.Input;
-    public static Vector2 PointerPosition => S.PointerPosition;
-    public static bool PointerPressed => S.PointerPressed;
-    public static bool PointerHeld => S.PointerHeld;
-    public static bool PointerReleased => S.PointerReleased;
-    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
-    public static bool GetKey(Key k) => S.GetKey(k);
-    public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
-}
-
-/// <summary>A world's view size in pixels and the display's sleep rule.</summary>
-public sealed class ScreenState
-{
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
-    /// <summary>Seconds of inactivity before the display may sleep; <see cref="Screen.NeverSleep"/> keeps it awake.</summary>
-    public int SleepTimeout { get; set; } = -2;
-}
-
-/// <summary>Shortcuts to the current world's view size and sleep rule.</summary>
-public static class Screen
-{
-    public const int NeverSleep = -1;
-    private static ScreenState Of => World.Current.Screen;
-    public static int Width { get => Of.Width; set => Of.Width = value; }
-    public static int Height { get => Of.Height; set => Of.Height = value; }
-    /// <summary>Seconds of inactivity before the display may sleep; <see cref="NeverSleep"/> keeps it awake.</summary>
-    public static int SleepTimeout { get => Of.SleepTimeout; set => Of.SleepTimeout = value; }
 }

@@ -4,8 +4,6 @@ using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Bowline.Engine.Physics2D;
 
-public enum Body2DType { Dynamic, Kinematic, Static }
-
 /// <summary>
 /// A 2D rigid body in the x-y plane of its node. Dynamic bodies write their position and z rotation back to the
 /// node after each step; kinematic bodies follow their node; static bodies stay (or jump when the node is moved).

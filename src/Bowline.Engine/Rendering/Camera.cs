@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Rendering;
 
-/// <summary>A half-line: an origin and a unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
-
 /// <summary>
 /// Looks along its node's forward (+z) with up +y and right +x on screen. Screen positions are pixels of
 /// the game view with the origin at the bottom-left and y up.

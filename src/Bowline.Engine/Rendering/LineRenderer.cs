@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Rendering;
 
-public enum LineTextureMode { Stretch, Tile }
-
 /// <summary>
 /// A line through two or more points, drawn as a flat strip facing the viewer: ropes, preview dashes.
 /// Points are in world space, or in the node's space when <see cref="useWorldSpace"/> is off.

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Rendering;
 
-public enum MeshShape { None, Box, Sphere, Capsule, Cylinder, Cone, Quad }
-
 /// <summary>
 /// Generated primitives, centred on the origin, one unit across (a box of side 1, a sphere of diameter 1,
 /// a cylinder and cone of height 1 along y, a capsule of height 2 along y), with outward normals and

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Rendering;
 
-public enum ParticleStyle
-{
-    /// <summary>Flecks thrown out from the node that fall and fade (a hit, a pop).</summary>
-    Burst,
-    /// <summary>Twinkling stars scattered round the node that drift up and fade (a reward, a key).</summary>
-    Sparkle,
-}
-
 /// <summary>
 /// A small one-shot particle effect, started when the component is switched on (<see cref="playOnEnable"/>)
 /// or by <see cref="Play"/>. Particles are drawn as camera-facing squares with <see cref="texture"/>, or as

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Rendering;
 
-/// <summary>A corner of a world-space triangle the host draws as it is: position, texture coordinate, colour.</summary>
-public record struct WorldVertex(Vector3 Position, Vector2 Uv, Color Color);
-
 /// <summary>
 /// Turns a polyline into a flat strip of triangles that faces the viewer, for lines, ropes and trails.
 /// Texture u runs along the strip (0 to 1, or one unit per <c>tileLength</c> world units), v across it.

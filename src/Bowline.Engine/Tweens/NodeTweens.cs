@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.Tweens;
 
-public enum Axis { X, Y, Z }
-
 /// <summary>Tweens of a node's placement. Each stops quietly when the node's scene object is destroyed.</summary>
 public static class NodeTweens
 {

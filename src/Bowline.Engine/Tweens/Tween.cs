@@ -1,8 +1,5 @@
 namespace Bowline.Engine.Tweens;
 
-/// <summary>How a looping tween starts its next round: from the start again, or played backwards.</summary>
-public enum LoopType { Restart, Yoyo }
-
 /// <summary>
 /// Drives a value from where it stands to a goal over game time. A tween runs from the frame it is made in
 /// and first moves on the next frame's tween step; it takes its start value when its delay is over.

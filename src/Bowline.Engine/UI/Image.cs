@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// A sprite (or, without one, a plain colour) in a UI rectangle: stretched whole, nine-sliced so rounded corners
 /// keep their size, or partly filled for bars and clocks.

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.UI;
 
-/// <summary>An axis-aligned rectangle: lower-left corner and size.</summary>
-public readonly record struct UiRect(float X, float Y, float Width, float Height)
-{
-    public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(X + Width, Y + Height);
-    public Vector2 Size => new(Width, Height);
-    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-}
-
 /// <summary>
 /// The UI rectangle of a scene object. Its corners hang from the parent rectangle by anchors (fractions of the
 /// parent, min and max); the size is the anchored span plus <see cref="SizeDelta"/>; the pivot is the point of the

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.UI;
 
-public enum MovementType
-{
-    /// <summary>The content goes wherever it is dragged and stays there.</summary>
-    Unrestricted,
-    /// <summary>The content may be pulled past its edges and springs back.</summary>
-    Elastic,
-    /// <summary>The content never leaves the window.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// A window onto content larger than itself: the pointer drags the content, which then drifts on (inertia) and
 /// springs back inside the edges (elastic) or stops at them (clamped). The normalized position is 0 at the

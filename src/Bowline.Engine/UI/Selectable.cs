@@ -51,24 +51,3 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerDown(PointerEventData e) { if (e.Button == 0) { IsPressed = true; ApplyTint(); } }
     public virtual void OnPointerUp(PointerEventData e) { if (e.Button == 0) { IsPressed = false; ApplyTint(); } }
 }
-
-/// <summary>A push button: a click while interactable calls the click listeners.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public UiEvent OnClick { get; } = new();
-
-    public virtual void OnPointerClick(PointerEventData e)
-    {
-        if (e.Button != 0) return;
-        Press();
-    }
-
-    public override void Submit() => Press();
-
-    /// <summary>Calls the listeners, as a click would.</summary>
-    public void Press()
-    {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        OnClick.Invoke();
-    }
-}

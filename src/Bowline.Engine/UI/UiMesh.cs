@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Engine.UI;
 
-/// <summary>A corner of a UI mesh: position in the rectangle's own space, texture coordinate (v up), colour.</summary>
-public record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);
-
 /// <summary>The vertex buffer a graphic fills when it is rebuilt: vertices and a triangle list of indices.</summary>
 public sealed class UiMesh
 {

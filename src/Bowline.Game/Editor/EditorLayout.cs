@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Game.Editor;
 
-/// <summary>What a button of the editor's bars does.</summary>
-public enum EditorAction { Play, Prove, Save, Grid, Help, Back }
-
 /// <summary>
 /// Where the editor's controls lie on the game view (pixels, origin bottom-left): the palette in the strip under
 /// the floor, the bar of actions over the beam, the status line under it. Sizes follow the view's height.

@@ -198,15 +198,6 @@ public sealed class SnapEdit(IReadOnlyCollection<int> ids, float step) : IEdit
     }
 }
 
-/// <summary>The editor's snapping grid.</summary>
-public static class Grid
-{
-    public const float Step = 0.1f;
-
-    public static Vector2 Snap(Vector2 p, float step) =>
-        step <= 0 ? p : new Vector2(MathF.Round(p.X / step) * step, MathF.Round(p.Y / step) * step);
-}
-
 /// <summary>
 /// Gives a rope another length or a captive another role: the same piece from another template of its kind. What
 /// the rope holds moves up or down to its new end.

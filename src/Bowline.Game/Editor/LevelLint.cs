@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Bowline.Game.Editor;
 
-/// <summary>What a lint rule finds wrong with a level.</summary>
-public enum LintRule
-{
-    RopeEndFree,
-    OutsidePlayBox,
-    Overlap,
-    UnderCoveredArea,
-    HoleWithoutExit,
-    TooManyPieces,
-}
-
-/// <summary>One fault, on the piece it concerns (and the other piece, for an overlap).</summary>
-public readonly record struct LintFault(LintRule Rule, int Piece, string Message, int Other = 0);
-
 /// <summary>
 /// "Level lint": the checks a level must pass before it is worth playing, the same for a level being edited and
 /// for the hundred built-in ones. Each rule looks at the layout only, never at physics, so it runs after every edit.

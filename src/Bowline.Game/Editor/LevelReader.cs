@@ -3,13 +3,6 @@ using System.Text.Json;
 
 namespace Bowline.Game.Editor;
 
-/// <summary>A level file the editor cannot take apart into pieces, with the place of the fault.</summary>
-public sealed class LevelFileError(string where, string reason) : Exception($"{where}: {reason}")
-{
-    public string Where { get; } = where;
-    public string Reason { get; } = reason;
-}
-
 /// <summary>
 /// Reads a level template (as LevelKit or the editor writes it) into a <see cref="LevelDesign"/>. Only what the
 /// editor can write again is taken: the frame every level has, anchors, captives, platforms and props, with the

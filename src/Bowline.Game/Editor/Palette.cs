@@ -1,8 +1,5 @@
 namespace Bowline.Game.Editor;
 
-/// <summary>One thing the palette places: its label on the button (as the game writes it, docs/ui.md), what it is and its template.</summary>
-public sealed record PaletteEntry(string Label, PieceKind Kind, string Template);
-
 /// <summary>
 /// Every piece the hundred levels use. A rope is placed with six links and a captive as the first role; + and -
 /// on a selected rope or captive go through the other link counts and roles.

@@ -66,13 +66,3 @@ public class AdControl : ControlsBase<AdControl>
     public void setAdIsShow(bool value) => m_AdInfo!.IsShow = value;
     public bool getAdIsShow() => m_AdInfo!.IsShow;
 }
-
-/// <summary>Advertisement flags.</summary>
-public class AdModels
-{
-    private bool m_IsLoad;
-    private bool m_IsShow;
-
-    public bool IsLoad { get => m_IsLoad; set => m_IsLoad = value; }
-    public bool IsShow { get => m_IsShow; set => m_IsShow = value; }
-}

@@ -1,15 +1,5 @@
 namespace Bowline.Game.Autoplay.Proof;
 
-/// <summary>What solving a level found: the shots that win it (null when none were found) and how hard it is.</summary>
-public sealed record SolverResult(Solution? Solution, Difficulty? Difficulty)
-{
-    /// <summary>The fewest shots a win was found with; null when no win was.</summary>
-    public int? FewestShots => Difficulty?.Fewest ?? Solution?.Shots.Count;
-}
-
-/// <summary>How far a solve has come: trials finished so far, and the search's latest line (null with a trial's end).</summary>
-public readonly record struct SolverProgress(int Trials, string? Line);
-
 /// <summary>
 /// Solves a level the way the solver does, from any process that holds the game (the solver's command line, the
 /// editor's proof button): the shot search finds winning shots, then, when asked, the difficulty meter measures the

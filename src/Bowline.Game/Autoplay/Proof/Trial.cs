@@ -1,23 +1,5 @@
 namespace Bowline.Game.Autoplay.Proof;
 
-/// <summary>What one replay of a list of shots achieved.</summary>
-/// <param name="Anchors">One bit per anchor of the level, in the level's order, set when it broke.</param>
-/// <param name="Ropes">How many anchors the level has.</param>
-public readonly record struct Outcome(bool Won, int Broken, float NearMiss, int Anchors = 0, int Ropes = 0)
-{
-    /// <summary>More anchors broken is better; among equals, the arrow that came closer to a rope.</summary>
-    public bool BetterThan(Outcome other) =>
-        Won != other.Won ? Won : Broken != other.Broken ? Broken > other.Broken : NearMiss < other.NearMiss;
-
-    public override string ToString() => Won ? $"won ({Broken} broken)" : $"{Broken} broken, nearest miss {NearMiss:0.00}";
-}
-
-/// <summary>
-/// One replay to run: the level (a number of the game's, or a made level's template), the shots, and whether the
-/// level slides in first.
-/// </summary>
-public sealed record TrialRequest(int Level, IReadOnlyList<SolutionShot> Shots, bool SlideIn, Template? Made = null);
-
 /// <summary>Replays shots on a fresh run of a level and measures how close the last shot came.</summary>
 public static class Trial
 {

@@ -1,0 +1,3 @@
+namespace Bowline.Engine.Core;
+
+public enum Space { Self, World }

@@ -1,0 +1,3 @@
+namespace Bowline.Engine.Rendering;
+
+public enum LineTextureMode { Stretch, Tile }

@@ -1,0 +1,3 @@
+namespace Bowline.Engine.Rendering;
+
+public enum MeshShape { None, Box, Sphere, Capsule, Cylinder, Cone, Quad }

@@ -1,0 +1,3 @@
+namespace Bowline.Engine.Rendering;
+
+public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

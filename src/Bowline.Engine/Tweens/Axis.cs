@@ -1,0 +1,3 @@
+namespace Bowline.Engine.Tweens;
+
+public enum Axis { X, Y, Z }

@@ -1,0 +1,3 @@
+namespace Bowline.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

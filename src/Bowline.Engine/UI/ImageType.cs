@@ -1,0 +1,3 @@
+namespace Bowline.Engine.UI;
+
+public enum ImageType { Simple, Sliced, Filled }
