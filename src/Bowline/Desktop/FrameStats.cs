@@ -13,7 +13,6 @@ internal sealed unsafe class FrameStats
 {
     public enum Stage { Update, Scene, Screen, Present }
 
-    private readonly List<double>[] _ms = [new(), new(), new(), new()];
     // Each frame's stages and its whole work, from its start to the end of its last stage (the wait for the
     // display left out).
     private readonly List<(double Update, double Scene, double Screen, double Present, double Total, long Bytes)> _frames = new();
@@ -30,7 +29,8 @@ internal sealed unsafe class FrameStats
         _mark = _frameStart = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Ends <paramref name="stage"/> once the driver has done its work, and starts the next.</summary>
+    /// <summary>Ends <paramref name="stage"/> once the driver has done its work, and starts the next. A stage ended
+    /// twice in a frame (the screen is written down before the 3D pass and put on the view after it) adds up.</summary>
     public void End(Stage stage)
     {
         if (stage != Stage.Update && _finish != null)
@@ -40,17 +40,16 @@ internal sealed unsafe class FrameStats
         }
         long now = Stopwatch.GetTimestamp();
         double ms = Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
-        _ms[(int)stage].Add(ms);
         _mark = now;
         if (_frames.Count == 0) return;
         var f = _frames[^1];
         f.Total = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
         switch (stage)
         {
-            case Stage.Update: f.Update = ms; break;
-            case Stage.Scene: f.Scene = ms; break;
-            case Stage.Screen: f.Screen = ms; break;
-            default: f.Present = ms; f.Bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart; break;
+            case Stage.Update: f.Update += ms; break;
+            case Stage.Scene: f.Scene += ms; break;
+            case Stage.Screen: f.Screen += ms; break;
+            default: f.Present += ms; f.Bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart; break;
         }
         _frames[^1] = f;
     }
@@ -60,7 +59,9 @@ internal sealed unsafe class FrameStats
     {
         string[] names = ["update-ms", "scene-pass-ms", "screen-pass-ms", "present-ms"];
         var lines = new List<string>();
-        for (int i = 0; i < _ms.Length; i++) lines.Add($"{names[i]} {Median(_ms[i]):0.00}");
+        Func<(double Update, double Scene, double Screen, double Present, double Total, long Bytes), double>[] stages =
+            [f => f.Update, f => f.Scene, f => f.Screen, f => f.Present];
+        for (int i = 0; i < stages.Length; i++) lines.Add($"{names[i]} {Median(_frames.Select(stages[i]).ToList()):0.00}");
         // The launch's stalls (the splash, the main scene built, the first level's first steps) show by frame number.
         // Each as frame:total (update/scene pass/screen pass/present).
         var slowest = _frames.Select((f, i) => (Number: i + 1, f)).OrderByDescending(x => x.f.Total).Take(4);

@@ -10,6 +10,9 @@ internal sealed unsafe class FramebufferBlit(string whenRefused)
 {
     private bool _checked, _refused;
 
+    /// <summary>The driver refused the blit once; it is not tried again.</summary>
+    public bool Refused => _refused;
+
     /// <summary>
     /// Copies <paramref name="source"/> of framebuffer <paramref name="from"/> onto <paramref name="target"/> of
     /// <paramref name="to"/> (corners in pixels from the bottom-left; 0 is the window) and leaves <paramref name="to"/>

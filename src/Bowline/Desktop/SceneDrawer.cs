@@ -20,6 +20,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<WorldVertex> _strip = new();
     private readonly List<WorldText> _labels = new();
     private readonly SceneryCache _scenery = new();
+    private readonly ChangedAreas _changed = new();
+    private readonly Dictionary<Engine.Rendering.Mesh, (int Version, Vector3 Min, Vector3 Max)> _bounds = new();
+    private Raylib_cs.Color _cleared;
     private readonly ShapeDetail _detail = new();
     private readonly MeshBatch _batch = new();
     private int _viewHeight;
@@ -50,19 +53,39 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _trailColour = f => EngineColor.Lerp(_trail.endColor, _trail.startColor, f) * _tint;
     }
 
-    /// <summary>World texts seen this frame, for the screen stage to draw.</summary>
+    /// <summary>World texts seen this frame (<see cref="FindLabels"/>), for the screen stage to draw.</summary>
     public IReadOnlyList<WorldText> Labels => _labels;
     public Camera? Camera { get; private set; }
 
     /// <summary>Draws every mesh on its own each frame, whole, as it is (see <see cref="WindowHost.PlainDrawing"/>).</summary>
     public bool Plain { get; set; }
 
-    /// <summary>The 3D pass into <paramref name="target"/>; with <paramref name="sceneryOnly"/> only the scenery picture is
-    /// brought up to date and the target is left as it was.</summary>
-    public void Draw(World world, RenderTexture2D target, bool sceneryOnly = false)
+    /// <summary>The parts of the view the last <see cref="Draw"/> drew again, the rest left as it stood; null when it
+    /// drew the whole view.</summary>
+    public IReadOnlyList<PixelRect>? Redrawn { get; private set; }
+
+    /// <summary>The main camera and the world texts it sees this frame, before anything is drawn (the screen stage
+    /// is written down before the 3D pass).</summary>
+    public void FindLabels(World world)
     {
         _labels.Clear();
         Camera = Camera.Main;
+        var list = world.FindSystem<RenderList>();
+        if (list == null) return;
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++) if (items[i] is WorldText text) _labels.Add(text);
+    }
+
+    /// <summary>
+    /// The 3D pass into <paramref name="target"/>; with <paramref name="sceneryOnly"/> only the scenery picture is
+    /// brought up to date and the target is left as it was. <paramref name="viewKept"/>: the target still shows
+    /// what this drawer drew into it last frame, under a screen that has not changed; then, when the scenery
+    /// picture is as it was, only the parts where moving things are or were are drawn again (<see cref="Redrawn"/>).
+    /// </summary>
+    public void Draw(World world, RenderTexture2D target, bool sceneryOnly = false, bool viewKept = false)
+    {
+        Camera = Camera.Main;
+        Redrawn = null;
         _viewHeight = target.Texture.Height;
         var background = Camera?.Background ?? new EngineColor(0.55f, 0.78f, 0.95f, 1f);
         var clear = RaylibPainter.ToRaylib(background with { A = 1 });
@@ -70,6 +93,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (Camera == null || list == null)
         {
             if (!sceneryOnly) Raylib.ClearBackground(clear);
+            _changed.MarkWhole();
             return;
         }
         var camera = Camera;
@@ -93,12 +117,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var sceneLight = new SceneryCache.SceneLight(dir, lightColour, ambient, background);
         if (sceneryOnly)
         {
-            if (!Plain) _scenery.Draw(list.Items, camera, sceneLight, target, clear, _drawOpaque, copy: false);
+            if (!Plain) _scenery.Update(list.Items, camera, sceneLight, target, clear, _drawOpaque);
             Rlgl.DisableDepthTest();
             return;
         }
-        if (Plain || !_scenery.Draw(list.Items, camera, sceneLight, target, clear, _drawOpaque))
-            Raylib.ClearBackground(clear);
+        bool sceneryRedrawn = !Plain && _scenery.Update(list.Items, camera, sceneLight, target, clear, _drawOpaque);
+        if (!Plain)
+        {
+            MarkMoving(list.Items, camera, target);
+            if (viewKept && !sceneryRedrawn && SameColour(clear, _cleared) && (_scenery.CopiesAreas || !_scenery.HasPicture))
+                Redrawn = _changed.ToRedraw();
+        }
+        _cleared = clear;
+        if (Redrawn != null) PutBack(target, clear, Redrawn);
+        else if (Plain || !_scenery.CopyInto(target, clear)) Raylib.ClearBackground(clear);
 
         _transparent.Clear();
         var eye = camera.Node.Position;
@@ -123,12 +155,91 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 case TrailRenderer trail: DrawTrail(trail, camera); break;
                 case SpriteRenderer sprite: DrawSprite(sprite); break;
                 case ParticleBurst burst: DrawParticles(burst, camera); break;
-                case WorldText text: _labels.Add(text); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Marks where this frame draws what the scenery picture does not hold: meshes by their boxes, lines and
+    /// trails by their points widened by their width, sprites by their squares, particles by their sizes.
+    /// </summary>
+    private void MarkMoving(IReadOnlyList<Renderer> items, Camera camera, RenderTexture2D target)
+    {
+        _changed.Begin(camera.ViewMatrix * camera.ProjectionMatrix, target.Texture.Width, target.Texture.Height);
+        for (int i = 0; i < items.Count; i++)
+        {
+            switch (items[i])
+            {
+                case MeshRenderer m when m.Mesh != null && !_scenery.Holds(m):
+                    var (min, max) = BoundsOf(m.Mesh);
+                    _changed.Mark(min, max, DrawPose.WorldMatrix(m.Node));
+                    break;
+                case LineRenderer line:
+                    line.WorldPoints(_points);
+                    float outline = line.outlineColor.A > 0 && line.outlineWidth > 0 ? 2 * line.outlineWidth : 0;
+                    MarkPoints(MathF.Max(line.startWidth, line.endWidth) / 2 + outline);
+                    break;
+                case TrailRenderer trail:
+                    trail.WorldPoints(_points);
+                    MarkPoints(MathF.Max(trail.startWidth, trail.endWidth) / 2);
+                    break;
+                case SpriteRenderer sprite when sprite.sprite != null:
+                    var half = new Vector3(sprite.Size / 2, 0);
+                    _changed.Mark(-half, half, DrawPose.WorldMatrix(sprite.Node));
+                    break;
+                case ParticleBurst burst when burst.Particles.Count > 0:
+                    var particles = burst.Particles;
+                    Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+                    for (int p = 0; p < particles.Count; p++)
+                    {
+                        float size = burst.Look(particles[p]).Size;
+                        low = Vector3.Min(low, particles[p].Position - new Vector3(size));
+                        high = Vector3.Max(high, particles[p].Position + new Vector3(size));
+                    }
+                    _changed.Mark(low, high);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Marks the box around <see cref="_points"/>, grown by <paramref name="reach"/> on every side.</summary>
+    private void MarkPoints(float reach)
+    {
+        if (_points.Count == 0) return;
+        Vector3 low = _points[0], high = _points[0];
+        for (int i = 1; i < _points.Count; i++) { low = Vector3.Min(low, _points[i]); high = Vector3.Max(high, _points[i]); }
+        _changed.Mark(low - new Vector3(reach), high + new Vector3(reach));
+    }
+
+    /// <summary>A mesh's box in its own space, found once for each version of it.</summary>
+    private (Vector3 Min, Vector3 Max) BoundsOf(Engine.Rendering.Mesh mesh)
+    {
+        if (_bounds.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return (known.Min, known.Max);
+        if (_bounds.Count > 4096) _bounds.Clear(); // meshes of scenes long gone
+        var (min, max) = mesh.Bounds();
+        _bounds[mesh] = (mesh.Version, min, max);
+        return (min, max);
+    }
+
+    private static bool SameColour(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    /// <summary>The parts of the view to draw again, put back as the scenery picture has them (or cleared to the
+    /// background without one), colours and depths.</summary>
+    private void PutBack(RenderTexture2D target, Raylib_cs.Color clear, IReadOnlyList<PixelRect> areas)
+    {
+        if (areas.Count == 0 || _scenery.CopyInto(target, clear, areas)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            Rlgl.Scissor(areas[i].X0, areas[i].Y0, areas[i].Width, areas[i].Height);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>The first running light in the loaded scenes in hierarchy order, as <see cref="World.FindComponent{T}"/>

@@ -69,14 +69,12 @@ internal sealed class SceneryCache : IDisposable
     public bool Holds(MeshRenderer r) => _valid && !_broken && _held.Contains(r);
 
     /// <summary>
-    /// Looks over this frame's renderers, draws the picture again when it changed (with <paramref name="drawMeshes"/>,
-    /// into its own target, then back to <paramref name="target"/>), and copies it into the view.
-    /// A change of <paramref name="scene"/> (light, background) redraws. True when the view was filled, colour
-    /// and depth; false when it was left alone and still has to be cleared (always, without <paramref name="copy"/>:
-    /// the picture is only brought up to date).
+    /// Looks over this frame's renderers and draws the picture again when it changed (with <paramref name="drawMeshes"/>,
+    /// into its own target, then back to <paramref name="target"/>). A change of <paramref name="scene"/> (light,
+    /// background) redraws. True when it was drawn again this frame.
     /// </summary>
-    public bool Draw(IReadOnlyList<Renderer> items, Engine.Rendering.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
-        Action<List<MeshRenderer>> drawMeshes, bool copy = true)
+    public bool Update(IReadOnlyList<Renderer> items, Engine.Rendering.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
+        Action<List<MeshRenderer>> drawMeshes)
     {
         if (!Works || _broken) return false;
         _frame++;
@@ -118,13 +116,52 @@ internal sealed class SceneryCache : IDisposable
         }
         _fresh.Clear();
         if (redraw) Redraw(items, target, clear, drawMeshes, (camera.ViewMatrix, camera.ProjectionMatrix, scene));
-        if (_held.Count == 0 || !copy) return false;
+        return redraw;
+    }
+
+    /// <summary>Whether there is a picture to copy: something is held and it could be drawn.</summary>
+    public bool HasPicture => Works && !_broken && _valid && _held.Count > 0;
+
+    /// <summary>Whether the picture can be copied into the view a part at a time (by the blit; the shader copy
+    /// takes the whole view).</summary>
+    public bool CopiesAreas => HasPicture && GlFunctions.HasBlit && !_blit.Refused;
+
+    /// <summary>
+    /// Copies the picture into the view, colours and depths: whole, or only <paramref name="areas"/> (with
+    /// <see cref="CopiesAreas"/>). True when it was copied; false when there is no picture and the view still has to
+    /// be cleared.
+    /// </summary>
+    public bool CopyInto(RenderTexture2D target, Raylib_cs.Color clear, IReadOnlyList<PixelRect>? areas = null)
+    {
+        if (!HasPicture) return false;
+        if (areas != null && target.Depth.Id != 0)
+        {
+            bool all = true;
+            for (int i = 0; i < areas.Count && all; i++)
+            {
+                var a = areas[i];
+                all = _blit.Run(_picture.Id, target.Id, (a.X0, a.Y0, a.X1, a.Y1), (a.X0, a.Y0, a.X1, a.Y1),
+                    GlFunctions.ColourBufferBit | GlFunctions.DepthBufferBit, GlFunctions.Nearest);
+            }
+            if (all) return true;
+        }
         if (Blit(target)) return true;
         // The shader copy is depth tested like any drawing, so the view is cleared for it first.
         Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
         Rlgl.ClearScreenBuffers();
         Copy();
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="Update"/>, then the picture copied into the view (see <see cref="CopyInto"/>); without
+    /// <paramref name="copy"/> the picture is only brought up to date and false is returned.
+    /// </summary>
+    public bool Draw(IReadOnlyList<Renderer> items, Engine.Rendering.Camera camera, SceneLight scene, RenderTexture2D target, Raylib_cs.Color clear,
+        Action<List<MeshRenderer>> drawMeshes, bool copy = true)
+    {
+        Update(items, camera, scene, target, clear, drawMeshes);
+        return copy && CopyInto(target, clear);
     }
 
     /// <summary>

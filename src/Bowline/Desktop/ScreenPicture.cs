@@ -40,13 +40,24 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
     /// <summary>Starts writing down a frame's drawing.</summary>
     public void Begin() => _record.Begin();
 
-    /// <summary>Puts the frame's drawing onto <paramref name="view"/> (the current target): from the picture when it
-    /// has stayed the same, else drawn straight.</summary>
-    public void End(RenderTexture2D view)
+    /// <summary>
+    /// Ends writing down the frame's drawing. True when it is what the last frame drew and that was laid from the
+    /// picture: the view then already shows it wherever nothing under it is drawn again.
+    /// </summary>
+    public bool Settle()
     {
         bool same = _record.End();
+        bool steady = same && !Plain && (_pictureHolds || _record.Commands.Count == 0);
         _sameFrames = same ? _sameFrames + 1 : 0;
         if (!same) _pictureHolds = false;
+        return steady;
+    }
+
+    /// <summary>Puts the frame's drawing (ended by <see cref="Settle"/>) onto <paramref name="view"/> (the current
+    /// target): from the picture when it has stayed the same, else drawn straight. With <paramref name="areas"/>
+    /// (a steady screen) only those parts of the view were drawn again, and only they get the picture.</summary>
+    public void End(RenderTexture2D view, IReadOnlyList<PixelRect>? areas = null)
+    {
         int width = view.Texture.Width, height = view.Texture.Height;
         if (Plain || _sameFrames < StillFrames || _record.Commands.Count == 0 || !Fit(width, height))
         {
@@ -66,8 +77,9 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
             Raylib.BeginTextureMode(view); // back to the view, which raylib's end of a target had let go of
             FindTouchedTiles(width, height);
             _pictureHolds = true;
+            areas = null; // laid whole the first time
         }
-        LayOver(width, height);
+        LayOver(width, height, areas);
     }
 
     private void Replay(int width, int height)
@@ -86,9 +98,11 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         _painter.End();
     }
 
-    /// <summary>The picture over the view: premultiplied colours, so the view shows through by one minus alpha.</summary>
-    private void LayOver(int width, int height)
+    /// <summary>The picture over the view: premultiplied colours, so the view shows through by one minus alpha.
+    /// Within <paramref name="areas"/> only, when given (they do not overlap, so no pixel gets it twice).</summary>
+    private void LayOver(int width, int height, IReadOnlyList<PixelRect>? areas)
     {
+        if (areas is { Count: 0 }) return;
         _painter.Begin(width, height);
         Rlgl.SetBlendFactors(One, OneMinusSrcAlpha, Add);
         Raylib.BeginBlendMode(BlendMode.Custom);
@@ -98,17 +112,25 @@ internal sealed class ScreenPicture : IPainter2D, IDisposable
         Rlgl.Color4ub(255, 255, 255, 255);
         foreach (var (x, y, w, h) in _runs)
         {
-            float u0 = x / (float)width, u1 = (x + w) / (float)width, v0 = y / (float)height, v1 = (y + h) / (float)height;
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+            var run = new PixelRect(x, y, x + w, y + h);
+            if (areas == null) Quad(run, width, height);
+            else for (int i = 0; i < areas.Count; i++) Quad(run.Intersect(areas[i]), width, height);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         _painter.End();
+    }
+
+    private static void Quad(in PixelRect r, int width, int height)
+    {
+        if (r.IsEmpty) return;
+        float u0 = r.X0 / (float)width, u1 = r.X1 / (float)width, v0 = r.Y0 / (float)height, v1 = r.Y1 / (float)height;
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(r.X0, r.Y0);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(r.X1, r.Y0);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(r.X1, r.Y1);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(r.X0, r.Y1);
     }
 
     /// <summary>The tiles each drawing's bounds touch, as runs of tiles along each row.</summary>

@@ -243,6 +243,7 @@ internal sealed class WindowHost : IDisposable
 
     private void PrepareScenery(World world)
     {
+        _viewKept = false; // the view shows the old scene over a new scenery picture
         Raylib.BeginTextureMode(_view);
         _scene.Draw(world, _view, sceneryOnly: true);
         Raylib.EndTextureMode();
@@ -252,6 +253,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Rehearse(int stage)
     {
+        _viewKept = false;
         Raylib.BeginTextureMode(_view);
         DrawingRehearsal.Run(_scene, _view, stage);
         Raylib.EndTextureMode();
@@ -278,6 +280,8 @@ internal sealed class WindowHost : IDisposable
     private double _updateMs;
 
     private readonly List<IScreenPass> _passes = new();
+    // The view still holds the last frame the scene drawer drew into it (nothing else has drawn there since).
+    private bool _viewKept;
 
     private void DrawFrame(World world, bool dimmed = false)
     {
@@ -292,9 +296,9 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         if (quiet && _fonts.BeginUploadWhenReady()) quiet = false;
 
-        _scene.Draw(world, _view);
-        if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
-        _fonts.UploadStep();
+        // The screen is written down first: when it is the same as last frame's, only the parts of the view where
+        // something moves need drawing again.
+        _scene.FindLabels(world);
         _screen.Begin();
         var camera = _scene.Camera;
         if (camera != null)
@@ -312,8 +316,15 @@ internal sealed class WindowHost : IDisposable
             }
             else p.Draw(_screen);
         }
-        _screen.End(_view);
+        bool steady = _screen.Settle();
+        if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
+
+        _scene.Draw(world, _view, viewKept: _viewKept && steady);
+        if (!dimmed) Stats?.End(FrameStats.Stage.Scene);
+        _fonts.UploadStep();
+        _screen.End(_view, _scene.Redrawn);
         Raylib.EndTextureMode();
+        _viewKept = true;
         if (!dimmed) Stats?.End(FrameStats.Stage.Screen);
 
         Raylib.BeginDrawing();
@@ -413,6 +424,7 @@ internal sealed class WindowHost : IDisposable
         Screen.Width = w;
         Screen.Height = h;
         _framesToHold = 0; // a new view holds no picture to show again
+        _viewKept = false;
     }
 
     private void SaveScreenshot(string path)
