@@ -9,8 +9,10 @@ namespace Bowline.Bench;
 /// <summary>
 /// Frames per second of the real window, uncapped, at 540x960: 200 lit meshes turning every frame (each drawn anew),
 /// the same 200 standing still (the scenery picture: one copy a frame), and beside them the drawing library on its
-/// own with no game around it: 200 lit cubes turning, and an empty window that only clears and swaps. The rows take
-/// turns over a few rounds so all meet the same machine load; medians are quoted. Needs a display (xvfb-run).
+/// own with no game around it: 200 lit cubes turning, and an empty window that only clears and swaps; then the game
+/// itself in the states a player sees (<see cref="GameStates"/>), each also as a share of the empty window's rate in
+/// the same round. The rows take turns over a few rounds so all meet the same machine load; medians are quoted.
+/// Needs a display (xvfb-run).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -26,23 +28,41 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var rows = new (string Name, Func<double?> Run)[]
+        var rows = new List<(string Name, Func<double?> Run)>
         {
             ($"{Meshes} lit meshes turning", () => Game(turning: true)),
             ($"{Meshes} lit meshes still (scenery picture)", () => Game(turning: false)),
             ($"bare drawing library: {Meshes} lit cubes turning", BareCubes),
-            ("bare drawing library: empty window", BareEmpty),
+            (EmptyRow, BareEmpty),
         };
+        foreach (var state in GameStates.All) rows.Add(("game: " + state.Name, () => GameStates.Run(state)));
         var samples = rows.Select(_ => new List<double>()).ToArray();
+        var ratios = rows.Select(_ => new List<double>()).ToArray();
+        int empty = rows.FindIndex(r => r.Name == EmptyRow);
         for (int round = 0; round < Rounds; round++)
-            for (int i = 0; i < rows.Length; i++)
-                if (rows[i].Run() is { } fps) samples[i].Add(fps);
-        for (int i = 0; i < rows.Length; i++)
+        {
+            var fps = rows.Select(r => r.Run()).ToArray();
+            for (int i = 0; i < rows.Count; i++)
+            {
+                if (fps[i] is not { } f) continue;
+                samples[i].Add(f);
+                if (fps[empty] is { } e) ratios[i].Add(f / e);
+            }
+        }
+        for (int i = 0; i < rows.Count; i++)
         {
             if (samples[i].Count == 0) { Console.WriteLine($"{rows[i].Name}: no window"); continue; }
-            samples[i].Sort();
-            report.Figure($"{rows[i].Name}, 540x960, uncapped (median of {samples[i].Count})", samples[i][samples[i].Count / 2], "frames/s");
+            report.Figure($"{rows[i].Name}, 540x960, uncapped (median of {samples[i].Count})", Median(samples[i]), "frames/s");
+            if (i != empty && ratios[i].Count > 0) report.Figure($"  over the empty window of the same round (median; goal for the game: 0.5)", Median(ratios[i]), "x");
         }
+    }
+
+    private const string EmptyRow = "bare drawing library: empty window";
+
+    private static double Median(List<double> xs)
+    {
+        var sorted = xs.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>Turns its node a little every frame, so its mesh is drawn anew each time.</summary>
