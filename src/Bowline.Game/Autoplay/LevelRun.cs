@@ -12,10 +12,12 @@ public sealed class LevelRun : IDisposable
     public const string MainScene = "Main";
 
     private readonly string _dataDir;
+    private readonly bool _borrowed;
     private readonly World? _previous;
 
-    private LevelRun(World world, AutoplayDirector director, string dataDir, World? previous)
+    private LevelRun(World world, AutoplayDirector director, string dataDir, bool borrowed, World? previous)
     {
+        _borrowed = borrowed;
         World = world;
         Director = director;
         Host = new HeadlessHost(world);
@@ -61,7 +63,12 @@ public sealed class LevelRun : IDisposable
             world.LogSink.Written += previous.LogSink.Write;
         }
         world.Random.Reseed(seed);
-        string dir = Directory.CreateTempSubdirectory("bowline-run").FullName;
+        // Runs started from a scratch world (a trial thread's) keep their files in its folder, emptied after each
+        // run: making and removing a folder of its own in a crowded temporary folder took longer than some trials.
+        // One that was not emptied is not used: the run must start from nothing.
+        bool borrowed = previous?.Data is { Scratch: true, Override: { } shared } && Directory.Exists(shared)
+            && !Directory.EnumerateFileSystemEntries(shared).Any();
+        string dir = borrowed ? previous!.Data.Path : Directory.CreateTempSubdirectory("bowline-run").FullName;
         world.Data.Override = dir;
         world.Data.Scratch = true;
         GameSetup.Register(world);
@@ -72,7 +79,7 @@ public sealed class LevelRun : IDisposable
         if (made != null) Editor.MadeLevelPlay.Current = Editor.MadeLevelPlay.ForTrial(made);
 
         var director = new AutoplayDirector(1, solutions: n => solution);
-        var run = new LevelRun(world, director, dir, previous);
+        var run = new LevelRun(world, director, dir, borrowed, previous);
         if (!world.LoadSceneNow(MainScene))
         {
             Log.Error($"LevelRun: the scene {MainScene} could not be loaded.");
@@ -131,6 +138,12 @@ public sealed class LevelRun : IDisposable
         // simulation gives back what it holds.
         World.Dispose();
         if (World.CurrentOrNull == World) World.Current = _previous;
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { } // a log file still open elsewhere
+        try
+        {
+            if (!_borrowed) Directory.Delete(_dataDir, true);
+            else foreach (var entry in new DirectoryInfo(_dataDir).EnumerateFileSystemInfos())
+                    if (entry is DirectoryInfo folder) folder.Delete(true); else entry.Delete();
+        }
+        catch (IOException) { } // a log file still open elsewhere
     }
 }

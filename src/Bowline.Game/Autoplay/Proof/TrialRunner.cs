@@ -49,6 +49,10 @@ public sealed class TrialRunner
             var host = new World();
             host.LogSink.ToConsole = false;
             host.Resources.Root = _resources;
+            // The thread's trials keep their files in one folder of its own (see LevelRun.Start).
+            string scratch = Directory.CreateTempSubdirectory("bowline-trials").FullName;
+            host.Data.Override = scratch;
+            host.Data.Scratch = true;
             if (Log is { } listener) host.LogSink.Written += listener;
             World.Current = host;
             try
@@ -62,7 +66,11 @@ public sealed class TrialRunner
                 }
             }
             catch (Exception e) { lock (failures) failures.Add(e); }
-            finally { World.Current = before; }
+            finally
+            {
+                World.Current = before;
+                try { Directory.Delete(scratch, true); } catch (IOException) { }
+            }
         }
         if (threads == 1) Work();
         else
