@@ -15,11 +15,16 @@ public sealed class InputRecorder : IDisposable
 
     public int Frames { get; private set; }
 
-    /// <summary>Called by the host after feeding the input, just before the world runs the frame.</summary>
+    /// <summary>
+    /// Called by the host after feeding the input, just before the world runs the frame. Each line reaches the file
+    /// as its frame starts, so a run that is killed or crashes keeps its recording up to its last frame, and a
+    /// recording can be followed while it is made.
+    /// </summary>
     public void Capture(InputState input, double seconds)
     {
         _writer.WriteLine(InputRecording.FrameLine(InputRecording.Capture(input, seconds)));
-        if (++Frames % 60 == 0) _writer.Flush();
+        _writer.Flush();
+        Frames++;
     }
 
     public void Dispose() => _writer.Dispose();

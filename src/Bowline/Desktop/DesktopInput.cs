@@ -26,6 +26,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seen = new();
     private readonly Dictionary<Key, int> _pressesSincePoll = new();
+    private readonly HashSet<Key> _letGoNext = new();
     // Opened on a thread of its own while the window opens: a connection of its own and the input extension's
     // questions took 20 to 35 ms of the launch. Taken up at the first reading.
     private readonly Task<X11Clicks?> _opening = Task.Run(X11Clicks.Open);
@@ -65,14 +66,21 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     public void Poll(World world)
     {
         var input = world.Input;
-        // Each press but the one still held was a tap between two frames: the input state spreads their presses and
-        // releases over the frames to come, one change a frame.
+        // Every press since the last frame came after a release: a key the game still shows held from then was let
+        // go first. The input state spreads these presses and releases over the frames to come, one change a frame,
+        // and the key ends as it is now, so taps between two frames all count, a new tap right after a press too.
+        // Between two frames the order of different keys is not known: a key let go while another was pressed may
+        // have been let go after it (Ctrl after the S of a quick Ctrl+S), so it shows held for one frame more.
+        bool anyPress = false;
+        foreach (var (key, rl) in Keys) anyPress |= Presses(key, rl) > 0;
         foreach (var (key, rl) in Keys)
         {
+            if (_letGoNext.Remove(key)) input.SetKey(key, false);
+            int presses = Presses(key, rl);
+            for (int i = presses; i > 0; i--) { input.SetKey(key, false); input.SetKey(key, true); }
             bool down = Raylib.IsKeyDown(rl);
-            int taps = Presses(key, rl) - (down ? 1 : 0);
-            for (int i = 0; i < taps; i++) { input.SetKey(key, true); input.SetKey(key, false); }
-            input.SetKey(key, down);
+            if (!down && presses == 0 && anyPress && input.GetKey(key)) _letGoNext.Add(key);
+            else input.SetKey(key, down);
         }
         _pads.Poll(input);
 

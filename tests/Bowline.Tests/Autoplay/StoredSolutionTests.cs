@@ -22,12 +22,14 @@ public class StoredSolutionTests
     {
     };
 
-    public static TheoryData<int> Levels() => new(Solved);
+    /// <summary>
+    /// The levels dealt into <see cref="Hands"/> hands, every fourth one into the same hand, so that each hand holds
+    /// easy and hard levels alike. The cases of one class run one after another and classes run side by side, so
+    /// each hand is a class of its own: the hundred levels are played on every core.
+    /// </summary>
+    public static TheoryData<int> Hand(int hand) => new(Solved.Where((_, i) => i % Hands == hand));
 
-    [SkippableTheory]
-    [MemberData(nameof(Levels))]
-    [Trait(Lane.Name, Lane.Slow)]
-    public void The_stored_solution_wins_the_level_in_place(int level) => Wins(level, slideIn: false);
+    public const int Hands = 4;
 
     internal static void Wins(int level, bool slideIn)
     {
@@ -70,12 +72,53 @@ public class StoredSolutionTests
     }
 }
 
-/// <summary>Every stored solution also wins its level once it has slid in after the one before, as in a run of the
-/// game (a class of its own, so it runs beside the cases in place).</summary>
-public class StoredSolutionAfterSlideTests
+// The stored solution of every level wins it in place, and also once the level has slid in after the one before,
+// as in a run of the game: one hand of the levels (StoredSolutionTests.Hand) per class.
+
+[Trait(Lane.Name, Lane.Slow)]
+public class StoredSolutionHand1Tests
 {
     [SkippableTheory]
-    [MemberData(nameof(StoredSolutionTests.Levels), MemberType = typeof(StoredSolutionTests))]
-    [Trait(Lane.Name, Lane.Slow)]
+    [MemberData(nameof(StoredSolutionTests.Hand), 0, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_in_place(int level) => StoredSolutionTests.Wins(level, slideIn: false);
+
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 0, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_after_a_slide(int level) => StoredSolutionTests.Wins(level, slideIn: true);
+}
+
+[Trait(Lane.Name, Lane.Slow)]
+public class StoredSolutionHand2Tests
+{
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 1, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_in_place(int level) => StoredSolutionTests.Wins(level, slideIn: false);
+
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 1, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_after_a_slide(int level) => StoredSolutionTests.Wins(level, slideIn: true);
+}
+
+[Trait(Lane.Name, Lane.Slow)]
+public class StoredSolutionHand3Tests
+{
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 2, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_in_place(int level) => StoredSolutionTests.Wins(level, slideIn: false);
+
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 2, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_after_a_slide(int level) => StoredSolutionTests.Wins(level, slideIn: true);
+}
+
+[Trait(Lane.Name, Lane.Slow)]
+public class StoredSolutionHand4Tests
+{
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 3, MemberType = typeof(StoredSolutionTests))]
+    public void The_stored_solution_wins_the_level_in_place(int level) => StoredSolutionTests.Wins(level, slideIn: false);
+
+    [SkippableTheory]
+    [MemberData(nameof(StoredSolutionTests.Hand), 3, MemberType = typeof(StoredSolutionTests))]
     public void The_stored_solution_wins_the_level_after_a_slide(int level) => StoredSolutionTests.Wins(level, slideIn: true);
 }

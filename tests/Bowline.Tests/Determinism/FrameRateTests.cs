@@ -2,13 +2,15 @@ namespace Bowline.Tests.Determinism;
 
 /// <summary>The same play gives the same rewards however fast the window draws.</summary>
 [Trait(Lane.Name, Lane.Slow)]
-[Collection(Bowline.Tests.Host.InProcessRuns.Name)]
 public class FrameRateTests
 {
     [Fact]
     public void Ten_levels_played_at_30_60_144_and_500_frames_a_second_and_replayed_from_their_recordings_end_in_one_save()
     {
-        var runs = new[] { 30, 60, 144, 500 }.Select(fps => (fps, run: PlayAt(fps))).ToList();
+        // Each rate plays in a world of its own on a thread of its own, all four at once.
+        var rates = new[] { 30, 60, 144, 500 };
+        var plays = rates.Select(fps => Task.Run(() => PlayAt(fps))).ToArray();
+        var runs = rates.Zip(plays, (fps, play) => (fps, run: play.GetAwaiter().GetResult())).ToList();
 
         string first = runs[0].run.Played;
         Assert.Contains("\"Level\":13", first);

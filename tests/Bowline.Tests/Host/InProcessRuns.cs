@@ -10,14 +10,3 @@ public sealed class InProcessRuns
 {
     public const string Name = "in-process runs of the game";
 }
-
-/// <summary>
-/// Tests that type and click into the game's window on the display the tests were given: they take turns, as keys
-/// and clicks go to the window under the pointer. Windows that are only looked at open on displays of their own
-/// (<see cref="Rendering.OwnDisplay"/>) and run beside everything.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class TheDisplay
-{
-    public const string Name = "the display";
-}

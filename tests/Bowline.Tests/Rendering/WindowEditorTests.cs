@@ -8,11 +8,13 @@ namespace Bowline.Tests.Rendering;
 /// headless editor tests check that the layout comes back as it was).
 /// Skipped where there is no display or no xdotool.
 /// </summary>
-[Collection(Bowline.Tests.Host.TheDisplay.Name)]
 [Trait(Lane.Name, Lane.Slow)]
-public class WindowEditorTests(ITestOutputHelper output)
+public sealed class WindowEditorTests(ITestOutputHelper output) : IDisposable
 {
-    private string? _window;
+    private TypedGame _run = null!;
+    private HeardInput _heard = null!;
+
+    public void Dispose() => _run?.Dispose();
 
     // Places in the 540 x 960 window, from its top left: the palette's Rope and Captive, a spot in the level under
     // x = 1.5, the rope's end (six links below the beam), the captive's body.
@@ -25,104 +27,122 @@ public class WindowEditorTests(ITestOutputHelper output)
         TypedGame.SkipWithoutXdotool();
         var dir = Directory.CreateTempSubdirectory("bowline-window-editor").FullName;
         string data = Path.Combine(dir, "data"), file = Path.Combine(dir, "made.json");
-        TypedGame? run = null;
+        // The game's own recording of its input tells which clicks and keys it has heard.
+        string recording = Path.Combine(dir, "input.jsonl");
         try
         {
-            run = new TypedGame(output, dir, "--edit", file, "--data-dir", data);
-            string window = run.Window;
-            _window = window;
-            Assert.True(WaitFor(() => LogSays(data, EditorOpen), 60), "the editor did not open");
-            Thread.Sleep(1000);
-            Step(file, () => { Click(window, RopeX, Row); Click(window, RopeSpot.X, RopeSpot.Y); },
+            _run = new TypedGame(output, dir, data, "--edit", file, "--record", recording);
+            _heard = new HeardInput(recording);
+            Assert.True(TypedGame.Until(() => _run.Log().Contains(EditorOpen)), "the editor did not open");
+            Step(file, () => { Click(RopeX, Row); Click(RopeSpot.X, RopeSpot.Y); },
                 d => d.Pieces.Any(p => p.Kind == PieceKind.Anchor), "the rope was not placed");
-            Step(file, () => { Click(window, CaptiveX, Row); Click(window, CaptiveSpot.X, CaptiveSpot.Y); },
+            Step(file, () => { Click(CaptiveX, Row); Click(CaptiveSpot.X, CaptiveSpot.Y); },
                 d => d.Pieces.Any(p => p.Kind == PieceKind.Captive), "the captive was not placed");
-            var design = Step(file, () => Drag(window, RopeEnd, CaptiveBody),
+            var design = Step(file, () => Drag(RopeEnd, CaptiveBody),
                 d => d.Pieces.Any(p => p.TiedTo != null), "the rope's end was not tied");
             var anchor = Assert.Single(design.Pieces, p => p.Kind == PieceKind.Anchor);
             Assert.Equal(PieceKind.Captive, design.Find(anchor.TiedTo!.Value)?.Kind);
 
             Keys("p");
-            Assert.True(WaitFor(() => LogSays(data, "The made level 'made' is in play."), 30), "P did not play the level");
+            Assert.True(TypedGame.Until(() => _run.Log().Contains("The made level 'made' is in play.")), "P did not play the level");
+            Play(30);
             // The level's scene hears Escape once it has come up, which a busy machine can take a while to do: an
             // Escape lost to the loading is typed again.
-            Assert.True(PressUntil("Escape", () => LogCount(data, EditorOpen) >= 2), "Escape did not bring the editor back");
+            Assert.True(PressUntil("Escape", () => _run.LogCount(EditorOpen) >= 2), "Escape did not bring the editor back");
         }
         finally
         {
-            GiveFocusBack();
-            run?.Dispose();
+            if (_run != null) GiveFocusBack();
+            _run?.Dispose();
             if (File.Exists(Path.Combine(data, "log.txt"))) output.WriteLine(File.ReadAllText(Path.Combine(data, "log.txt")));
             Directory.Delete(dir, true);
         }
     }
 
-    private static void Click(string window, int x, int y)
+    /// <summary>Clicks at a place of the window, once the game has heard the click before.</summary>
+    private void Click(int x, int y)
     {
-        PointAt(window, x, y);
-        Xdotool.Run("click", "1");
-        Thread.Sleep(700);
+        PointAt(x, y);
+        int presses = _heard.PointerPresses;
+        _run.Xdo("click", "1");
+        Assert.True(TypedGame.Until(() => _heard.PointerPresses > presses && !_heard.PointerHeld), $"the click at {x}, {y} was not heard");
     }
 
-    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> by way of the middle and lets go:
+    /// each step once the game has played a frame of the one before.</summary>
+    private void Drag((int X, int Y) from, (int X, int Y) to)
     {
-        PointAt(window, from.X, from.Y);
-        Xdotool.Run("mousedown", "1");
-        Thread.Sleep(200);
-        Xdotool.Run("mousemove", "--window", window, ((from.X + to.X) / 2).ToString(), ((from.Y + to.Y) / 2).ToString());
-        Thread.Sleep(200);
-        Xdotool.Run("mousemove", "--window", window, to.X.ToString(), to.Y.ToString());
-        Thread.Sleep(200);
-        Xdotool.Run("mouseup", "1");
-        Thread.Sleep(400);
+        PointAt(from.X, from.Y);
+        int presses = _heard.PointerPresses;
+        _run.Xdo("mousedown", "1");
+        Assert.True(TypedGame.Until(() => _heard.PointerPresses > presses && _heard.PointerHeld), "the press of the drag was not heard");
+        foreach (var (x, y) in new[] { ((from.X + to.X) / 2, (from.Y + to.Y) / 2), to })
+        {
+            _run.Xdo("mousemove", "--window", _run.Window, x.ToString(), y.ToString());
+            Play(2);
+        }
+        _run.Xdo("mouseup", "1");
+        Assert.True(TypedGame.Until(() => !_heard.PointerHeld), "the release of the drag was not heard");
+    }
+
+    /// <summary>Waits for the game to play <paramref name="frames"/> more frames.</summary>
+    private void Play(int frames)
+    {
+        int until = _heard.Frames + frames;
+        Assert.True(TypedGame.Until(() => _heard.Frames >= until), "the game stopped playing");
     }
 
     /// <summary>
-    /// Moves the pointer over the game's window and waits until that window is the one under it: a window of an
-    /// earlier test still closing can lie on top for a moment and would take the click.
+    /// Moves the pointer over the game's window and waits until that window is the one under it: on a display shared
+    /// with other tests, a window of an earlier test still closing can lie on top for a moment and would take the click.
     /// </summary>
-    private static void PointAt(string window, int x, int y)
+    private void PointAt(int x, int y)
     {
         for (int i = 0; i < 50; i++)
         {
-            Xdotool.Run("windowraise", window);
-            Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString());
+            _run.Xdo("windowraise", _run.Window);
+            _run.Xdo("mousemove", "--window", _run.Window, x.ToString(), y.ToString());
+            string? under = _run.Xdo("getmouselocation", "--shell");
+            if (under != null && under.Contains("WINDOW=" + _run.Window)) return;
             Thread.Sleep(200);
-            string? under = Xdotool.Run("getmouselocation", "--shell");
-            if (under != null && under.Contains("WINDOW=" + window)) return;
         }
     }
 
-    /// <summary>Types keys into the game's window, the pointer over its level.</summary>
+    /// <summary>The keys as xdotool names them, and the one the game's recording shows going down.</summary>
+    private static readonly Dictionary<string, string> HeardAs = new() { ["p"] = "P", ["ctrl+s"] = "S", ["Escape"] = "Escape" };
+
+    /// <summary>Types keys into the game's window, the pointer over its level, each once the game has heard the one before.</summary>
     private void Keys(params string[] keys)
     {
-        PointAt(_window!, 270, 480);
-        Xdotool.Run("windowfocus", _window!);
+        PointAt(270, 480);
+        _run.Xdo("windowfocus", _run.Window);
         foreach (var k in keys)
         {
-            Xdotool.Run("key", k);
-            Thread.Sleep(300);
+            int presses = _heard.Presses(HeardAs[k]);
+            _run.Xdo("key", k);
+            Assert.True(TypedGame.Until(() => _heard.Presses(HeardAs[k]) > presses), $"the game did not hear {k}");
         }
     }
 
     /// <summary>
     /// Gives the keyboard focus back to the screen's root, so that, with no window manager, keys go to the window
-    /// under the pointer again: a focus left on a window that has closed would take the keys of the tests after.
+    /// under the pointer again: on a shared display, a focus left on a window that has closed would take the keys
+    /// of the tests after.
     /// </summary>
-    private static void GiveFocusBack()
+    private void GiveFocusBack()
     {
-        Xdotool.Run("mousemove", "0", "0");
-        var shell = Xdotool.Run("getmouselocation", "--shell") ?? "";
+        _run.Xdo("mousemove", "0", "0");
+        var shell = _run.Xdo("getmouselocation", "--shell") ?? "";
         var root = shell.Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?["WINDOW=".Length..].Trim();
-        if (!string.IsNullOrEmpty(root)) Xdotool.Run("windowfocus", root);
+        if (!string.IsNullOrEmpty(root)) _run.Xdo("windowfocus", root);
     }
 
     private const string EditorOpen = "The level editor is open on 'made'.";
 
     /// <summary>
-    /// Does <paramref name="step"/> until the level saved with Ctrl+S shows it done. A busy machine can draw a frame
-    /// so slowly that two clicks fall into it, and a frame hears one click: a step whose clicks were lost is done
-    /// again. A save that came before the step's clicks were heard is taken again first.
+    /// Does <paramref name="step"/> until the level saved with Ctrl+S shows it done: a step whose clicks the game
+    /// heard but did not act on is done again. A save that came before the step's clicks were acted on is taken
+    /// again first.
     /// </summary>
     private LevelDesign Step(string file, Action step, Func<LevelDesign, bool> done, string what)
     {
@@ -153,29 +173,7 @@ public class WindowEditorTests(ITestOutputHelper output)
         for (int i = 0; i < 4; i++)
         {
             Keys(key);
-            if (WaitFor(done, 15)) return true;
-        }
-        return false;
-    }
-
-    private static int LogCount(string data, string text)
-    {
-        try { return File.ReadAllText(Path.Combine(data, "log.txt")).Split(text).Length - 1; }
-        catch (IOException) { return 0; }
-    }
-
-    private static bool LogSays(string data, string text)
-    {
-        try { return File.ReadAllText(Path.Combine(data, "log.txt")).Contains(text); }
-        catch (IOException) { return false; }
-    }
-
-    private static bool WaitFor(Func<bool> what, int seconds)
-    {
-        for (int i = 0; i < seconds * 10; i++)
-        {
-            if (what()) return true;
-            Thread.Sleep(100);
+            if (TypedGame.Until(done, 15)) return true;
         }
         return false;
     }

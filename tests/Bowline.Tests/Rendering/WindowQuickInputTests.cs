@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Bowline.Tests.Rendering;
@@ -7,7 +6,6 @@ namespace Bowline.Tests.Rendering;
 /// Real window, real X input: a quick Escape, a click and F11 taps whose press and release reach the window between
 /// two frames (as a touchpad tap does) still work. Skipped where there is no display or no xdotool to type with.
 /// </summary>
-[Collection(Bowline.Tests.Host.TheDisplay.Name)]
 [Trait(Lane.Name, Lane.Slow)]
 public class WindowQuickInputTests(ITestOutputHelper output)
 {
@@ -22,16 +20,16 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         TypedGame? run = null;
         try
         {
-            run = new TypedGame(output, dir, "--scene", "Main", "--data-dir", Path.Combine(dir, "data"));
+            string data = Path.Combine(dir, "data");
+            run = new TypedGame(output, dir, data, "--scene", "Main");
             string window = run.Window;
             // The main scene makes the new save as it starts; from its next frame on it hears the back key.
-            string data = Path.Combine(dir, "data");
-            Assert.True(Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
-            Xdotool.Run("mousemove", "--window", window, QuitX.ToString(), QuitY.ToString());
-            Xdotool.Run("key", "--delay", "0", "Escape");
+            Assert.True(TypedGame.Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
+            run.Xdo("mousemove", "--window", window, QuitX.ToString(), QuitY.ToString());
+            run.Xdo("key", "--delay", "0", "Escape");
             // The quit panel shows at once and asks for its advertisement, which the log tells.
-            Assert.True(Until(() => LogOf(data).Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
-            Xdotool.Run("mousedown", "1", "mouseup", "1");
+            Assert.True(TypedGame.Until(() => run.Log().Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
+            run.Xdo("mousedown", "1", "mouseup", "1");
             Assert.True(run.Game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
             Assert.Equal(0, run.Game.ExitCode);
         }
@@ -50,18 +48,19 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         TypedGame? run = null;
         try
         {
-            run = new TypedGame(output, dir, "--scene", "Main", "--data-dir", Path.Combine(dir, "data"));
+            run = new TypedGame(output, dir, Path.Combine(dir, "data"), "--scene", "Main");
             string window = run.Window;
-            Assert.True(Until(() => File.Exists(Path.Combine(dir, "data", "persistentInfo.json"))), "the main scene did not start");
-            Xdotool.Run("windowactivate", window);
-            string Geometry() => Xdotool.Run("getwindowgeometry", window)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
+            Assert.True(TypedGame.Until(() => File.Exists(Path.Combine(dir, "data", "persistentInfo.json"))), "the main scene did not start");
+            run.Xdo("mousemove", "--window", window, "270", "480");
+            run.Xdo("windowfocus", window);
+            string Geometry() => run.Xdo("getwindowgeometry", window)?.Split('\n').FirstOrDefault(l => l.Contains("Geometry"))?.Trim() ?? "?";
             var sizes = new List<string> { Geometry() };
             for (int tap = 0; tap < 6; tap++)
             {
                 // Down and up at once, between two frames: the window library's own test of a press misses it.
-                Xdotool.Run("key", "--delay", "0", "F11");
+                run.Xdo("key", "--delay", "0", "F11");
                 string before = sizes[^1];
-                Until(() => Geometry() != before, seconds: 5);
+                TypedGame.Until(() => Geometry() != before, seconds: 30);
                 sizes.Add(Geometry());
             }
             output.WriteLine(string.Join("\n", sizes));
@@ -76,27 +75,4 @@ public class WindowQuickInputTests(ITestOutputHelper output)
 
     /// <summary>The line the quit panel's request for its advertisement writes in the log.</summary>
     private const string ExitPanelShown = "AndroidControl call succ";
-
-    /// <summary>True once <paramref name="seen"/> holds, false after <paramref name="seconds"/> without.</summary>
-    private static bool Until(Func<bool> seen, int seconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!seen())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(seconds)) return false;
-            Thread.Sleep(20);
-        }
-        return true;
-    }
-
-    /// <summary>The game's log so far, read beside the game that writes it.</summary>
-    private static string LogOf(string data)
-    {
-        try
-        {
-            using var file = new FileStream(Path.Combine(data, "log.txt"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(file).ReadToEnd();
-        }
-        catch (IOException) { return ""; }
-    }
 }
