@@ -30,17 +30,24 @@ public class LevelProofTests
     }
 }
 
-[Trait(Lane.Name, Lane.Slow)]
-public sealed class ProofInTheEditorTests : IDisposable
+/// <summary>
+/// Proofs started from the editor as a designer starts them. Each test is a class of its own, as a proof keeps
+/// the machine busy a while: the three run side by side.
+/// </summary>
+public abstract class ProofInTheEditor : IDisposable
 {
     private readonly Bowline.Tests.Game.SaveFolder _save = new();
 
-    public ProofInTheEditorTests() => Bowline.Game.GameSetup.Register();
+    protected ProofInTheEditor() => Bowline.Game.GameSetup.Register();
 
-    public void Dispose() => _save.Dispose();
+    public void Dispose()
+    {
+        _save.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Level one as scripted edits build it: an anchor and a captive tied to its rope.</summary>
-    private static EditHistory LevelOneByEdits()
+    protected static EditHistory LevelOneByEdits()
     {
         var history = new EditHistory(new LevelDesign { Name = "Level_001" });
         var rope = new PlaceEdit(PieceKind.Anchor, LevelParts.AnchorTemplate(12), new(1.2f, 0));
@@ -52,19 +59,24 @@ public sealed class ProofInTheEditorTests : IDisposable
         return history;
     }
 
+    // Generous limits: on a loaded machine a proof shares the cores with everything else.
     /// <summary>Waits for the proof's shots (the difficulty may still be coming).</summary>
-    private static void AwaitProof(EditorSession session)
+    protected static void AwaitProof(EditorSession session)
     {
-        Assert.True(SpinWait.SpinUntil(() => session.TakeProof(), 120_000), "the proof did not end");
+        Assert.True(SpinWait.SpinUntil(() => session.TakeProof(), 300_000), "the proof did not end within five minutes");
         Assert.False(session.Proving);
     }
 
-    private static void AwaitMeasure(EditorSession session)
+    protected static void AwaitMeasure(EditorSession session)
     {
-        Assert.True(SpinWait.SpinUntil(() => session.TakeProof() || !session.Measuring, 240_000), "the measure did not end");
+        Assert.True(SpinWait.SpinUntil(() => session.TakeProof() || !session.Measuring, 600_000), "the measure did not end within ten minutes");
         Assert.False(session.Measuring);
     }
+}
 
+[Trait(Lane.Name, Lane.Slow)]
+public sealed class ProofByTheSearchTests : ProofInTheEditor
+{
     [Fact]
     public void A_level_made_by_edits_is_proven_by_the_search_and_its_found_shots_then_autoplay_to_a_win()
     {
@@ -91,7 +103,11 @@ public sealed class ProofInTheEditorTests : IDisposable
         using var run = LevelRun.Start(1, session.Shots, slideIn: false, made: history.Design)!;
         Assert.True(run.Play(LevelProof.MaxFrames));
     }
+}
 
+[Trait(Lane.Name, Lane.Slow)]
+public sealed class ProofStoppedByAnEditTests : ProofInTheEditor
+{
     [Fact]
     public void An_edit_stops_a_running_proof_and_leaves_the_level_unproven_and_one_during_the_measure_stops_that()
     {
@@ -112,7 +128,11 @@ public sealed class ProofInTheEditorTests : IDisposable
         Assert.False(session.ProofFresh);
         Assert.Null(session.Proof.Difficulty);
     }
+}
 
+[Trait(Lane.Name, Lane.Slow)]
+public sealed class ProofSavedBesideTheLevelTests : ProofInTheEditor
+{
     [Fact]
     public void A_proof_is_saved_beside_the_level_only_while_it_fits()
     {
