@@ -34,6 +34,8 @@ public sealed class PhysicsRatioBench : IBenchmark
         try
         {
             WarmUp();
+            // A cut's own code (bodies taken out, islands split) runs in none of those steps: a few cuts first.
+            for (int i = 0; i < 3; i++) CutStep(1);
             Console.WriteLine($"{"level",-10}{"bodies",7} | {"moving: bare ms",16}{"ours ms",9}{"ratio",7} | {"asleep after s",15} | {"resting: bare ms",17}{"ours ms",9}{"ratio",7} | {"arrow: bare ms",15}{"ours ms",9}{"ratio",7} | {"cut: bare ms",13}{"ours ms",9}{"ratio",7}");
             (int Bodies, double Resting, double Arrow, int Level) heaviest = (-1, double.NaN, double.NaN, 0);
             var arrowRatios = new List<double>();

@@ -24,6 +24,14 @@ public sealed class Node
     private Quaternion _worldRotation;
     private bool _rotationDirty = true;
 
+    /// <summary>
+    /// Counts the changes to this node's place or of a node above it: one that reads the same count as before has
+    /// not moved, told without working out where it is (the physics asks it of every sleeping body each step). A
+    /// change that stops at a node already changed since it was last read still counts there: that node and all
+    /// below it were marked, and counted, by the change before.
+    /// </summary>
+    internal int Changes { get; private set; }
+
     internal Node(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
@@ -281,6 +289,7 @@ public sealed class Node
 
     private void MarkDirty()
     {
+        Changes++;
         if (_worldDirty && _inverseDirty && _rotationDirty) return; // children are dirty already
         _worldDirty = true; _inverseDirty = true; _rotationDirty = true;
         foreach (var c in _children) c.MarkDirty();

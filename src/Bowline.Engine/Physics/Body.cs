@@ -33,6 +33,11 @@ public sealed class Body : Component
     // Where the node was left after the last step; a different placement means code moved the node.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    // The node's count of changes when it was left there (Node.Changes).
+    internal int SyncedChanges;
+    // Slept through the whole last step with nothing changed since: the step's bookkeeping would only write again
+    // what it holds. AsleepAtPrepare: asleep once this step's preparation was done.
+    internal bool AtRest, AsleepAtPrepare;
     // Code placed the node, or teleported the body, since the last step (not the simulation's own motion).
     internal bool PlacedByCode;
     // Where the body was when this step's motion began, for swept trigger tests.
@@ -93,7 +98,7 @@ public sealed class Body : Component
         StepStart = Node.Position;
     }
 
-    internal void MarkSynced() { SyncedPosition = Node.Position; SyncedRotation = Node.Rotation; }
+    internal void MarkSynced() { SyncedPosition = Node.Position; SyncedRotation = Node.Rotation; SyncedChanges = Node.Changes; }
 
     /// <summary>Draws the body where it stands now, not between steps (it was just placed).</summary>
     internal void ResetDrawPose()

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         {
             if (b.IsKinematic) continue;
             var r = b.Host!.Rigid;
+            if (b.AtRest && !r.IsActive) continue; // slept through the step: as finite as it was
             if (IsFinite(r.Position.ToV()) && IsFinite(r.Velocity.ToV()) && IsFinite(r.AngularVelocity.ToV()) && IsFinite(r.Orientation.ToQ())) continue;
             Log.Warning($"Physics: '{b.Name}' was thrown out of range by the solver; put back where the step began.");
             r.Position = b.StepStart.ToJ();

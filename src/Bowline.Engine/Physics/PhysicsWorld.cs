@@ -77,6 +77,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         var r = b.Host!.Rigid;
         var node = b.Node;
+        // Asleep through the last step and untouched since (not woken, moved, pushed or placed): all below would set
+        // what the body already holds, so a resting level costs next to nothing here.
+        if (b.AtRest && !r.IsActive && node.Changes == b.SyncedChanges && b.PendingVelocityChange == Vector3.Zero && !b.PlacedByCode && !b.IsKinematic)
+            return false;
+        b.AtRest = false;
         b.StepStart = r.Position.ToV();
         bool moved = node.Position != b.SyncedPosition || node.Rotation != b.SyncedRotation;
         if (b.IsKinematic)
@@ -110,6 +115,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             }
             b.DrawFromPosition = r.Position.ToV();
             b.DrawFromRotation = r.Orientation.ToQ();
+            b.AsleepAtPrepare = !r.IsActive;
             return b.PlacedByCode;
         }
     }
@@ -131,6 +137,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     private static void WriteBack(Body b)
     {
         var r = b.Host!.Rigid;
+        if (b.AtRest && !r.IsActive) return; // it slept through this step too: nothing moved
         if (b.IsKinematic)
         {
             // Land exactly on the node, whatever rounding the integration added; a pose set when nothing changed
@@ -143,6 +150,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         b.DrawToPosition = r.Position.ToV();
         b.DrawToRotation = r.Orientation.ToQ();
         b.MarkSynced();
+        // Asleep from before this step until after it: from the next step on it is left alone while it sleeps on.
+        // A node at NaN never compares equal to where it was left: such a one is looked at every step, as before.
+        b.AtRest = !b.IsKinematic && b.AsleepAtPrepare && !r.IsActive && IsFinite(b.SyncedPosition) && IsFinite(b.SyncedRotation);
     }
 
     private static void FollowStatic(ColliderHost host)
@@ -168,6 +178,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (b.Host != null) return;
         b.Host = new ColliderHost(this, b, b.Node);
+        b.AtRest = false;
         b.ApplyMotion();
         b.MarkSynced();
         b.ResetDrawPose();

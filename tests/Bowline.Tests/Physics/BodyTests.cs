@@ -95,6 +95,43 @@ public class BodyTests
         Assert.True(o.Node.Position.Y > 0.6f);
     }
 
+    /// <summary>A sleeping body is left alone by the step while nothing touches it; each of these touches must reach it.</summary>
+    [Theory]
+    [InlineData("its node placed")]
+    [InlineData("the node it hangs under moved")]
+    [InlineData("the node two above it moved, twice")]
+    [InlineData("its velocity set")]
+    public void A_sleeping_body_answers_whatever_code_does_to_it(string touch)
+    {
+        var world = Lab.NewWorld();
+        Lab.Floor();
+        var top = new SceneObject("Level");
+        var holder = new SceneObject("Holder");
+        holder.Node.SetParent(top.Node, false);
+        var o = Lab.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        o.Node.SetParent(holder.Node, true);
+        var body = o.GetComponent<Body>()!;
+        world.Frames(300);
+        Assert.True(body.IsSleeping);
+        world.Frames(30); // asleep through whole steps, so the step leaves it alone
+        var rest = o.Node.Position;
+
+        switch (touch)
+        {
+            case "its node placed": o.Node.Position = rest + new Vector3(2, 0, 0); break;
+            case "the node it hangs under moved": holder.Node.Position += new Vector3(2, 0, 0); break;
+            case "the node two above it moved, twice":
+                top.Node.Position += new Vector3(1, 0, 0);
+                top.Node.Position += new Vector3(1, 0, 0);
+                break;
+            default: body.Velocity = new Vector3(3, 0, 0); break;
+        }
+        world.Frames(3);
+        Assert.False(body.IsSleeping, "the body slept on through " + touch);
+        Assert.True(body.Position.X > rest.X + 0.1f, $"the body stayed at {body.Position} after {touch}");
+        Assert.Equal(body.Position, o.Node.Position);
+    }
+
     [Fact]
     public void A_rope_under_a_kinematic_anchor_that_stays_put_sleeps_and_wakes_when_the_anchor_moves()
     {
