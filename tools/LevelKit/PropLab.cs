@@ -47,7 +47,7 @@ public static class PropLab
     [
         new("BlackHole", "Black hole", new(-1.2f, -1.05f), 50, 6, false, 1,
             [Prop("BlackHole", "Entry", -0.45f, -0.3f).Set("", "BlackHole", new { b = Entry.Ref("exit") }),
-             Prop("BlackHoleExit", "Exit", 1.0f, 0.75f).Id("exit").Scale(-1, 1, 1)]),
+             Prop("BlackHoleExit", "Exit", 1.0f, 0.05f).Id("exit").Scale(-1, 1, 1)]),
         new("SpeedUp", "Speed-up ring", new(-1.2f, -1.05f), 55, 6, false, 1,
             [Prop("SpeedUp", "Ring", -0.35f, -0.15f).Rot(0, 0, -90)]),
         new("ClonedSpeedUp", "Cloning ring", new(-1.2f, -1.05f), 55, 6, false, 1,
