@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Game.Battle;
 using Bowline.Game.Core;
 using Bowline.LevelKit.Chapters;
 
@@ -84,9 +85,12 @@ public static class Levels
         .. CaptivesInOrder.Layouts,
     ];
 
+    /// <summary>Writes every level's template and the list of levels the game reads (the numbers are checked first, in Program).</summary>
     public static void WriteAll(Output output)
     {
-        foreach (var layout in All()) output.Template($"Prefabs/Level/Level_{layout.Number:000}", Build(layout));
+        var layouts = All().ToList();
+        foreach (var layout in layouts) output.Template($"Prefabs/Level/Level_{layout.Number:000}", Build(layout));
+        output.Text(LevelNumbers.ResourcePath + ".json", LevelNumbers.Json(layouts.Select(l => l.Number).ToList()));
     }
 
     public static Entry Build(Layout l)

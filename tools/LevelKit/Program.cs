@@ -1,3 +1,4 @@
+using Bowline.Game.Battle;
 using Bowline.LevelKit;
 using Bowline.Tools;
 
@@ -17,6 +18,13 @@ string? doc = docAt >= 0 && docAt + 1 < args.Length ? args[docAt + 1]
 // The par table is read from the difficulty table of the doc given, or else of the repository's own doc.
 string? parSource = doc ?? (repo != null ? Path.Combine(repo, "docs", "levels.md") : null);
 
+// Two layouts with one number, or a number no layout has, and nothing is written.
+if (LevelNumbers.Problem(Levels.All().Select(l => l.Number).ToList()) is { } refused)
+{
+    Console.Error.WriteLine($"LevelKit: the levels cannot be written: {refused}");
+    return 1;
+}
+
 var output = new Output(root);
 PngFile.Quiet();
 Steps.Run(output, [
@@ -31,9 +39,14 @@ Steps.Run(output, [
     ("background", Background.WriteAll),
     ("levels", Levels.WriteAll),
     ("rope lab", RopeLab.WriteAll),
-    ("level pars", o => LevelPars.Write(o, parSource)),
+    ("level pars", o =>
+    {
+        string text = parSource != null && File.Exists(parSource) ? File.ReadAllText(parSource) : "";
+        foreach (var (file, json) in LevelPars.Tables(text)) o.Text(file, json);
+    }),
 ]);
 if (doc != null && LevelsDoc.Update(doc)) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
+return 0;
 
 static string? FindRepository()
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bowline.Tools;
 using Spectre.Console;
 
 namespace Bowline.Solver;
@@ -12,6 +13,7 @@ namespace Bowline.Solver;
 public static class Program
 {
     public const string Usage = "usage: Solver LEVEL... [--out FOLDER] [--wait SECONDS] [--verify] [--jobs N] [--full-trials]\n"
+        + "       Solver LEVEL... --new [--jobs N]    (a level just added: its shots, its hint, its row and the par tables)\n"
         + "       Solver [LEVEL...] --difficulty [--doc FILE] [--jobs N] [--full-trials]\n"
         + "       Solver [LEVEL...] --hints [--out FOLDER]\n"
         + "       Solver FILE.json [--difficulty] [--jobs N]    (a made level, as the editor writes it)";
@@ -28,7 +30,7 @@ public static class Program
         string? madeFile = null;
         bool endEarly = true;
         string? outDir = null, doc = null;
-        bool verifyOnly = false, difficulty = false, hints = false;
+        bool verifyOnly = false, difficulty = false, hints = false, added = false;
         float wait = 2.5f;
         int jobs = Environment.ProcessorCount;
         for (int i = 0; i < args.Length; i++)
@@ -37,6 +39,7 @@ public static class Program
             else if (args[i] == "--verify") verifyOnly = true;
             else if (args[i] == "--difficulty") difficulty = true;
             else if (args[i] == "--hints") hints = true;
+            else if (args[i] == "--new") added = true;
             else if (args[i] == FullTrialsWord) endEarly = false;
             else if (args[i] == "--doc" && i + 1 < args.Length) doc = args[++i];
             else if (args[i] == "--wait" && i + 1 < args.Length && float.TryParse(args[++i], CultureInfo.InvariantCulture, out float w) && w >= 0) wait = w;
@@ -93,6 +96,7 @@ public static class Program
                     SolutionFile.Save(file, solution);
                     Say("written " + file);
                     Say(HintRecording.Write(level, solution, HintFolder()));
+                    if (added) MeasureNew(level, solution, pool, doc, Say);
                     result = $"{solution.Shots.Count} shot(s)";
                 }
                 else result = "NOT SOLVED";
@@ -128,16 +132,28 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The level numbers that have a template, in order.</summary>
-    private static List<int> ExistingLevels()
+    /// <summary>
+    /// Measures a level just solved against the shots found for it, writes its row of the difficulty table and
+    /// then the par and chapter tables the level generator would write from that table, so that adding a level
+    /// takes its layout and this one run.
+    /// </summary>
+    private static void MeasureNew(int level, Solution solution, TrialRunner pool, string doc, Action<string> say)
     {
-        var folder = Path.Combine(Assets.Root, "Prefabs", "Level");
-        return Directory.Exists(folder)
-            ? Directory.EnumerateFiles(folder, "Level_*.json")
-                .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out int n) ? n : 0)
-                .Where(n => n > 0).Order().ToList()
-            : [];
+        var d = new DifficultyMeter(pool, say).Measure(level, solution);
+        string text = File.Exists(doc) ? File.ReadAllText(doc) : "";
+        text = DifficultyTable.Merge(text, [d], ExistingLevels().ToHashSet());
+        File.WriteAllText(doc, text);
+        say(DifficultyTable.Row(d) + " written to " + doc);
+        string resources = Path.Combine(RepositoryRoot(), "src", "Bowline.Game", "Resources");
+        foreach (var (file, json) in LevelPars.Tables(text))
+        {
+            File.WriteAllText(Path.Combine(resources, file), json);
+            say("written " + file);
+        }
     }
+
+    /// <summary>The level numbers there are, from the list of levels the game reads.</summary>
+    private static List<int> ExistingLevels() => Enumerable.Range(1, Bowline.Game.Battle.BattleManager.LEVEL_COUNT).ToList();
 
     private static void ShowSummary(List<(int Level, string Result, int Trials, double Seconds)> rows, TrialRunner pool, double seconds)
     {

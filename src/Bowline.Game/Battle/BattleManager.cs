@@ -10,8 +10,8 @@ namespace Bowline.Game.Battle;
 public sealed partial class BattleManager : SceneSingleton<BattleManager>
 {
     public const string LEVEL_PATH = "Prefabs/Level/Level_";
-    /// <summary>Levels that exist; past the last one a random one of them is played.</summary>
-    public const int LEVEL_COUNT = 100;
+    /// <summary>Levels that exist, as the level generator lists them (<see cref="LevelList"/>); past the last one a random one of them is played.</summary>
+    public static int LEVEL_COUNT => LevelList.Count;
     /// <summary>How far a level slides out and in, in world units.</summary>
     private static readonly Vector3 SlideOffset = new(20, 0, 0);
     private const float SLIDE_SECONDS = 0.5f;

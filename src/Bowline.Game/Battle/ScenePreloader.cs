@@ -72,7 +72,7 @@ public sealed class ScenePreloader
     {
         int level = GameData.Instance.PlayerInfo.Level;
         // Past the last level the game draws one at random when it starts it; that is not guessed here.
-        return level is >= 1 and <= BattleManager.LEVEL_COUNT ? BattleManager.LevelPath(level) : null;
+        return level >= 1 && level <= BattleManager.LEVEL_COUNT ? BattleManager.LevelPath(level) : null;
     }
 
     private static string? SelectedRole()

@@ -20,7 +20,8 @@ internal sealed class BattleWorld : IDisposable
     public TreasureBoxPanel TreasureBoxPanel = null!;
 
     /// <param name="parTable">The levels' par table, when the test needs one (without it any win earns three stars).</param>
-    public BattleWorld(int levels = 3, string? arrowTable = null, string? parTable = null)
+    /// <param name="listed">How many levels the list of levels names (as many as there are templates unless told).</param>
+    public BattleWorld(int levels = 3, string? arrowTable = null, string? parTable = null, int? listed = null)
     {
         GameRandom.Reseed(7);
         var real = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -30,6 +31,7 @@ internal sealed class BattleWorld : IDisposable
         Write("Config/ArrowInfo.json", arrowTable ?? BattleTemplates.ArrowTable);
         if (parTable != null) Write("Config/Par/LevelPar.json", parTable);
         for (int n = 1; n <= levels; n++) Write($"Prefabs/Level/Level_{n:000}.json", BattleTemplates.Level($"Level_{n:000}"));
+        Write(LevelNumbers.ResourcePath + ".json", LevelNumbers.Json(Enumerable.Range(1, listed ?? levels).ToList()));
         Write("Prefabs/Role/Role_T1.json", BattleTemplates.Role("Role_T1", withHuman: true));
         Write("Prefabs/Role/Role_T2.json", BattleTemplates.Role("Role_T2", withHuman: false));
         Write("Prefabs/UI/gold.json", BattleTemplates.Coin);

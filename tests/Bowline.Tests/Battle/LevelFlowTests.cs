@@ -8,10 +8,11 @@ public sealed class LevelFlowTests
     [InlineData(1, "Prefabs/Level/Level_001")]
     [InlineData(7, "Prefabs/Level/Level_007")]
     [InlineData(42, "Prefabs/Level/Level_042")]
-    [InlineData(100, "Prefabs/Level/Level_100")]
     public void Levels_up_to_the_last_load_their_own_template(int playerLevel, string path)
     {
+        TestWorld.New();
         Assert.Equal(path, BattleManager.LevelPath(BattleManager.LevelNumberFor(playerLevel)));
+        Assert.Equal(TestLevels.Count, BattleManager.LevelNumberFor(TestLevels.Count));
     }
 
     [Fact]
@@ -19,18 +20,19 @@ public sealed class LevelFlowTests
     {
         TestWorld.New();
         GameRandom.Reseed(3);
-        var drawn = Enumerable.Range(0, 2000).Select(_ => BattleManager.LevelNumberFor(101)).ToList();
+        int last = TestLevels.Count;
+        var drawn = Enumerable.Range(0, 2000).Select(_ => BattleManager.LevelNumberFor(last + 1)).ToList();
 
-        Assert.All(drawn, n => Assert.InRange(n, 1, 100));
+        Assert.All(drawn, n => Assert.InRange(n, 1, last));
         Assert.Contains(1, drawn);
-        Assert.Contains(100, drawn);
-        Assert.True(drawn.Distinct().Count() > 90);
+        Assert.Contains(last, drawn);
+        Assert.True(drawn.Distinct().Count() > last * 9 / 10);
     }
 
     [Fact]
     public void A_missing_level_is_logged_and_the_highest_existing_one_below_it_plays()
     {
-        using var w = new BattleWorld(levels: 3);
+        using var w = new BattleWorld(levels: 3, listed: 10);
         w.Player.Level = 7;
 
         var level = w.StartFirstLevel();

@@ -54,7 +54,7 @@ public sealed class LevelTemplateTests
     [Fact]
     public void Every_level_of_the_game_is_made_and_has_its_stored_solution()
     {
-        Assert.Equal(Enumerable.Range(1, BattleManager.LEVEL_COUNT), StoredSolutionTests.Solved);
+        Assert.Equal(TestLevels.Numbers, StoredSolutionTests.Solved);
         string solutions = Path.Combine(AppContext.BaseDirectory, "Resources", "Solutions");
         Assert.All(StoredSolutionTests.Solved, n => Assert.True(File.Exists(Path.Combine(solutions, $"Level_{n:000}.json")), $"level {n} has no stored solution"));
     }

@@ -31,9 +31,10 @@ public sealed class SceneryTests
         Assert.Same(scenery.themes[5].sky, scenery.sky!.material.mainTexture);
         Assert.False(scenery.skyNext.SceneObject.ActiveSelf);
 
-        // Past the hundredth level the chapters come round again.
-        Assert.Equal(0, scenery.ChapterOf(101));
-        Assert.Equal(9, scenery.ChapterOf(100));
+        // Past the last chapter's scenery the chapters come round again.
+        int round = scenery.themes.Count * Scenery.LEVELS_PER_CHAPTER;
+        Assert.Equal(0, scenery.ChapterOf(round + 1));
+        Assert.Equal(scenery.themes.Count - 1, scenery.ChapterOf(round));
         Assert.Empty(w.Problems);
     }
 }

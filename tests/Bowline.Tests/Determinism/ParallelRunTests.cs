@@ -9,9 +9,10 @@ public class ParallelRunTests
 {
     private static readonly string[] OneLevel = ["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--stats"];
 
-    [Theory]
-    [InlineData(4, 1)]
-    [InlineData(101, 3)] // past the last level: the levels are drawn at random, and the log names them
+    /// <summary>A level of its own, and three levels past the last, which are drawn at random (the log names them).</summary>
+    public static TheoryData<int, int> Starts() => new() { { 4, 1 }, { TestLevels.Count + 1, 3 } };
+
+    [Theory, MemberData(nameof(Starts))]
     public void Copies_of_one_run_side_by_side_end_in_the_same_physics_log_and_save(int level, int levels)
     {
         string[] args = ["--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "7", "--stats"];

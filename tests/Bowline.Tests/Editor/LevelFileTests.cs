@@ -2,7 +2,7 @@ namespace Bowline.Tests.Editor;
 
 public class LevelFileTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, BattleManager.LEVEL_COUNT));
+    public static TheoryData<int> Levels() => new(TestLevels.Numbers);
 
     internal static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -8,7 +8,7 @@ public class LevelLintTests
     public void The_built_in_levels_pass()
     {
         var found = new List<string>();
-        for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++)
+        for (int n = 1; n <= TestLevels.Count; n++)
         {
             var design = LevelReader.Read(LevelFileTests.BuiltInText(n));
             foreach (var f in LevelLint.Check(design))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bowline.Solver;
 
 namespace Bowline.Tests.Tools;
@@ -39,7 +40,7 @@ public sealed class SolverTests
         string root = Bowline.Engine.Assets.Assets.Root;
         try
         {
-            Assert.Equal(2, Bowline.Solver.Program.Main(["101", "--jobs", "1", "--out", outDir]));
+            Assert.Equal(2, Bowline.Solver.Program.Main([(TestLevels.Count + 1).ToString(CultureInfo.InvariantCulture), "--jobs", "1", "--out", outDir]));
             Assert.Empty(Directory.EnumerateFiles(outDir));
         }
         finally

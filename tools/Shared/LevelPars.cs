@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Bowline.Tools;
 
-namespace Bowline.LevelKit;
+namespace Bowline.Tools;
 
 /// <summary>
 /// The game's par table, Config/Par/LevelPar.json: each level's fewest shots from the difficulty table of
@@ -16,12 +15,9 @@ public static partial class LevelPars
     /// <summary>The chapters' mean difficulty, which the editor compares a proven level with.</summary>
     public const string ChaptersFile = "Config/Par/ChapterDifficulty.json";
 
-    public static void Write(Output o, string? doc)
-    {
-        string text = doc != null && System.IO.File.Exists(doc) ? System.IO.File.ReadAllText(doc) : "";
-        o.Text(File, Json(Read(text)));
-        o.Text(ChaptersFile, ChaptersJson(ReadChapters(text)));
-    }
+    /// <summary>Both tables, each its file under the resource folder and its text, from a document's difficulty table.</summary>
+    public static IEnumerable<(string File, string Text)> Tables(string document) =>
+        [(File, Json(Read(document))), (ChaptersFile, ChaptersJson(ReadChapters(document)))];
 
     /// <summary>Chapter number and mean difficulty of every row of the chapters' table under the difficulty table.</summary>
     public static SortedDictionary<int, double> ReadChapters(string document)
