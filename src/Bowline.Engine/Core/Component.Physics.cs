@@ -15,6 +15,10 @@ public abstract partial class Component
     /// <summary>A trigger and another collider stopped overlapping.</summary>
     protected internal virtual void OnTriggerEnd(Collider other) { }
 
+    // Which of the five above this component's type overrides, one bit each (-1 until the physics first asks): the
+    // others are empty and are not called, where a resting level would call every component's stay each step.
+    internal int PhysicsCallMask = -1;
+
     /// <summary>A 2D solid touch began.</summary>
     protected internal virtual void OnContactBegin2D(Collider2D other) { }
     /// <summary>A 2D solid touch ended.</summary>

@@ -13,6 +13,8 @@ internal sealed class ColliderHost
     public readonly Body? Owner;
     public readonly Node Node;
     public readonly List<Collider> Colliders = new();
+    // A static host's node count of changes (Node.Changes) when it was last found where the simulation has it.
+    public int FollowedChanges = -1;
 
     public ColliderHost(PhysicsWorld world, Body? owner, Node node)
     {

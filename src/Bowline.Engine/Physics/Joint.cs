@@ -33,6 +33,7 @@ public abstract class Joint : Component
         if (!IsActiveAndEnabled) return;
         Release();
         NeedsBuild = true;
+        PhysicsWorld.Of(World).JointWaits();
     }
 
     internal void TryBuild(PhysicsWorld physics)

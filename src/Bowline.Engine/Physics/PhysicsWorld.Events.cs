@@ -1,3 +1,4 @@
+using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -219,10 +220,29 @@ public sealed partial class PhysicsWorld
         {
             var comp = comps[i];
             if (!comp.IsActiveAndEnabled) continue;
+            int handled = comp.PhysicsCallMask;
+            if (handled < 0) comp.PhysicsCallMask = handled = CallMask.Of(comp.GetType());
+            if ((handled & (1 << (int)kind)) == 0) continue; // the empty one it inherits
             if (!obj.World.CatchComponentErrors) { Dispatch(comp, kind, contact, other); continue; }
             try { Dispatch(comp, kind, contact, other); }
             catch (Exception e) { Log.Error($"{comp}: {e}"); }
         }
+    }
+
+    /// <summary>Which callbacks a component type overrides, one bit per <see cref="EventKind"/>; the same for every world.</summary>
+    private static class CallMask
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Cache = new();
+
+        public static int Of(Type type) => Cache.GetOrAdd(type, static t =>
+            Bit(t, nameof(Component.OnContactBegin), typeof(Contact), EventKind.ContactBegin)
+            | Bit(t, nameof(Component.OnContactStay), typeof(Contact), EventKind.ContactStay)
+            | Bit(t, nameof(Component.OnContactEnd), typeof(Contact), EventKind.ContactEnd)
+            | Bit(t, nameof(Component.OnTriggerBegin), typeof(Collider), EventKind.TriggerBegin)
+            | Bit(t, nameof(Component.OnTriggerEnd), typeof(Collider), EventKind.TriggerEnd));
+
+        private static int Bit(Type t, string method, Type parameter, EventKind kind) =>
+            t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [parameter])?.DeclaringType != typeof(Component) ? 1 << (int)kind : 0;
     }
 
     private static void Dispatch(Component comp, EventKind kind, in Contact contact, Collider? other)

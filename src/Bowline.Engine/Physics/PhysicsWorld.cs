@@ -66,8 +66,12 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         BuildPendingJoints();
         _triggerCandidates.Clear();
         Sim.Step(dt, false);
-        RecoverBrokenBodies();
-        foreach (var b in _bodies) WriteBack(b);
+        foreach (var b in _bodies)
+        {
+            if (b.AtRest && !b.Host!.Rigid.IsActive) continue; // it slept through this step too: nothing moved
+            RecoverIfBroken(b);
+            WriteBack(b);
+        }
         UpdateTriggers();
         UpdateContacts();
     }
@@ -131,13 +135,13 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             {
                 j.Release();
                 j.NeedsBuild = true;
+                _jointsWaiting = true;
             }
     }
 
     private static void WriteBack(Body b)
     {
         var r = b.Host!.Rigid;
-        if (b.AtRest && !r.IsActive) return; // it slept through this step too: nothing moved
         if (b.IsKinematic)
         {
             // Land exactly on the node, whatever rounding the integration added; a pose set when nothing changed
@@ -157,8 +161,14 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     private static void FollowStatic(ColliderHost host)
     {
-        var p = host.Node.Position; var q = host.Node.Rotation;
-        if (host.Rigid.Position.ToV() == p && host.Rigid.Orientation.ToQ() == q) return;
+        var node = host.Node;
+        if (node.Changes == host.FollowedChanges) return; // found where the simulation has it, and not moved since
+        var p = node.Position; var q = node.Rotation;
+        if (host.Rigid.Position.ToV() == p && host.Rigid.Orientation.ToQ() == q)
+        {
+            host.FollowedChanges = node.Changes;
+            return;
+        }
         host.Rigid.Position = p.ToJ();
         host.Rigid.Orientation = q.ToJ();
     }
@@ -205,6 +215,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         b.Host = null;
         _bodies.Remove(b);
         foreach (var j in _joints) j.BodyRemoved(b);
+        _jointsWaiting = true;
         // Colliders that stay (the body alone was switched off or removed) become static; those leaving with
         // their object are not worth a static body for the rest of this pass.
         foreach (var c in riders) if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy) AddCollider(c);
@@ -266,12 +277,25 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     internal bool AreTied(RigidBody a, RigidBody b) =>
         _tiedPairs.Count > 0 && _tiedPairs.ContainsKey(a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId));
 
-    internal void AddJoint(Joint j) { if (!_joints.Contains(j)) _joints.Add(j); j.NeedsBuild = true; }
+    internal void AddJoint(Joint j) { if (!_joints.Contains(j)) _joints.Add(j); j.NeedsBuild = true; _jointsWaiting = true; }
 
     internal void RemoveJoint(Joint j) { j.Release(); _joints.Remove(j); }
 
+    // Some joint may wait to be built (one came, was changed, lost a body or was re-pinned, or waits for a body to
+    // join): a step with none waiting does not visit them all.
+    private bool _jointsWaiting;
+
+    internal void JointWaits() => _jointsWaiting = true;
+
     private void BuildPendingJoints()
     {
-        foreach (var j in _joints) if (j.NeedsBuild) j.TryBuild(this);
+        if (!_jointsWaiting) return;
+        bool waiting = false;
+        foreach (var j in _joints)
+        {
+            if (j.NeedsBuild) j.TryBuild(this);
+            waiting |= j.NeedsBuild;
+        }
+        _jointsWaiting = waiting;
     }
 }
