@@ -47,7 +47,7 @@ public static class BlackHoleMazes
             [new("BlackHole", -1.0f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", 0.75f, 4.95f, Id: "exit_1"), new("SpeedUp", 0.85f, 6.25f, Roll: -90f)]),
         new(50, "the chapter's end: two windows in the archer's walled corner: the low one leads to a hole whose exit feeds a ring through both ropes of the far room, the high one past a paddle to a hole into the room over the roof", [new(-3.4f, 6), new(2.5f, 12), new(4.3f, 4)],
             [new("Plank", -3.1f, 1.2f, 4.2f, 0.3f), new("Stone", -0.9f, 4.3f, 0.4f, 6.2f), new("Stone", 1.6f, 0.05f, 0.4f, 14.7f),
-             new("Stone", -1.2f, -4.95f, 0.4f, 4.7f), new("Stone", -1.2f, -1.1f, 0.4f, 1.0f), new("Stone", -1.2f, 0.725f, 0.4f, 0.65f)],
+             new("Stone", -1.2f, -4.8f, 0.4f, 5.0f), new("Stone", -1.2f, -1.1f, 0.4f, 1.0f), new("Stone", -1.2f, 0.725f, 0.4f, 0.65f)],
             [new("BlackHole", 0.5f, 2.6f, Exit: "exit_1"), new("BlackHoleExit", -1.5f, 4.4f, FacingX: -1f, Id: "exit_1"),
              new("BlackHole", 0.6f, -2.8f, Exit: "exit_2"), new("BlackHoleExit", 4.75f, 6.5f, FacingX: -1f, Id: "exit_2"), new("SpeedUp", 3.25f, 6.5f, Roll: 90f),
              new("Rotate", 0.5f, 0.2f), new("Gift", -0.3f, -0.6f)]),

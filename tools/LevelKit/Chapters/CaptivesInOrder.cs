@@ -41,7 +41,7 @@ public static class CaptivesInOrder
             [new("Stone", 2.9f, 6.65f, 0.4f, 1.5f)],
             [new("Plank", 2.0f, 3.8f, Width: 0.35f, Height: 3.1f)]),
         new(98, "a wall of crates screens the far rope and a bomb sits beside it: free the near captive onto the bomb, or shoot it, and the blast clears the crates",
-            [new(0.85f, 5), new(4.0f, 7)],
+            [new(0.85f, 4), new(4.0f, 7)],
             [new("Stone", 1.9f, -2.35f, 0.8f, 9.9f), new("Stone", 1.9f, 6.3f, 0.5f, 2.2f)],
             [new("WoodenBox", 1.9f, 3.0f), new("WoodenBox", 1.9f, 3.8f), new("WoodenBox", 1.9f, 4.6f), new("Bomb", 1.0f, 3.2f)]),
         new(99, "a captive hangs in front of a speed-up ring: free it, and the ring fires straight through the slit in the wall to the far rope",
