@@ -17,13 +17,18 @@ internal static class GameStates
     /// before the clock starts (a level's bodies fall asleep some seconds in).</summary>
     public readonly record struct State(string Name, int Level, Action<World>? Enter, double SettleSeconds, bool Autoplay = false);
 
+    /// <summary>Seconds after which a level has come to rest (every level falls asleep 6 to 10 s in), so a panel's
+    /// own cost is timed rather than a captive still swinging behind it.</summary>
+    private const double AtRest = 10;
+
     public static readonly State[] All =
     [
-        new("start panel (level 1)", 1, null, 2),
-        new("in play (level 1)", 1, _ => BattleManager.Instance.StartLevel(), 2),
-        new("shop (archers)", 1, _ => UIManager.Instance.startPanel?.OpenBodySkin(), 2),
-        new("level list, every tile won (save at level 100)", 100, _ => UIManager.Instance.levelsPanel?.Show(), 2),
-        new("heaviest level (40) at rest, in play", 40, _ => BattleManager.Instance.StartLevel(), 12),
+        new("start panel (level 1 at rest)", 1, null, AtRest),
+        new("in play (level 1 at rest: the archer's idle)", 1, _ => BattleManager.Instance.StartLevel(), AtRest),
+        new("in play (level 1 just slid in: its captive swinging)", 1, _ => BattleManager.Instance.StartLevel(), 0.5),
+        new("shop (archers)", 1, _ => UIManager.Instance.startPanel?.OpenBodySkin(), AtRest),
+        new("level list, every tile won (save at level 100)", 100, _ => UIManager.Instance.levelsPanel?.Show(), AtRest),
+        new("heaviest level (40) at rest, in play", 40, _ => BattleManager.Instance.StartLevel(), AtRest + 2),
         new("heaviest level (40) played by its stored shots", 40, null, 2.5, Autoplay: true),
     ];
 
