@@ -29,9 +29,7 @@ public sealed class LevelsBench : IBenchmark
         try
         {
             Console.WriteLine($"{"level",-10}{"bodies",7}{"joints",7}{"asleep",7}{"awake",6} | {"idle ms med/p99",16}{"B/f",6} | {"aiming ms med/p99",18}{"B/f",6} | {"flying ms med/p99",18}{"B/f",6}{"worst B",8} | {"slide-in ms: load/next/worst",28}");
-            // Levels still being made leave gaps in the numbers.
-            for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++)
-                if (Assets.Exists<Template>(BattleManager.LevelPath(n))) Row(n);
+            for (int n = 1; n <= BattleManager.LEVEL_COUNT; n++) Row(n);
         }
         finally { Log.ToConsole = console; }
     }

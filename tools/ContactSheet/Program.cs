@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bowline.ContactSheet;
+using Bowline.Game.Battle;
 using Bowline.Tools;
 using Spectre.Console;
 
@@ -28,12 +29,14 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return 3;
 }
 string repo = FindRepository() ?? throw new InvalidOperationException("ContactSheet: run it inside the repository (no Bowline.slnx found above the working folder)");
-string levelFolder = Path.Combine(repo, "src", "Bowline.Game", "Resources", "Prefabs", "Level");
+// Every level the list of levels names, the one the game counts.
+string list = Path.Combine(repo, "src", "Bowline.Game", "Resources", LevelNumbers.ResourcePath + ".json");
 if (levels.Count == 0)
-    levels = Directory.EnumerateFiles(levelFolder, "Level_*.json")
-        .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out int n) ? n : 0)
-        .Where(n => n > 0).Order().ToList();
-if (levels.Count == 0) { Console.Error.WriteLine($"ContactSheet: no levels under {levelFolder}"); return 1; }
+{
+    string? problem = "it is missing";
+    if (File.Exists(list) && LevelNumbers.Count(File.ReadAllText(list), out problem) is int count) levels = Enumerable.Range(1, count).ToList();
+    else { Console.Error.WriteLine($"ContactSheet: the list of levels {list} cannot be used ({problem}); run tools/LevelKit"); return 1; }
+}
 
 Console.WriteLine("building the game (Release)");
 var build = Process.Start("dotnet", ["build", Path.Combine(repo, "src", "Bowline"), "-c", "Release", "--nologo", "-v", "q", "-clp:ErrorsOnly"]);
