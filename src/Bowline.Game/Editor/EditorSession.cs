@@ -92,6 +92,21 @@ public sealed class EditorSession
 
     public bool StartProof() => StartProof(out _);
 
+    /// <summary>The stored shots were proven on this very layout (a built-in level's, or a made level's that match it).</summary>
+    public bool ShotsProven { get; set; }
+
+    /// <summary>
+    /// Shows what the stored shots prove when the level is opened with shots proven on it: they are played again in
+    /// place and after a slide for their arcs, with no search and no measure. False when there is nothing to show.
+    /// </summary>
+    public bool ShowStoredProof()
+    {
+        if (_run != null || Proof != null || !ShotsProven || Shots == null || History.Version != SavedVersion) return false;
+        ProofStopped = false;
+        _run = new ProofRun(null, Design.Clone(), Shots, Assets.Root, ProofThreads, History.Version);
+        return true;
+    }
+
     /// <summary>
     /// Takes what a proof has brought: true on the frame its shots arrive and on the frame its difficulty does. A
     /// running proof the level has moved on from is stopped, and arrives as stopped.
@@ -153,14 +168,15 @@ internal sealed class ProofRun
     private readonly Action _stop;
     private volatile float _progress;
 
-    public ProofRun(Template template, LevelDesign design, Solution? stored, string resources, int threads, int version)
+    /// <param name="template">The level as the game loads it, to search and measure; null only checks <paramref name="stored"/>.</param>
+    public ProofRun(Template? template, LevelDesign design, Solution? stored, string resources, int threads, int version)
     {
         Version = version;
         var source = new CancellationTokenSource();
         _stop = source.Cancel;
         var stop = source.Token;
         Proved = Task.Run(() => InQuietWorld(resources, () => ProveShots(template, design, stored, threads, stop)));
-        Measured = Proved.ContinueWith(done => done.Result.Proven
+        Measured = Proved.ContinueWith(done => done.Result.Proven && template != null
                 ? InQuietWorld(resources, () => Measure(template, done.Result.Solution, threads, stop))
                 : null,
             stop, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
@@ -177,14 +193,14 @@ internal sealed class ProofRun
 
     public void Stop() => _stop();
 
-    private LevelProof ProveShots(Template template, LevelDesign design, Solution? stored, int threads, CancellationToken stop)
+    private LevelProof ProveShots(Template? template, LevelDesign design, Solution? stored, int threads, CancellationToken stop)
     {
         // The coarse sweep of the first shot is most of a simple level's trials; harder levels go on past it.
         float scale = ShotSearch.Grid(ShotSearch.AngleStep, ShotSearch.Lengths).Count / 2f;
         var heard = new Heard(p => _progress = SearchShare * (1 - MathF.Exp(-p.Trials / scale)));
-        var found = LevelSolver.Solve(template, threads, measure: false, heard, stop);
+        var found = template == null ? null : LevelSolver.Solve(template, threads, measure: false, heard, stop);
         // Shots the search cannot better still prove the level when it finds none of its own.
-        var shots = found.Solution ?? stored;
+        var shots = found?.Solution ?? stored;
         if (shots == null) return new LevelProof(new Solution());
         var proof = LevelProof.Check(design, shots, p => _progress = SearchShare + (1 - SearchShare) * p, stop);
         stop.ThrowIfCancellationRequested();

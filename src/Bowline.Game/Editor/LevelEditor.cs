@@ -44,6 +44,8 @@ public sealed partial class LevelEditor : Component
         World.GetSystem<EditorOverlay>().Editor = this;
         Log.Info($"The level editor is open on '{_session.Design.Name}'.");
         Status = _session.ReadOnly ? ReadOnlyLevel : _session.Path != null ? System.IO.Path.GetFileName(_session.Path) : NewLevel;
+        // A level opened with shots proven on it shows them proven, with their arcs, without a new search.
+        _session.ShowStoredProof();
     }
 
     protected override void OnDestroyed()
@@ -140,7 +142,7 @@ public sealed partial class LevelEditor : Component
     /// <summary>Proves the level in the background: the bar fills, the arcs and the verdict follow, then the difficulty.</summary>
     public void Prove()
     {
-        if (_session.Proving) return;
+        if (_session.Proving || _session.Measuring) return;
         Status = _session.StartProof(out var why) ? ProvingWords : MadeLevelPlay.CannotBuild.Replace("{0}", why);
     }
 

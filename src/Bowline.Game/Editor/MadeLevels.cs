@@ -68,7 +68,11 @@ public static class MadeLevels
         var shots = file.Shots;
         if (builtIn && file.Name.StartsWith("Level_", StringComparison.Ordinal) && int.TryParse(file.Name.AsSpan(6), out int number))
             shots = Autoplay.SolutionFile.Load(number);
-        return new EditorSession(file.Design, builtIn ? null : System.IO.Path.GetFullPath(path), readOnly: builtIn) { Shots = shots };
+        return new EditorSession(file.Design, builtIn ? null : System.IO.Path.GetFullPath(path), readOnly: builtIn)
+        {
+            Shots = shots,
+            ShotsProven = shots != null && (builtIn || file.Proven),
+        };
     }
 
     public const string SolutionEnding = ".solution.json";

@@ -152,6 +152,16 @@ public sealed class ProofSavedBesideTheLevelTests : ProofInTheEditor
         AwaitMeasure(session);
         Assert.Equal(1, Assert.Single(MadeLevels.List()).Fewest);
 
+        // Opened again, the level shows its stored shots proven, with their arcs, without searching anew.
+        var reopened = MadeLevels.Open(listed.Path, out _)!;
+        Assert.True(reopened.ShotsProven);
+        Assert.True(reopened.ShowStoredProof());
+        AwaitProof(reopened);
+        Assert.True(reopened.ProofFresh && reopened.Proof!.Proven);
+        Assert.NotEmpty(reopened.Proof.Arcs);
+        AwaitMeasure(reopened);
+        Assert.Null(reopened.Proof.Difficulty);
+
         session.History.Do(new MoveEdit([session.Design.Pieces[0].Id], new(0.5f, 0)));
         Assert.False(session.ProofFresh);
         MadeLevels.Save(session, out saved);

@@ -10,7 +10,7 @@ namespace Bowline.Game.UI.Panels;
 public class MadeLevelsTab : Component
 {
     public const string TabTitle = "我的关卡", NewLevel = "新关卡", Play = "开始", Open = "打开", CannotOpen = "无法打开：{0}", ProvenName = "已证明：{0}",
-        ParWords = "三星：{0} 箭", Unproven = "未证明 · 不计星";
+        ParWords = "三星：{0} 箭", Unproven = "未证明 · 不计星", NoneYet = "还没有自己的关卡：点“新关卡”做一个";
     public const char StarOn = '★', StarOff = '☆';
     public const float ROW_PITCH = 124f;
 
@@ -61,6 +61,10 @@ public class MadeLevelsTab : Component
         if (panel.card != null)
             panel.card.SizeDelta = new Vector2(panel.card.SizeDelta.X, Math.Clamp(files.Count, 1, LevelsPanel.VISIBLE_ROWS) * ROW_PITCH + panel.frame);
         for (int i = 0; i < files.Count; i++) rows.Add(Row(files[i], i));
+        if (files.Count == 0) rows.Add(Empty());
+        // The foot counts the proven made levels' stars, as the first tab's counts the numbered levels'.
+        var proven = files.Where(f => f.Par != null).ToList();
+        if (panel.total != null) panel.total.text = LevelsPanel.TotalLabel(proven.Sum(f => best[f.FileName]), proven.Count);
         if (panel.scroll != null) panel.scroll.VerticalNormalizedPosition = 1;
     }
 
@@ -68,6 +72,15 @@ public class MadeLevelsTab : Component
     {
         foreach (var row in rows) SceneObject.Destroy(row);
         rows.Clear();
+    }
+
+    private SceneObject Empty()
+    {
+        var row = Box("Row_none", panel!.content!.Node, new Vector2(0, -0.5f * ROW_PITCH), new Vector2(540, ROW_PITCH - 12), rowFace, new Color(0.98f, 0.9f, 0.76f, 1f));
+        var anchor = RectNode.Of(row);
+        anchor.AnchorMin = anchor.AnchorMax = new Vector2(0.5f, 1);
+        Label(row, NoneYet, Vector2.Zero, new Vector2(500, ROW_PITCH - 20), 26, new Color(0.3f, 0.2f, 0.1f, 1f)).alignment = TextAlign.MiddleCenter;
+        return row;
     }
 
     private SceneObject Row(MadeLevelFile file, int index)
