@@ -34,10 +34,20 @@ public sealed class LevelProof
     {
         var proof = new LevelProof(solution);
         string? resources = World.CurrentOrNull?.Resources.Root;
-        var slide = Task.Run(() => PlayInQuietWorld(resources, () => Play(design, solution, slideIn: true, null, cancel)));
+        // A thread of its own, not the pool's: a busy pool would keep the slide waiting for a thread.
+        bool slid = false;
+        Exception? failed = null;
+        var slide = new Thread(() =>
+        {
+            try { slid = PlayInQuietWorld(resources, () => Play(design, solution, slideIn: true, null, cancel)); }
+            catch (Exception e) { failed = e; }
+        }) { IsBackground = true, Name = "proof slide" };
+        slide.Start();
         proof.WonInPlace = Play(design, solution, slideIn: false, proof.Arcs, cancel);
         progress?.Invoke(0.5f);
-        proof.WonAfterSlide = slide.GetAwaiter().GetResult() && !cancel.IsCancellationRequested;
+        slide.Join();
+        if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        proof.WonAfterSlide = slid && !cancel.IsCancellationRequested;
         progress?.Invoke(1);
         return proof;
     }
