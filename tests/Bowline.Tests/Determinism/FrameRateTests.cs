@@ -1,6 +1,7 @@
 namespace Bowline.Tests.Determinism;
 
 /// <summary>The same play gives the same rewards however fast the window draws.</summary>
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public class FrameRateTests
 {

@@ -4,6 +4,7 @@ namespace Bowline.Tests.Determinism;
 /// Runs of the built game side by side, so that they compete for the machine: a run is a function of its seed,
 /// its save and its input alone, whatever else the machine is doing.
 /// </summary>
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public class ParallelRunTests
 {

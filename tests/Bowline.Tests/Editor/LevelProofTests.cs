@@ -74,6 +74,7 @@ public abstract class ProofInTheEditor : IDisposable
     }
 }
 
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public sealed class ProofByTheSearchTests : ProofInTheEditor
 {
@@ -105,6 +106,7 @@ public sealed class ProofByTheSearchTests : ProofInTheEditor
     }
 }
 
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public sealed class ProofStoppedByAnEditTests : ProofInTheEditor
 {
@@ -130,6 +132,7 @@ public sealed class ProofStoppedByAnEditTests : ProofInTheEditor
     }
 }
 
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public sealed class ProofSavedBesideTheLevelTests : ProofInTheEditor
 {

@@ -8,6 +8,7 @@ namespace Bowline.Tests.Rendering;
 /// window on the same save, one with <c>--plain-drawing</c>, are compared pixel by pixel; only what moves in real time
 /// (the swinging captive, the archer's idle) may differ.
 /// </summary>
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public class WindowShortcutTests(ITestOutputHelper output)
 {

@@ -1,6 +1,7 @@
 namespace Bowline.Tests.Tools;
 
 /// <summary>The level proof as the game calls it: a made level's template, trials on threads, progress, cancelling.</summary>
+[StartEarly]
 [Trait(Lane.Name, Lane.Slow)]
 public sealed class LevelSolverTests
 {
