@@ -31,7 +31,8 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     // questions took 20 to 35 ms of the launch. Taken up at the first reading.
     private readonly Task<X11Clicks?> _opening = Task.Run(X11Clicks.Open);
     private X11Clicks? Clicks => _opening.Result;
-    private readonly List<bool> _clickChanges = new();
+    private readonly List<ButtonChange> _clickChanges = new();
+    private readonly Queue<(Vector2 Position, bool Held)> _quickClicks = new();
     private readonly FirstFinger _finger = new();
     private readonly DesktopPads _pads = new();
     private bool _wasDown;
@@ -107,21 +108,29 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         var at = ToView(Raylib.GetMousePosition());
         if (!mouse && _finger.Feed(input, _touches)) return;
         // A click that went down and up between two frames left no trace in the button's state: the display's
-        // own record of presses shows it.
+        // own record of presses shows it, each click where it was made.
         _clickChanges.Clear();
         Clicks?.Drain(_clickChanges);
-        if (!mouse && !_wasDown && Raylib.IsCursorOnScreen() && (Raylib.IsMouseButtonPressed(MouseButton.Left) || PressedAndReleased(_clickChanges)))
-            input.SetPointer(at, true);
-        input.SetPointer(at, mouse);
+        if (!mouse && !_wasDown) QueueQuickClicks();
         _wasDown = mouse;
+        // The quick clicks go in one change a frame, each press and release at its own place, before anything else.
+        if (_quickClicks.TryDequeue(out var change)) input.SetPointer(change.Position, change.Held);
+        else input.SetPointer(at, mouse);
     }
 
-    /// <summary>A press followed by a release, both since the last frame.</summary>
-    private static bool PressedAndReleased(List<bool> changes)
+    /// <summary>Queues each press followed by its release since the last frame that fell on the window.</summary>
+    private void QueueQuickClicks()
     {
-        for (int i = 0; i + 1 < changes.Count; i++)
-            if (changes[i] && !changes[i + 1]) return true;
-        return false;
+        var origin = Raylib.GetWindowPosition();
+        for (int i = 0; i + 1 < _clickChanges.Count; i++)
+        {
+            var (press, release) = (_clickChanges[i], _clickChanges[i + 1]);
+            if (!press.Pressed || release.Pressed) continue;
+            var window = press.OnScreen - origin;
+            if (window.X < 0 || window.Y < 0 || window.X >= Raylib.GetScreenWidth() || window.Y >= Raylib.GetScreenHeight()) continue;
+            _quickClicks.Enqueue((ToView(window), true));
+            _quickClicks.Enqueue((ToView(release.OnScreen - origin), false));
+        }
     }
 
     public void Dispose() => Clicks?.Dispose();

@@ -1,23 +1,42 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Bowline.Desktop;
+
+/// <summary>One press or release of the left button, and where on the screen the pointer was.</summary>
+internal readonly record struct ButtonChange(bool Pressed, Vector2 OnScreen);
 
 /// <summary>
 /// Sees every press and release of the left mouse button on an X11 display, through a connection of its own
 /// that listens to the input extension's raw button events. The window library keeps only the button's state at
 /// each frame, so a click that goes down and up between two frames (a touchpad tap, a quick click) leaves no
-/// trace there; here it does. Null where there is no X11 display or no input extension.
+/// trace there; here it does. Raw events tell no place, so a thread of its own waits for them and asks where the
+/// pointer is the moment each one comes: two quick clicks on two buttons within one frame each keep their own
+/// place. Null where there is no X11 display or no input extension.
 /// </summary>
 internal sealed unsafe class X11Clicks : IDisposable
 {
     private const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1;
     private const int LeftButton = 1;
+    private const short PollIn = 1;
+    /// <summary>How often the waiting thread looks whether it is to stop, in milliseconds.</summary>
+    private const int StopCheckMs = 100;
 
     private readonly IntPtr _display;
     private readonly int _opcode;
-    private readonly byte[] _event = new byte[192]; // one XEvent
+    private readonly ConcurrentQueue<ButtonChange> _changes = new();
+    private readonly Thread _listener;
+    private volatile bool _stopping;
 
-    private X11Clicks(IntPtr display, int opcode) { _display = display; _opcode = opcode; }
+    private X11Clicks(IntPtr display, int opcode)
+    {
+        _display = display;
+        _opcode = opcode;
+        // From here on only this thread speaks on the connection.
+        _listener = new Thread(Listen) { IsBackground = true, Name = "X11 clicks" };
+        _listener.Start();
+    }
 
     public static X11Clicks? Open()
     {
@@ -43,26 +62,47 @@ internal sealed unsafe class X11Clicks : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
     }
 
-    /// <summary>Adds the left button's changes since the last call, oldest first (true: pressed).</summary>
-    public void Drain(List<bool> changes)
+    /// <summary>Adds the left button's changes since the last call, oldest first.</summary>
+    public void Drain(List<ButtonChange> changes)
     {
-        fixed (byte* ev = _event)
-        {
-            while (XPending(_display) > 0)
-            {
-                _ = XNextEvent(_display, ev);
-                var cookie = (XGenericEventCookie*)ev;
-                if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
-                if (!XGetEventData(_display, cookie)) continue;
-                int type = cookie->EvType;
-                if (type is XI_RawButtonPress or XI_RawButtonRelease && ((XIRawEventHead*)cookie->Data)->Detail == LeftButton)
-                    changes.Add(type == XI_RawButtonPress);
-                XFreeEventData(_display, cookie);
-            }
-        }
+        while (_changes.TryDequeue(out var change)) changes.Add(change);
     }
 
-    public void Dispose() => _ = XCloseDisplay(_display);
+    private void Listen()
+    {
+        var ev = stackalloc byte[192]; // one XEvent
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        var root = XDefaultRootWindow(_display);
+        while (!_stopping)
+        {
+            if (XPending(_display) == 0)
+            {
+                _ = poll(&fd, 1, StopCheckMs);
+                continue;
+            }
+            _ = XNextEvent(_display, ev);
+            var cookie = (XGenericEventCookie*)ev;
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
+            if (!XGetEventData(_display, cookie)) continue;
+            int type = cookie->EvType;
+            if (type is XI_RawButtonPress or XI_RawButtonRelease && ((XIRawEventHead*)cookie->Data)->Detail == LeftButton)
+            {
+                _ = XQueryPointer(_display, root, out _, out _, out int x, out int y, out _, out _, out _);
+                _changes.Enqueue(new ButtonChange(type == XI_RawButtonPress, new Vector2(x, y)));
+            }
+            XFreeEventData(_display, cookie);
+        }
+        _ = XCloseDisplay(_display);
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _listener.Join();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd { public int Fd; public short Events; public short Revents; }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask { public int DeviceId; public int MaskLength; public byte* Mask; }
@@ -89,6 +129,10 @@ internal sealed unsafe class X11Clicks : IDisposable
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* ev);
+    [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
+    [DllImport(X11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
+    [DllImport("libc", SetLastError = true)] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
     [DllImport(X11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);

@@ -72,6 +72,9 @@ internal sealed class TypedGame : IDisposable
         }
     }
 
+    /// <summary>The game's display (":7"), or null for the one the tests were given.</summary>
+    public string? DisplayName => _display?.Name;
+
     /// <summary>Runs xdotool on the game's display; its output, or null when it fails.</summary>
     public string? Xdo(params string[] args) => Xdotool.On(_display?.Name, args);
 

@@ -59,6 +59,50 @@ public sealed class WindowEditorTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Two_quick_clicks_within_one_frame_pick_the_rope_and_place_it_each_where_it_was_made()
+    {
+        TypedGame.SkipWithoutXdotool();
+        var dir = Directory.CreateTempSubdirectory("bowline-window-editor").FullName;
+        string data = Path.Combine(dir, "data"), file = Path.Combine(dir, "made.json"), recording = Path.Combine(dir, "input.jsonl");
+        try
+        {
+            _run = new TypedGame(output, dir, data, "--edit", file, "--record", recording);
+            _heard = new HeardInput(recording);
+            Assert.True(TypedGame.Until(() => _run.Log().Contains(EditorOpen)), "the editor did not open");
+            Play(30);
+            using var pointer = XTest.Open(_run.DisplayName);
+            Skip.If(pointer == null, "the display has no test extension to click with");
+            var (left, top) = WindowOrigin();
+            PointAt(RopeX, Row);
+            int presses = _heard.PointerPresses;
+            // The palette's Rope, then 5 ms later a spot in the level: both between the same two frames.
+            pointer.ClickAt(left + RopeX, top + Row);
+            Thread.Sleep(5);
+            pointer.ClickAt(left + RopeSpot.X, top + RopeSpot.Y);
+            Assert.True(TypedGame.Until(() => _heard.PointerPresses >= presses + 2 && !_heard.PointerHeld),
+                $"the game heard {_heard.PointerPresses - presses} of two quick clicks");
+            var design = Saved(file);
+            Assert.True(design != null, "Ctrl+S wrote no file");
+            Assert.Single(design!.Pieces, p => p.Kind == PieceKind.Anchor);
+        }
+        finally
+        {
+            if (_run != null) GiveFocusBack();
+            _run?.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The window's top left on the screen.</summary>
+    private (int Left, int Top) WindowOrigin()
+    {
+        var line = _run.Xdo("getwindowgeometry", _run.Window)?.Split('\n').FirstOrDefault(l => l.Contains("Position:")) ?? "";
+        var xy = line.Split(':', 2)[^1].Trim().Split(' ')[0].Split(',');
+        Assert.True(xy.Length == 2 && int.TryParse(xy[0], out _) && int.TryParse(xy[1], out _), "the window's place is not known: " + line);
+        return (int.Parse(xy[0]), int.Parse(xy[1]));
+    }
+
     /// <summary>Clicks at a place of the window, once the game has heard the click before.</summary>
     private void Click(int x, int y)
     {
