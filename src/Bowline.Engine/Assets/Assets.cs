@@ -14,8 +14,19 @@ public static class Assets
     // How each type is read: the engine's code and the game's, the same for every world.
     private static readonly Dictionary<Type, Loader> Loaders = new();
     private static readonly Dictionary<(string Root, Type, string), object> Cache = new();
-    /// <summary>The kept assets in the order they were first loaded, with their roots (guarded by the cache's lock).</summary>
-    private static readonly List<(string Root, object Asset)> LoadOrder = new();
+    /// <summary>Each root's kept assets in the order they were first loaded (guarded by the cache's lock).</summary>
+    private static readonly Dictionary<string, RootLoads> LoadOrders = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// One root's kept assets in load order, and the clearing they date from. The stamp is new for every list and
+    /// every clearing of any root, so a cursor never takes another root's list, or an older one, for its own.
+    /// </summary>
+    private sealed class RootLoads
+    {
+        public readonly List<object> Order = new();
+        public int Stamp = ++_lastStamp;
+    }
+    private static int _lastStamp;
 
     static Assets() => BuiltInAssetLoaders.RegisterAll();
 
@@ -52,7 +63,7 @@ public static class Assets
         lock (Cache)
         {
             foreach (var key in Cache.Keys.Where(k => k.Root == folder.Root).ToList()) Cache.Remove(key);
-            LoadOrder.RemoveAll(e => e.Root == folder.Root);
+            LoadOrders.Remove(folder.Root);
             Interlocked.Increment(ref _generation);
         }
         lock (folder.RealFolders) folder.RealFolders.Clear();
@@ -92,7 +103,7 @@ public static class Assets
                     // Two worlds may read the same file at once: the first one kept is the one everybody gets.
                     if (Cache.TryGetValue((root, loaderType, clean), out var first)) return first;
                     Cache.Add((root, loaderType, clean), asset);
-                    LoadOrder.Add((root, asset));
+                    LoadsOf(root).Order.Add(asset);
                 }
             return asset;
         }
@@ -102,18 +113,25 @@ public static class Assets
     /// <summary>
     /// The kept assets of the current world's root loaded since <paramref name="cursor"/> last moved, in the order
     /// they were loaded, added to <paramref name="into"/>; the cursor moves past them (start from default). A drawing
-    /// host readies textures with it before they are first drawn. After the cache is cleared the cursor starts
-    /// again from the first.
+    /// host readies textures with it before they are first drawn. After this root's cache is cleared the cursor
+    /// starts again from the first; clearing another root's leaves it where it was.
     /// </summary>
     public static void TakeLoadedSince(ref (int Generation, int Seen) cursor, List<object> into)
     {
         string root = CurrentRoot;
         lock (Cache)
         {
-            if (cursor.Generation != CacheGeneration) cursor = (CacheGeneration, 0);
-            for (; cursor.Seen < LoadOrder.Count; cursor.Seen++)
-                if (LoadOrder[cursor.Seen].Root == root) into.Add(LoadOrder[cursor.Seen].Asset);
+            var loads = LoadsOf(root);
+            if (cursor.Generation != loads.Stamp) cursor = (loads.Stamp, 0);
+            for (; cursor.Seen < loads.Order.Count; cursor.Seen++) into.Add(loads.Order[cursor.Seen]);
         }
+    }
+
+    /// <summary>The root's load order, begun when there is none (call under the cache's lock).</summary>
+    private static RootLoads LoadsOf(string root)
+    {
+        if (!LoadOrders.TryGetValue(root, out var loads)) LoadOrders[root] = loads = new RootLoads();
+        return loads;
     }
 
     /// <summary>Every asset of type T directly in <paramref name="folder"/>, in name order.</summary>

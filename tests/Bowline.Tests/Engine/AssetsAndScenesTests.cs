@@ -46,6 +46,7 @@ public sealed class AssetsAndScenesTests : IDisposable
         Assets.Load<TextAsset>("Config/a");
         Assets.Load<TextAsset>("Config/b"); // already kept: not again
         Assets.TakeLoadedSince(ref cursor, taken);
+        ClearAnotherRoot();   // another world's files changing says nothing about this one's
         Assets.Load<TextAsset>("Config/c");
         Assets.TakeLoadedSince(ref cursor, taken);
         Assert.Equal("b,a,c", Names());
@@ -55,6 +56,19 @@ public sealed class AssetsAndScenesTests : IDisposable
         taken.Clear();
         Assets.TakeLoadedSince(ref cursor, taken);
         Assert.Equal("a", Names());
+    }
+
+    /// <summary>A second world with a root of its own loads a kept asset and clears its cache, as another test might meanwhile.</summary>
+    private void ClearAnotherRoot()
+    {
+        NewWorld();
+        using (var other = new TempResources())
+        {
+            other.Write("Config/x.txt", "x");
+            Assets.Load<TextAsset>("Config/x");
+            Assets.ClearCache();
+        }
+        World.Current = _world;
     }
 
     [Theory]
