@@ -25,14 +25,18 @@ public static class LevelsDoc
         return text.ToString();
     }
 
+    /// <summary>What <see cref="Update"/> found in the document.</summary>
+    public enum Outcome { Missing, Unchanged, Written }
+
     /// <summary>Rewrites the table in the document at <paramref name="file"/>; a missing document is left missing.</summary>
-    public static bool Update(string file)
+    public static Outcome Update(string file)
     {
-        if (!File.Exists(file)) return false;
+        if (!File.Exists(file)) return Outcome.Missing;
         string before = File.ReadAllText(file);
         string after = DocRegion.Write(before, Begin, End, Table(Levels.All()), "## The levels");
-        if (after != before) File.WriteAllText(file, after);
-        return true;
+        if (after == before) return Outcome.Unchanged;
+        File.WriteAllText(file, after);
+        return Outcome.Written;
     }
 
     private static string N(float v) => v.ToString("0.0##", CultureInfo.InvariantCulture);

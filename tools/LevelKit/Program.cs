@@ -45,7 +45,9 @@ Steps.Run(output, [
         foreach (var (file, json) in LevelPars.Tables(text)) o.Text(file, json);
     }),
 ]);
-if (doc != null && LevelsDoc.Update(doc)) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
+var written = doc == null ? LevelsDoc.Outcome.Missing : LevelsDoc.Update(doc);
+if (written == LevelsDoc.Outcome.Written) Console.WriteLine($"LevelKit: the table of levels in {doc} was written again from the layouts");
+if (written == LevelsDoc.Outcome.Unchanged) Console.WriteLine($"LevelKit: the table of levels in {doc} is up to date");
 return 0;
 
 static string? FindRepository()
