@@ -32,10 +32,10 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly Task<X11Clicks?> _opening = Task.Run(X11Clicks.Open);
     private X11Clicks? Clicks => _opening.Result;
     private readonly List<ButtonChange> _clickChanges = new();
-    private readonly Queue<(Vector2 Position, bool Held)> _quickClicks = new();
+    private readonly List<ViewButtonChange> _viewChanges = new();
+    private readonly PointerFeed _pointer = new();
     private readonly FirstFinger _finger = new();
     private readonly DesktopPads _pads = new();
-    private bool _wasDown;
 
     /// <summary>Where the game view lies in the window, in window coordinates.</summary>
     public Letterbox View { get; set; }
@@ -107,30 +107,26 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         var at = ToView(Raylib.GetMousePosition());
         if (!mouse && _finger.Feed(input, _touches)) return;
-        // A click that went down and up between two frames left no trace in the button's state: the display's
-        // own record of presses shows it, each click where it was made.
+        // A click that went down and up between two frames left no trace in the button's state, and a press held
+        // since shows where the pointer is now: the display's own record of presses shows each where it was made.
         _clickChanges.Clear();
         Clicks?.Drain(_clickChanges);
-        if (!mouse && !_wasDown) QueueQuickClicks();
-        _wasDown = mouse;
-        // The quick clicks go in one change a frame, each press and release at its own place, before anything else.
-        if (_quickClicks.TryDequeue(out var change)) input.SetPointer(change.Position, change.Held);
-        else input.SetPointer(at, mouse);
+        _pointer.Feed(input, InView(_clickChanges), at, mouse);
     }
 
-    /// <summary>Queues each press followed by its release since the last frame that fell on the window.</summary>
-    private void QueueQuickClicks()
+    /// <summary>The button's changes in game-view pixels, each marked whether it fell on the window.</summary>
+    private List<ViewButtonChange> InView(List<ButtonChange> changes)
     {
+        _viewChanges.Clear();
+        if (changes.Count == 0) return _viewChanges;
         var origin = Raylib.GetWindowPosition();
-        for (int i = 0; i + 1 < _clickChanges.Count; i++)
+        foreach (var c in changes)
         {
-            var (press, release) = (_clickChanges[i], _clickChanges[i + 1]);
-            if (!press.Pressed || release.Pressed) continue;
-            var window = press.OnScreen - origin;
-            if (window.X < 0 || window.Y < 0 || window.X >= Raylib.GetScreenWidth() || window.Y >= Raylib.GetScreenHeight()) continue;
-            _quickClicks.Enqueue((ToView(window), true));
-            _quickClicks.Enqueue((ToView(release.OnScreen - origin), false));
+            var window = c.OnScreen - origin;
+            bool onWindow = window.X >= 0 && window.Y >= 0 && window.X < Raylib.GetScreenWidth() && window.Y < Raylib.GetScreenHeight();
+            _viewChanges.Add(new ViewButtonChange(c.Pressed, ToView(window), onWindow));
         }
+        return _viewChanges;
     }
 
     public void Dispose() => Clicks?.Dispose();

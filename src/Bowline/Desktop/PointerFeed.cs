@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Bowline.Desktop;
+
+/// <summary>One press or release of the left button, where the game view saw it, and whether it fell on the window.</summary>
+internal readonly record struct ViewButtonChange(bool Pressed, Vector2 Position, bool OnWindow);
+
+/// <summary>
+/// Feeds the left button to the game from the window library's state at each frame and the display's own record of
+/// every press and release between frames. Each change counts where it was made: a click that went down and up
+/// between two frames, and a press that is still held though the pointer has moved on since (a quick drag), which
+/// anchors where the button went down, not where the pointer is by the next frame.
+/// </summary>
+internal sealed class PointerFeed
+{
+    private readonly Queue<(Vector2 Position, bool Held)> _quickClicks = new();
+    private bool _wasDown;
+
+    /// <param name="changes">The button's changes since the last frame, oldest first.</param>
+    /// <param name="at">Where the pointer is now.</param>
+    /// <param name="down">Whether the button is down now.</param>
+    public void Feed(InputState input, IReadOnlyList<ViewButtonChange> changes, Vector2 at, bool down)
+    {
+        bool pressedSince = down && !_wasDown;
+        if (!down && !_wasDown) QueueQuickClicks(changes);
+        _wasDown = down;
+        // The quick clicks go in one change a frame, each press and release at its own place, before anything else.
+        if (_quickClicks.TryDequeue(out var change)) input.SetPointer(change.Position, change.Held);
+        // The pointer's move since the press shows from the next frame on: the drag starts where the button went down.
+        else if (pressedSince && LastPress(changes) is { } press) input.SetPointer(press, true);
+        else input.SetPointer(at, down);
+    }
+
+    /// <summary>Queues each press followed by its release that fell on the window.</summary>
+    private void QueueQuickClicks(IReadOnlyList<ViewButtonChange> changes)
+    {
+        for (int i = 0; i + 1 < changes.Count; i++)
+        {
+            var (press, release) = (changes[i], changes[i + 1]);
+            if (!press.Pressed || release.Pressed || !press.OnWindow) continue;
+            _quickClicks.Enqueue((press.Position, true));
+            _quickClicks.Enqueue((release.Position, false));
+        }
+    }
+
+    /// <summary>Where the held button went down, when that fell on the window.</summary>
+    private static Vector2? LastPress(IReadOnlyList<ViewButtonChange> changes)
+    {
+        for (int i = changes.Count - 1; i >= 0; i--)
+            if (changes[i].Pressed) return changes[i].OnWindow ? changes[i].Position : null;
+        return null;
+    }
+}
