@@ -45,6 +45,22 @@ public static class CommandLine
     /// <summary>The options, or null with <paramref name="error"/> set (empty when help was asked for).</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        // The usual command lines are read at once: the parser's first use costs a cold start 17 to 30 ms before
+        // the window can open. Whatever the plain reading leaves (help, a mistake, a short name) goes to the parser.
+        error = null;
+        var o = PlainCommandLine.Read(args) ?? ParseAll(args, out error);
+        if (o == null) return null;
+        if (o.DataDir == null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { } fromEnv && NotUtf8(fromEnv))
+        {
+            error = $"{DataFolder.EnvironmentVariable}: '{fromEnv}' is not valid UTF-8 text, so it would name another folder";
+            return null;
+        }
+        return o;
+    }
+
+    /// <summary>The parser's reading of any command line, or null with <paramref name="error"/> set.</summary>
+    internal static HostOptions? ParseAll(IReadOnlyList<string> args, out string? error)
+    {
         error = null;
         var result = Root.Parse(args);
         if (result.GetValue(Help))
@@ -55,11 +71,6 @@ public static class CommandLine
         if (result.Errors.Count > 0)
         {
             error = result.Errors[0].Message;
-            return null;
-        }
-        if (result.GetValue(DataDir) == null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { } fromEnv && NotUtf8(fromEnv))
-        {
-            error = $"{DataFolder.EnvironmentVariable}: '{fromEnv}' is not valid UTF-8 text, so it would name another folder";
             return null;
         }
         var o = new HostOptions
@@ -130,7 +141,7 @@ public static class CommandLine
     /// The system hands the arguments over as UTF-8 and puts U+FFFD for bytes that are not: the text then names a file
     /// that is not the one meant (a folder of that name would be made, and the real save never found).
     /// </summary>
-    private static bool NotUtf8(string word) => word.Contains('\uFFFD');
+    internal static bool NotUtf8(string word) => word.Contains('\uFFFD');
 
     private static string HelpText()
     {

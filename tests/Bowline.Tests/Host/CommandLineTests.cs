@@ -25,6 +25,31 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData]
+    [InlineData("--headless", "--autoplay", "--levels", "100", "--data-dir", "saves")]
+    [InlineData("--frames", "360", "--stats", "--data-dir", "saves")]
+    [InlineData("--stats", "--plain-drawing", "--uncapped", "--shop", "--autoplay", "--seed", "+7", "--screenshot", "s.png", "--record", "in", "--replay", "out")]
+    [InlineData("--edit", "mine.json", "--frames", "0")]
+    [InlineData("--scene", "Gallery", "--edit", "mine.json", "--levels", "2")]
+    public void A_plain_command_line_is_read_as_the_parser_reads_it(params string[] args)
+    {
+        var plain = PlainCommandLine.Read(args);
+        Assert.NotNull(plain);
+        Assert.Equivalent(CommandLine.ParseAll(args, out _), plain, strict: true);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--seed", "-7")]
+    [InlineData("--frames", "1", "--frames", "2")]
+    [InlineData("--frames=3")]
+    [InlineData("--levels", "0")]
+    [InlineData("--data-dir", "@more-words")]
+    [InlineData("--scene", " ")]
+    [InlineData("--headless", "stray")]
+    public void What_is_not_plain_is_left_to_the_parser(params string[] args) => Assert.Null(PlainCommandLine.Read(args));
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "-1")]
