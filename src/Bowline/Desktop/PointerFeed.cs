@@ -14,6 +14,7 @@ internal readonly record struct ViewButtonChange(bool Pressed, Vector2 Position,
 internal sealed class PointerFeed
 {
     private readonly Queue<(Vector2 Position, bool Held)> _quickClicks = new();
+    private readonly List<ViewButtonChange> _unpaired = new();
     private bool _wasDown;
 
     /// <param name="changes">The button's changes since the last frame, oldest first.</param>
@@ -23,6 +24,7 @@ internal sealed class PointerFeed
     {
         bool pressedSince = down && !_wasDown;
         if (!down && !_wasDown) QueueQuickClicks(changes);
+        else _unpaired.Clear();
         _wasDown = down;
         // The quick clicks go in one change a frame, each press and release at its own place, before anything else.
         if (_quickClicks.TryDequeue(out var change)) input.SetPointer(change.Position, change.Held);
@@ -31,16 +33,26 @@ internal sealed class PointerFeed
         else input.SetPointer(at, down);
     }
 
-    /// <summary>Queues each press followed by its release that fell on the window.</summary>
+    /// <summary>
+    /// Queues each press followed by its release that fell on the window. A press heard without its release yet
+    /// waits for it: the display's record can bring the two on either side of a frame.
+    /// </summary>
     private void QueueQuickClicks(IReadOnlyList<ViewButtonChange> changes)
     {
-        for (int i = 0; i + 1 < changes.Count; i++)
+        var all = _unpaired;
+        all.AddRange(changes);
+        int i = 0;
+        for (; i + 1 < all.Count; i++)
         {
-            var (press, release) = (changes[i], changes[i + 1]);
-            if (!press.Pressed || release.Pressed || !press.OnWindow) continue;
+            var (press, release) = (all[i], all[i + 1]);
+            if (!press.Pressed || release.Pressed) continue;
+            i++;
+            if (!press.OnWindow) continue;
             _quickClicks.Enqueue((press.Position, true));
             _quickClicks.Enqueue((release.Position, false));
         }
+        bool waiting = i == all.Count - 1 && all[i].Pressed;
+        all.RemoveRange(0, waiting ? i : all.Count);
     }
 
     /// <summary>Where the held button went down, when that fell on the window.</summary>

@@ -60,4 +60,22 @@ public sealed class WindowPointerTests
         Assert.True(input.PointerReleased);
         Assert.Equal(later, input.PointerPosition);
     }
+
+    [Fact]
+    public void A_click_whose_press_and_release_come_on_either_side_of_a_frame_still_counts_where_it_was_made()
+    {
+        using var range = new ShootingRange();
+        var feed = new PointerFeed();
+        var input = range.World.Input;
+        var (at, later) = (new Vector2(100, 100), new Vector2(140, 90));
+        feed.Feed(input, [new(true, at, true)], later, false);
+        Assert.False(input.PointerHeld || input.PointerPressed);
+        range.G.Step(ShootingRange.Frame);
+        feed.Feed(input, [new(false, at, true)], later, false);
+        Assert.True(input.PointerPressed);
+        Assert.Equal(at, input.PointerPosition);
+        range.G.Step(ShootingRange.Frame);
+        feed.Feed(input, [], later, false);
+        Assert.True(input.PointerReleased);
+    }
 }
