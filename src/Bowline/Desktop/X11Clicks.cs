@@ -13,13 +13,18 @@ internal readonly record struct ButtonChange(bool Pressed, Vector2 OnScreen);
 /// each frame, so a click that goes down and up between two frames (a touchpad tap, a quick click) leaves no
 /// trace there; here it does. Raw events tell no place, so a thread of its own waits for them and asks where the
 /// pointer is the moment each one comes: two quick clicks on two buttons within one frame each keep their own
-/// place. Null where there is no X11 display or no input extension.
+/// place. The pointer's moves over the game's own window are heard on the same connection, in the order they
+/// came: a press takes the place of the last move before it, as an answer asked for might already tell where a
+/// drag begun at once has moved on to. Null where there is no X11 display or no input extension.
 /// </summary>
 internal sealed unsafe class X11Clicks : IDisposable
 {
     private const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1;
     private const int LeftButton = 1;
     private const short PollIn = 1;
+    private const int MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8;
+    private const long EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5, PointerMotionMask = 1 << 6;
+    private const int XA_CARDINAL = 6;
     /// <summary>How often the waiting thread looks whether it is to stop, in milliseconds.</summary>
     private const int StopCheckMs = 100;
 
@@ -28,6 +33,11 @@ internal sealed unsafe class X11Clicks : IDisposable
     private readonly ConcurrentQueue<ButtonChange> _changes = new();
     private readonly Thread _listener;
     private volatile bool _stopping;
+    // Only the listening thread touches these: the game's window once found, and where the pointer was at its
+    // last move over it (none while it is elsewhere, or since a release: moves during a drag go to the drag alone).
+    private IntPtr _window;
+    private Vector2? _lastMove;
+    private long _nextLook;
 
     private X11Clicks(IntPtr display, int opcode)
     {
@@ -75,6 +85,11 @@ internal sealed unsafe class X11Clicks : IDisposable
         var root = XDefaultRootWindow(_display);
         while (!_stopping)
         {
+            if (_window == IntPtr.Zero && Environment.TickCount64 >= _nextLook)
+            {
+                _nextLook = Environment.TickCount64 + StopCheckMs;
+                HearMovesOverGameWindow(root);
+            }
             if (XPending(_display) == 0)
             {
                 _ = poll(&fd, 1, StopCheckMs);
@@ -82,17 +97,51 @@ internal sealed unsafe class X11Clicks : IDisposable
             }
             _ = XNextEvent(_display, ev);
             var cookie = (XGenericEventCookie*)ev;
+            if (cookie->Type is MotionNotify or EnterNotify) _lastMove = ((XPointerEvent*)ev)->OnScreen;
+            if (cookie->Type == LeaveNotify) _lastMove = null;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
             if (!XGetEventData(_display, cookie)) continue;
             int type = cookie->EvType;
             if (type is XI_RawButtonPress or XI_RawButtonRelease && ((XIRawEventHead*)cookie->Data)->Detail == LeftButton)
             {
-                _ = XQueryPointer(_display, root, out _, out _, out int x, out int y, out _, out _, out _);
-                _changes.Enqueue(new ButtonChange(type == XI_RawButtonPress, new Vector2(x, y)));
+                bool press = type == XI_RawButtonPress;
+                var at = press && _lastMove is { } moved ? moved : PointerNow(root);
+                if (!press) _lastMove = null;
+                _changes.Enqueue(new ButtonChange(press, at));
             }
             XFreeEventData(_display, cookie);
         }
         _ = XCloseDisplay(_display);
+    }
+
+    private Vector2 PointerNow(IntPtr root)
+    {
+        _ = XQueryPointer(_display, root, out _, out _, out int x, out int y, out _, out _, out _);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Finds the window this process shows and asks for its pointer moves beside the window library.</summary>
+    private void HearMovesOverGameWindow(IntPtr root)
+    {
+        var pidAtom = XInternAtom(_display, "_NET_WM_PID", false);
+        _window = FindWindowOf(root, pidAtom, Environment.ProcessId);
+        if (_window != IntPtr.Zero) _ = XSelectInput(_display, _window, EnterWindowMask | LeaveWindowMask | PointerMotionMask);
+    }
+
+    private IntPtr FindWindowOf(IntPtr window, IntPtr pidAtom, int pid)
+    {
+        if (XGetWindowProperty(_display, window, pidAtom, 0, 1, false, XA_CARDINAL, out _, out int format, out nuint count, out _, out var data) == 0
+            && data != IntPtr.Zero)
+        {
+            bool ours = format == 32 && count == 1 && *(long*)data == pid;
+            _ = XFree(data);
+            if (ours) return window;
+        }
+        if (XQueryTree(_display, window, out _, out _, out var children, out uint n) == 0 || children == IntPtr.Zero) return IntPtr.Zero;
+        var found = IntPtr.Zero;
+        for (uint i = 0; i < n && found == IntPtr.Zero; i++) found = FindWindowOf(((IntPtr*)children)[i], pidAtom, pid);
+        _ = XFree(children);
+        return found;
     }
 
     public void Dispose()
@@ -103,6 +152,15 @@ internal sealed unsafe class X11Clicks : IDisposable
 
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd { public int Fd; public short Events; public short Revents; }
+
+    /// <summary>The start of a pointer motion or crossing event, up to the place on the screen.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XPointerEvent
+    {
+        public int Type; public nuint Serial; public int SendEvent; public IntPtr Display; public IntPtr Window;
+        public IntPtr Root; public IntPtr Subwindow; public nuint Time; public int X, Y, XRoot, YRoot;
+        public readonly Vector2 OnScreen => new(XRoot, YRoot);
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask { public int DeviceId; public int MaskLength; public byte* Mask; }
@@ -128,6 +186,12 @@ internal sealed unsafe class X11Clicks : IDisposable
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11)] private static extern int XSelectInput(IntPtr display, IntPtr window, long mask);
+    [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11)] private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+    [DllImport(X11)] private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length, bool delete,
+        long type, out IntPtr actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out IntPtr data);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
     [DllImport(X11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,

@@ -26,6 +26,10 @@ internal sealed class HeardInput(string path)
     public int PointerPresses { get { Refresh(); return _pointerPresses; } }
     private int _pointerPresses;
 
+    /// <summary>Where the pointer was, in game-view pixels from the bottom left, in the frame of its last press.</summary>
+    public (float X, float Y) PressedAt { get { Refresh(); return _pressedAt; } }
+    private (float X, float Y) _pressedAt;
+
     /// <summary>Whether the pointer was held in the last frame played.</summary>
     public bool PointerHeld { get { Refresh(); return _pointerHeld; } }
     private bool _pointerHeld;
@@ -56,7 +60,11 @@ internal sealed class HeardInput(string path)
                 if (!_held.Contains(k)) _presses[k] = _presses.GetValueOrDefault(k) + 1;
             _held = held;
             bool down = frame.RootElement.GetProperty("down").GetBoolean();
-            if (down && !_pointerHeld) _pointerPresses++;
+            if (down && !_pointerHeld)
+            {
+                _pointerPresses++;
+                _pressedAt = (frame.RootElement.GetProperty("x").GetSingle(), frame.RootElement.GetProperty("y").GetSingle());
+            }
             _pointerHeld = down;
             _frames++;
         }

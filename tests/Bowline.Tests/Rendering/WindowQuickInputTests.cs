@@ -73,6 +73,36 @@ public class WindowQuickInputTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void A_drag_that_moves_on_at_once_after_its_press_starts_where_the_button_went_down()
+    {
+        TypedGame.SkipWithoutXdotool();
+        var dir = Directory.CreateTempSubdirectory("bowline-window").FullName;
+        TypedGame? run = null;
+        try
+        {
+            string data = Path.Combine(dir, "data"), recording = Path.Combine(dir, "input.jsonl");
+            run = new TypedGame(output, dir, data, "--scene", "Main", "--record", recording);
+            var heard = new HeardInput(recording);
+            string window = run.Window;
+            Assert.True(TypedGame.Until(() => File.Exists(Path.Combine(data, "persistentInfo.json"))), "the main scene did not start");
+            run.Xdo("mousemove", "--window", window, "270", "560");
+            Assert.True(TypedGame.Until(() => heard.Frames > 0), "the game heard nothing");
+            // One command: the move reaches the display right behind the press, before any frame can see the press.
+            run.Xdo("mousedown", "1", "mousemove", "--window", window, "246", "698");
+            Assert.True(TypedGame.Until(() => heard.PointerPresses > 0), "the press was not heard");
+            run.Xdo("mouseup", "1");
+            // The window's 560th row from the top is the game view's 400th from the bottom.
+            var (x, y) = heard.PressedAt;
+            Assert.Equal((270f, 400f), (MathF.Round(x), MathF.Round(y)));
+        }
+        finally
+        {
+            run?.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>The line the quit panel's request for its advertisement writes in the log.</summary>
     private const string ExitPanelShown = "AndroidControl call succ";
 }
