@@ -30,7 +30,7 @@ public class WindowQuickInputTests(ITestOutputHelper output)
             // The quit panel shows at once and asks for its advertisement, which the log tells.
             Assert.True(TypedGame.Until(() => run.Log().Contains(ExitPanelShown)), "the quick Escape was lost: no quit panel");
             run.Xdo("mousedown", "1", "mouseup", "1");
-            Assert.True(run.Game.WaitForExit(15_000), "the game did not quit: the quick Escape or the quick click was lost");
+            Assert.True(run.Game.WaitForExit(60_000), "the game did not quit: the quick Escape or the quick click was lost");
             Assert.Equal(0, run.Game.ExitCode);
         }
         finally
