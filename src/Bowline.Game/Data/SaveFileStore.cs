@@ -18,10 +18,6 @@ internal static class SaveFileStore
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Each world's saves whose old content could not be kept aside: they are never written over in its run.</summary>
-    private static readonly WorldSlot<HashSet<string>> LeftAloneSlot = new();
-    private static HashSet<string> LeftAlone => LeftAloneSlot.GetOrMake(() => new HashSet<string>(StringComparer.Ordinal));
-
     /// <summary>The record in the file, or null when there is none, it is empty, or it cannot be read (then it is kept aside).</summary>
     public static PlayerInfo? Load(string path)
     {
@@ -35,8 +31,7 @@ internal static class SaveFileStore
     /// <summary>Writes the record whole; a failure is logged and the file keeps its previous content.</summary>
     public static void Save(string path, PlayerInfo info)
     {
-        lock (LeftAlone)
-            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
+        if (DataFileKeeper.IsLeftAlone(path)) return;
         // At once and closed before returning, in the window too, so a process killed the moment after loses nothing;
         // with its flush to disk it costs the frame about half a millisecond (bench save-write).
         WriteNow(path, Utf8NoBom.GetBytes(PlayerInfoJson.Write(info) + "\n"));
@@ -71,31 +66,17 @@ internal static class SaveFileStore
     {
         // A folder that cannot keep files gets no new save either, so the old one stays where it is.
         if (!DataFolder.CanSave) return;
-        var target = FreeName(path, why);
-        try
-        {
-            if (move) File.Move(path, target);
-            else File.Copy(path, target);
-            if (move) Log.Warning($"{what}; it was kept as {target} and a new save is made.");
-            else Log.Info($"{what}; the old one was kept as {target}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{what} but could not be kept aside ({e.Message}); it is left as it is and this run does not save.");
-            LeaveAlone(path);
-        }
+        if (DataFileKeeper.KeepAside(path, why, move, out var target) is { } failure)
+            Log.Error($"{what} but could not be kept aside ({failure}); it is left as it is and this run does not save.");
+        else if (move) Log.Warning($"{what}; it was kept as {target} and a new save is made.");
+        else Log.Info($"{what}; the old one was kept as {target}.");
     }
 
     /// <summary>A FIFO, a device, a folder or a link to one where the save should be: never opened, moved or replaced.</summary>
     private static void NotAFile(string path, string what)
     {
         Log.Error($"The save file {path} is not a regular file ({what}); it is left as it is and this run does not save.");
-        LeaveAlone(path);
-    }
-
-    private static void LeaveAlone(string path)
-    {
-        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
+        DataFileKeeper.LeaveAlone(path);
     }
 
     /// <summary>"persistentInfo.json.broken-20261223-190500", with "-2", "-3"... when that name is taken.</summary>

@@ -21,17 +21,13 @@ internal static class SettingsFile
         AllowTrailingCommas = true,
     };
 
-    // Each world's settings files that could not be kept aside: never written over in its run.
-    private static readonly WorldSlot<HashSet<string>> LeftAloneSlot = new();
-    private static HashSet<string> LeftAlone => LeftAloneSlot.GetOrMake(() => new HashSet<string>(StringComparer.Ordinal));
-
     /// <summary>The settings in the file, or null when there is none or it cannot be used (then it is kept aside).</summary>
     public static SettingsInfo? Load(string path)
     {
         var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason), what =>
         {
             Log.Error($"The settings file {path} is not a regular file ({what}); it is left as it is and this run keeps its settings in memory.");
-            LeaveAlone(path);
+            DataFileKeeper.LeaveAlone(path);
         });
         if (bytes == null || bytes.Length == 0) return null;
         // The reader would skip an unknown key without looking at its text; a file with a broken one is as damaged as
@@ -57,8 +53,7 @@ internal static class SettingsFile
     /// <summary>Writes the settings whole; a failure is logged and the file keeps its previous content.</summary>
     public static void Save(string path, SettingsInfo settings)
     {
-        lock (LeftAlone)
-            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
+        if (DataFileKeeper.IsLeftAlone(path)) return;
         try
         {
             WholeFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Options) + "\n"));
@@ -71,21 +66,9 @@ internal static class SettingsFile
 
     private static void KeepAside(string path, string reason)
     {
-        var target = SaveFileStore.FreeName(path, SaveFileStore.BrokenTag);
-        try
-        {
-            File.Move(path, target);
+        if (DataFileKeeper.KeepAside(path, SaveFileStore.BrokenTag, move: true, out var target) is { } failure)
+            Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({failure}); it is left as it is and this run keeps its settings in memory.");
+        else
             Log.Warning($"The settings file {path} cannot be used ({reason}); it was kept as {target} and the defaults are used.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The settings file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run keeps its settings in memory.");
-            LeaveAlone(path);
-        }
-    }
-
-    private static void LeaveAlone(string path)
-    {
-        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
     }
 }

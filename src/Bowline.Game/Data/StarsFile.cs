@@ -17,15 +17,13 @@ internal static class StarsFile
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    private static readonly HashSet<string> LeftAlone = new(StringComparer.Ordinal);
-
     /// <summary>The record in the file; an empty one when there is none or it cannot be used (then it is kept aside).</summary>
     public static StarsRecord Load(string path)
     {
         var bytes = WholeFile.Read(path, MaxBytes, reason => KeepAside(path, reason, move: true), what =>
         {
             Log.Error($"The stars file {path} is not a regular file ({what}); it is left as it is and this run writes no stars.");
-            LeaveAlone(path);
+            DataFileKeeper.LeaveAlone(path);
         });
         if (bytes == null || bytes.Length == 0) return new StarsRecord();
         List<string> dropped = [];
@@ -96,8 +94,7 @@ internal static class StarsFile
     /// <summary>Writes the record whole; a failure is logged and the file keeps its previous content.</summary>
     public static void Save(string path, StarsRecord record)
     {
-        lock (LeftAlone)
-            if (LeftAlone.Contains(Path.GetFullPath(path))) return;
+        if (DataFileKeeper.IsLeftAlone(path)) return;
         var bytes = Utf8NoBom.GetBytes(Write(record));
         WriteNow(path, bytes); // at once, as the save: closed before the call returns
     }
@@ -118,24 +115,11 @@ internal static class StarsFile
     private static void KeepAside(string path, string reason, bool move)
     {
         if (!DataFolder.CanSave) return;
-        var target = SaveFileStore.FreeName(path, SaveFileStore.BrokenTag);
-        try
-        {
-            if (move) File.Move(path, target);
-            else File.Copy(path, target);
+        if (DataFileKeeper.KeepAside(path, SaveFileStore.BrokenTag, move, out var target) is { } failure)
+            Log.Error($"The stars file {path} cannot be used ({reason}) and could not be kept aside ({failure}); it is left as it is and this run writes no stars.");
+        else
             Log.Warning(move
                 ? $"The stars file {path} cannot be used ({reason}); it was kept as {target} and the stars begin anew."
                 : $"The stars file {path} is partly unusable ({reason}); it was kept as {target}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The stars file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}); it is left as it is and this run writes no stars.");
-            LeaveAlone(path);
-        }
-    }
-
-    private static void LeaveAlone(string path)
-    {
-        lock (LeftAlone) LeftAlone.Add(Path.GetFullPath(path));
     }
 }

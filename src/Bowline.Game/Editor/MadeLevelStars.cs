@@ -49,7 +49,11 @@ public sealed class MadeLevelStars
     public static MadeLevelStars Load(string path)
     {
         var bytes = WholeFile.Read(path, MaxBytes, reason => MoveAside(path, reason),
-            what => Log.Error($"The made levels' stars file {path} is not a regular file ({what}); it is left as it is."));
+            what =>
+            {
+                Log.Error($"The made levels' stars file {path} is not a regular file ({what}); it is left as it is and this run writes none.");
+                DataFileKeeper.LeaveAlone(path);
+            });
         var record = new MadeLevelStars();
         if (bytes == null || bytes.Length == 0) return record;
         try
@@ -86,6 +90,7 @@ public sealed class MadeLevelStars
     /// <summary>Writes the record whole; a failure is logged and the file keeps what it held.</summary>
     public void Save(string path)
     {
+        if (DataFileKeeper.IsLeftAlone(path)) return;
         try { WholeFile.Write(path, new UTF8Encoding(false).GetBytes(Write())); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,15 +101,9 @@ public sealed class MadeLevelStars
     private static void MoveAside(string path, string reason)
     {
         if (!DataFolder.CanSave) return;
-        var target = SaveFileStore.FreeName(path, SaveFileStore.BrokenTag);
-        try
-        {
-            File.Move(path, target);
+        if (DataFileKeeper.KeepAside(path, SaveFileStore.BrokenTag, move: true, out var target) is { } failure)
+            Log.Error($"The made levels' stars file {path} cannot be used ({reason}) and could not be kept aside ({failure}); it is left as it is and this run writes none.");
+        else
             Log.Warning($"The made levels' stars file {path} cannot be used ({reason}); it was kept as {target} and the stars begin anew.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The made levels' stars file {path} cannot be used ({reason}) and could not be kept aside ({e.Message}).");
-        }
     }
 }
